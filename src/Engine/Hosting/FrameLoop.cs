@@ -1,0 +1,67 @@
+using Flingfight.Engine.Time;
+
+namespace Flingfight.Engine.Hosting;
+
+/// <summary>
+/// One frame of the game, the same in the window and headless. The order matters and lives only here:
+/// 1 clock; 2 physics steps (every 0.02 s of real time: physics-step hooks, then the world step with
+/// its contacts); 3 start hooks; 4 input poll and updates; 5 routines; 6 animation; 7 after-update
+/// hooks; 8 draw (window only); 9 end-of-frame routines, then deferred destruction.
+/// </summary>
+public sealed class FrameLoop
+{
+    private readonly Scene.Scene scene;
+    private float physicsAccumulator;
+
+    public FrameLoop(Scene.Scene scene) => this.scene = scene;
+
+    public Scene.Scene Scene => scene;
+
+    /// <summary>Drawing of phase 8; null when headless.</summary>
+    public Action? Draw { get; set; }
+
+    /// <summary>Physics steps run so far.</summary>
+    public long PhysicsSteps { get; private set; }
+
+    /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
+    public void RunFrame(float realDelta)
+    {
+        var clock = scene.Time;
+        var life = scene.Lifecycle;
+
+        clock.BeginFrame(realDelta);
+        scene.Dispatcher.RunPending();
+
+        physicsAccumulator += clock.UnscaledDeltaTime;
+        while (physicsAccumulator >= Clock.PhysicsRealStep - 1e-6f)
+        {
+            physicsAccumulator -= Clock.PhysicsRealStep;
+            if (clock.TimeScale <= 0) continue;
+            clock.InPhysicsStep = true;
+            try
+            {
+                life.PhysicsSteps.Invoke(scene);
+                scene.Physics?.Step(clock.PhysicsStepLength);
+            }
+            finally { clock.InPhysicsStep = false; }
+            PhysicsSteps++;
+        }
+        if (physicsAccumulator < 0) physicsAccumulator = 0;
+
+        life.RunStarts();
+
+        scene.Input.Poll(clock.RealTimeExact);
+        life.Updates.Invoke(scene);
+
+        scene.Routines.RunFrame();
+
+        life.Animates.Invoke(scene);
+
+        life.LateUpdates.Invoke(scene);
+
+        Draw?.Invoke();
+
+        scene.Routines.RunEndOfFrame();
+        scene.FlushDestroy();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Flingfight.Engine.Input;
+
+/// <summary>
+/// A touch driven by a script or a test: queue down / move / up events at real times (seconds); each
+/// frame reports every finger's phase like a touch screen would (Began, Moved or Stationary, Ended).
+/// A finger changes phase at most once a frame: an up due in the frame of its down comes next frame.
+/// </summary>
+public sealed class ScriptedTouchSource : ITouchSource
+{
+    private readonly List<(double Time, TouchPhase Kind, Vector2 Position, int Finger)> queue = new();
+    private readonly List<Touch> current = new();
+    private readonly Dictionary<int, (Vector2 Position, TouchPhase Phase)> fingers = new();
+    private readonly List<int> scratch = new();
+
+    public int TouchCount => current.Count;
+    public Touch GetTouch(int index) => current[index];
+
+    /// <summary>Number of events not yet delivered.</summary>
+    public int Pending => queue.Count;
+
+    /// <summary>Queues a finger going down at <paramref name="time"/> (real seconds).</summary>
+    public void Down(double time, Vector2 position, int finger = 0) => Enqueue(time, TouchPhase.Began, position, finger);
+    public void Move(double time, Vector2 position, int finger = 0) => Enqueue(time, TouchPhase.Moved, position, finger);
+    public void Up(double time, Vector2 position, int finger = 0) => Enqueue(time, TouchPhase.Ended, position, finger);
+
+    private void Enqueue(double time, TouchPhase kind, Vector2 position, int finger)
+    {
+        var i = queue.Count;
+        while (i > 0 && queue[i - 1].Time > time) i--;
+        queue.Insert(i, (time, kind, position, finger));
+    }
+
+    public void Poll(double realTime)
+    {
+        // Fingers that ended last frame are gone; the others rest until an event moves them.
+        scratch.Clear();
+        foreach (var (f, s) in fingers)
+            if (s.Phase == TouchPhase.Ended) scratch.Add(f);
+        foreach (var f in scratch) fingers.Remove(f);
+        scratch.Clear();
+        foreach (var (f, s) in fingers) scratch.Add(f);
+        foreach (var f in scratch) fingers[f] = (fingers[f].Position, TouchPhase.Stationary);
+
+        var i = 0;
+        while (i < queue.Count && queue[i].Time <= realTime + 1e-9)
+        {
+            var e = queue[i];
+            var known = fingers.TryGetValue(e.Finger, out var state);
+            if (known && (state.Phase == TouchPhase.Began || state.Phase == TouchPhase.Ended) && e.Kind != TouchPhase.Moved)
+            {
+                i++; // leave it for the next frame
+                continue;
+            }
+            queue.RemoveAt(i);
+            switch (e.Kind)
+            {
+                case TouchPhase.Began:
+                    fingers[e.Finger] = (e.Position, TouchPhase.Began);
+                    break;
+                case TouchPhase.Moved when known:
+                    fingers[e.Finger] = (e.Position, state.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved);
+                    break;
+                case TouchPhase.Ended when known:
+                    fingers[e.Finger] = (e.Position, TouchPhase.Ended);
+                    break;
+            }
+        }
+
+        current.Clear();
+        foreach (var (f, s) in fingers) current.Add(new Touch(f, s.Phase, s.Position));
+        current.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+    }
+}

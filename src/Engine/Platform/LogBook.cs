@@ -1,0 +1,90 @@
+namespace Flingfight.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>One line of the debug log.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, double RealTime);
+
+/// <summary>
+/// The debug log: keeps the recent lines, counts them, raises <see cref="MessageLogged"/> and writes
+/// to the console and a log file when those are attached. Main thread only.
+/// </summary>
+public sealed class LogBook : IDisposable
+{
+    public const int Kept = 200;
+    private readonly Queue<LogEntry> recent = new();
+    private readonly List<string> all = new();
+    private TextWriter? file;
+
+    /// <summary>Raised for every line, after it was stored.</summary>
+    public event Action<LogEntry>? MessageLogged;
+
+    /// <summary>Echo lines to the console (off in tests).</summary>
+    public bool Console { get; set; }
+
+    /// <summary>Real time stamp source; the host points it at its clock.</summary>
+    public Func<double> Clock { get; set; } = static () => 0;
+
+    public int ErrorCount { get; private set; }
+    public int WarningCount { get; private set; }
+
+    /// <summary>The last <see cref="Kept"/> lines, oldest first.</summary>
+    public IEnumerable<LogEntry> Recent => recent;
+
+    /// <summary>Every message logged since start (tests count lines with it).</summary>
+    public IReadOnlyList<string> Messages => all;
+
+    /// <summary>Also writes every line to <paramref name="path"/> (appending).</summary>
+    public void AttachFile(string path)
+    {
+        file?.Dispose();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, Clock());
+        if (level == LogLevel.Error) ErrorCount++;
+        if (level == LogLevel.Warning) WarningCount++;
+        recent.Enqueue(entry);
+        while (recent.Count > Kept) recent.Dequeue();
+        all.Add(message);
+        var line = level == LogLevel.Info ? message : $"[{level}] {message}";
+        if (Console) System.Console.Error.WriteLine(line);
+        file?.WriteLine($"{entry.RealTime,9:F3} {line}");
+        MessageLogged?.Invoke(entry);
+    }
+
+    /// <summary>How many lines were exactly <paramref name="message"/>.</summary>
+    public int Count(string message)
+    {
+        var n = 0;
+        foreach (var m in all)
+            if (m == message) n++;
+        return n;
+    }
+
+    /// <summary>Index of the first line equal to <paramref name="message"/>, or -1.</summary>
+    public int IndexOf(string message)
+    {
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] == message) return i;
+        return -1;
+    }
+
+    public void Dispose()
+    {
+        file?.Dispose();
+        file = null;
+    }
+}

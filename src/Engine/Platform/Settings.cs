@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Flingfight.Engine.Platform;
+
+/// <summary>
+/// The game's configuration: a JSON object file of string, number or bool values, overridden by
+/// "--set key=value" pairs from the command line. Known keys have typed accessors with defaults;
+/// any other key is kept for the subsystem that reads it. Values are never logged (the save key
+/// and the attribution token are secrets).
+/// </summary>
+public sealed class Settings
+{
+    public const string SaveKeyName = "saveKey";
+    public const string AttributionTokenName = "attributionToken";
+    public const string GeolocationEndpointName = "geolocationEndpoint";
+    public const string DefaultSaveKey = "Qp7vTm2Xr9Lw#Hb6Nz1Ky8Ud4Gc0Je!a";
+    public const string DefaultAttributionToken = "t2kq8wzhr3ux";
+
+    private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+
+    /// <summary>The 32-character passphrase of the encrypted save.</summary>
+    public string SaveKey => Get(SaveKeyName, DefaultSaveKey);
+
+    /// <summary>App token of the attribution service.</summary>
+    public string AttributionToken => Get(AttributionTokenName, DefaultAttributionToken);
+
+    /// <summary>URL of the IP-geolocation service; empty turns the lookup off.</summary>
+    public string GeolocationEndpoint => Get(GeolocationEndpointName, "");
+
+    public IReadOnlyDictionary<string, string> Values => values;
+
+    public string Get(string key, string defaultValue) => values.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public float GetFloat(string key, float defaultValue) =>
+        values.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
+
+    public int GetInt(string key, int defaultValue) =>
+        values.TryGetValue(key, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
+
+    public bool GetBool(string key, bool defaultValue) =>
+        values.TryGetValue(key, out var v) && bool.TryParse(v, out var b) ? b : defaultValue;
+
+    public void Set(string key, string value) => values[key] = value;
+
+    /// <summary>
+    /// Reads a settings file. A missing file gives the defaults silently; an unreadable or malformed
+    /// one gives the defaults with a warning naming the file.
+    /// </summary>
+    public static Settings Load(string? path, LogBook log)
+    {
+        var s = new Settings();
+        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return s;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new JsonException("the file is not a JSON object");
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                s.values[p.Name] = p.Value.ValueKind switch
+                {
+                    JsonValueKind.String => p.Value.GetString()!,
+                    JsonValueKind.True => "true",
+                    JsonValueKind.False => "false",
+                    _ => p.Value.GetRawText(),
+                };
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Settings file {path} could not be read ({e.Message}); using the defaults");
+            return new Settings();
+        }
+        return s;
+    }
+}

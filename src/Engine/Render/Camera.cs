@@ -1,0 +1,83 @@
+using System.Numerics;
+using Flingfight.Engine.Scene;
+
+namespace Flingfight.Engine.Render;
+
+/// <summary>A ray in world space with a unit direction.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}
+
+/// <summary>
+/// A perspective camera at its object's transform, looking along the transform's -z (so a camera on
+/// the +z side of the arena with identity rotation sees +x to the right and +y up). Screen points are
+/// pixels with origin bottom-left and y up, in the scene's screen size.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.1f;
+    public float FarClip { get; set; } = 500f;
+    public Color Background { get; set; } = Color.FromHex("#8FD3FF");
+
+    /// <summary>The camera the game draws with: the first enabled camera tagged "MainCamera".</summary>
+    public static Camera? Main(Scene.Scene scene)
+    {
+        foreach (var c in scene.FindAll<Camera>())
+            if (c.isActiveAndEnabled && c.gameObject.Tag == "MainCamera") return c;
+        return null;
+    }
+
+    public Vector3 ViewDirection => Vector3.Transform(-Vector3.UnitZ, transform.Rotation);
+
+    private (float W, float H) ScreenSize()
+    {
+        var input = gameObject.Scene?.Input;
+        return (input?.ScreenWidth ?? 540, input?.ScreenHeight ?? 960);
+    }
+
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position), out var view);
+            return view;
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            var (w, h) = ScreenSize();
+            return Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathUtil.Deg2Rad, w / h, NearClip, FarClip);
+        }
+    }
+
+    /// <summary>The ray from the camera through a screen point (pixels, origin bottom-left).</summary>
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var (w, h) = ScreenSize();
+        var ndcX = screen.X / w * 2f - 1f;
+        var ndcY = screen.Y / h * 2f - 1f;
+        var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        var local = new Vector3(ndcX * tan * (w / h), ndcY * tan, -1f);
+        var dir = Vector3.Normalize(Vector3.Transform(local, transform.Rotation));
+        return new Ray(transform.Position, dir);
+    }
+
+    /// <summary>A world point on screen: x, y in pixels (origin bottom-left), z the depth in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var (w, h) = ScreenSize();
+        var local = Vector3.Transform(world - transform.Position, Quaternion.Inverse(transform.Rotation));
+        var depth = -local.Z;
+        var tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+        if (MathF.Abs(depth) < 1e-6f) depth = 1e-6f;
+        var ndcX = local.X / (depth * tan * (w / h));
+        var ndcY = local.Y / (depth * tan);
+        return new Vector3((ndcX + 1f) * 0.5f * w, (ndcY + 1f) * 0.5f * h, depth);
+    }
+}

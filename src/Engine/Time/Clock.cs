@@ -1,0 +1,69 @@
+namespace Flingfight.Engine.Time;
+
+/// <summary>
+/// The frame's clocks. Game time is real time scaled by <see cref="TimeScale"/>; physics steps come
+/// every <see cref="PhysicsRealStep"/> seconds of real time and each lasts
+/// <see cref="PhysicsStepLength"/> seconds of game time (the game keeps it at scale x 0.02).
+/// </summary>
+public sealed class Clock
+{
+    /// <summary>Real seconds between two physics steps.</summary>
+    public const float PhysicsRealStep = 0.02f;
+
+    /// <summary>Longest real frame the clock accepts (a stall beyond it is dropped, not simulated).</summary>
+    public const float MaxRealDelta = 1f / 3f;
+
+    private float timeScale = 1f;
+
+    /// <summary>Global time scale (0 stops game time, routines and physics).</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0 ? 0 : value;
+    }
+
+    /// <summary>Game seconds that one physics step advances.</summary>
+    public float PhysicsStepLength { get; set; } = PhysicsRealStep;
+
+    /// <summary>True while physics-step hooks and the physics world run.</summary>
+    public bool InPhysicsStep { get; internal set; }
+
+    /// <summary>Game seconds of this frame, or of this physics step inside a physics step.</summary>
+    public float DeltaTime => InPhysicsStep ? PhysicsStepLength : FrameDeltaTime;
+
+    /// <summary>Game seconds of this frame.</summary>
+    public float FrameDeltaTime { get; private set; }
+
+    /// <summary>Real seconds of this frame (capped at <see cref="MaxRealDelta"/>).</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Game-frame delta smoothed over recent frames.</summary>
+    public float SmoothDeltaTime { get; private set; }
+
+    /// <summary>Game seconds since start.</summary>
+    public double GameTimeExact { get; private set; }
+
+    /// <summary>Real seconds since start.</summary>
+    public double RealTimeExact { get; private set; }
+
+    public float GameTime => (float)GameTimeExact;
+    public float RealTime => (float)RealTimeExact;
+
+    /// <summary>Frames begun so far; the first frame is 1.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Frames per second the game asks the host for (the desktop window honours it).</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Starts a frame of <paramref name="realDelta"/> real seconds.</summary>
+    public void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
+        UnscaledDeltaTime = MathF.Min(realDelta, MaxRealDelta);
+        FrameDeltaTime = UnscaledDeltaTime * timeScale;
+        GameTimeExact += FrameDeltaTime;
+        RealTimeExact += UnscaledDeltaTime;
+        SmoothDeltaTime = FrameCount == 0 ? FrameDeltaTime : SmoothDeltaTime + (FrameDeltaTime - SmoothDeltaTime) * 0.2f;
+        FrameCount++;
+    }
+}
