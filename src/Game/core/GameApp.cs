@@ -1,0 +1,103 @@
+using System.Numerics;
+using Flingfight.Engine.Hosting;
+using Flingfight.Engine.Platform;
+using Flingfight.Engine.Render;
+using Flingfight.Engine.Scene;
+using Flingfight.Game.Content;
+using Flingfight.Game.Kit;
+using Flingfight.Game.Sdk;
+using Flingfight.Game.View;
+
+namespace Flingfight.Game.Core;
+
+/// <summary>
+/// One running game: the scene with its platform services, the main scene objects (services, camera,
+/// light, screens), the stage templates and the frame loop. The host calls <see cref="RunFrame"/>;
+/// the start-up entry runs after the first frame, once the scene has loaded.
+/// </summary>
+public sealed class GameApp : IDisposable
+{
+    private bool started;
+
+    private GameApp(Scene scene, FrameLoop loop, string assetsRoot)
+    {
+        Scene = scene;
+        Loop = loop;
+        AssetsRoot = assetsRoot;
+    }
+
+    public Scene Scene { get; }
+    public FrameLoop Loop { get; }
+    public string AssetsRoot { get; }
+    public LogBook Log => Scene.Log;
+
+    public static GameApp Create(GameOptions o)
+    {
+        SceneSingletonRegistry.ResetAll();
+        VornKit.Reset();
+        PlatformAnalytics.Reset();
+        Global.Reset();
+        Directory.CreateDirectory(o.DataDir);
+        var log = new LogBook { Console = o.ConsoleLog };
+        log.AttachFile(Path.Combine(o.DataDir, "flingfight.log"));
+        var settingsPath = o.SettingsPath ?? Path.Combine(o.DataDir, "settings.json");
+        if (o.SettingsPath != null && !File.Exists(o.SettingsPath))
+            log.Warning($"Settings file {o.SettingsPath} not found; using the defaults");
+        var settings = Settings.Load(settingsPath, log);
+        if (o.SettingOverrides != null)
+            foreach (var kv in o.SettingOverrides) settings.Set(kv.Key, kv.Value);
+        var assets = o.AssetsRoot ?? PlatformServices.FindAssetsRoot();
+        var prefs = new PreferenceStore(Path.Combine(o.DataDir, "prefs.json"), log);
+        var scene = new Scene(log: log)
+        {
+            Platform = new PlatformServices(settings, prefs, o.DataDir, Path.Combine(assets, "StreamingAssets"), o.DevelopmentBuild),
+            RethrowHookExceptions = o.RethrowHookExceptions,
+        };
+        log.Clock = () => scene.Time.RealTimeExact;
+        scene.Random.Reseed(o.Seed);
+        scene.Input.ScreenWidth = o.ScreenWidth;
+        scene.Input.ScreenHeight = o.ScreenHeight;
+        Scene.Active = scene;
+        var app = new GameApp(scene, new FrameLoop(scene), assets);
+        app.BuildMainScene();
+        return app;
+    }
+
+    /// <summary>The scene the game starts in: the services, the camera and light, and the stage list.</summary>
+    private void BuildMainScene()
+    {
+        var gmObject = Scene.CreateObject(nameof(GameManager));
+        var gm = gmObject.AddComponent<GameManager>();
+        gm.stageList = StageCatalog.Build();
+        gm.dragSlowSpeed = 0.2f;
+        gm.lastSlowSpeed = 0.3f;
+        gm.lerpSlowSpeed = 4f;
+
+        var camObject = Scene.CreateObject("Main Camera");
+        camObject.Tag = "MainCamera";
+        camObject.Transform.Position = new Vector3(0, 4.5f, 17f);
+        camObject.AddComponent<Camera>().FieldOfView = 50f;
+        camObject.AddComponent<CameraFollow>();
+
+        var lightObject = Scene.CreateObject("Sun");
+        lightObject.Transform.Rotation = MathUtil.FromEulerDegrees(35f, 150f, 0f);
+        lightObject.AddComponent<Light>();
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds; the first one also starts the game.</summary>
+    public void RunFrame(float realDelta)
+    {
+        Loop.RunFrame(realDelta);
+        if (started) return;
+        started = true;
+        GameManager.OnGameStart();
+    }
+
+    public void Dispose()
+    {
+        SceneSingletonRegistry.ApplicationQuit();
+        if (Scene.Platform != null) Scene.Platform.IsQuitting = true;
+        Scene.Dispose();
+        SceneSingletonRegistry.ResetAll();
+    }
+}

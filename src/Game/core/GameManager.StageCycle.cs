@@ -1,0 +1,121 @@
+using Flingfight.Engine.Scene;
+using Flingfight.Game.Data;
+using Flingfight.Game.Kit;
+using Flingfight.Game.Sdk;
+using Flingfight.Game.Services;
+using Flingfight.Game.Stages;
+using Flingfight.Game.UI;
+using Flingfight.Game.View;
+
+namespace Flingfight.Game.Core;
+
+public sealed partial class GameManager
+{
+    /// <summary>Replaces the current stage with the one for <see cref="CurrentStageNo"/>; ends in the lobby.</summary>
+    public void LoadStage()
+    {
+        if (CurrentStage != null)
+        {
+            CurrentStage.Clear();
+            World.Destroy(CurrentStage.gameObject);
+            CurrentStage = null;
+        }
+        Delay(World.Time.FrameDeltaTime, () =>
+        {
+            var template = stageList[StageIndex(CurrentStageNo, StageCount)];
+            var o = World.Instantiate(template);
+            CurrentStage = o.GetComponent<Stage>();
+            CurrentStage!.Initialize();
+            CurrentGameStep = GameStep.Lobby;
+            CameraFollow.instance.FollowStart(PlayerHip(), true, true);
+            CameraFollow.instance.ActiveBoundary(true);
+            UIManager.instance.SetUI(GameStep.Lobby, null);
+            UIManager.instance.UIEnemyCounterController?.OnEnter();
+            UIManager.instance.UIGlobal?.ActiveCoin(false);
+        });
+    }
+
+    /// <summary>Index of the template that plays stage <paramref name="stageNo"/> (1-based; numbers past the end wrap).</summary>
+    public static int StageIndex(int stageNo, int count)
+    {
+        var i = (stageNo - 1) % count;
+        return i < 0 ? i + count : i;
+    }
+
+    /// <summary>With <paramref name="next"/>, advances the stage (and may open the new-skin popup) before loading.</summary>
+    public void ReloadStage(bool next)
+    {
+        if (next)
+        {
+            var unlocked = StageAdvance();
+            if (unlocked >= 0) UIManager.instance.SetPopup(PopupType.NewSkin, new object[] { unlocked });
+        }
+        LoadStage();
+    }
+
+    /// <summary>
+    /// Counts a cleared stage towards the target skin, moves to the next stage, and unlocks the target
+    /// when the count is full. Returns the unlocked character number, or -1.
+    /// </summary>
+    internal int StageAdvance()
+    {
+        var user = UserDataManager.instance;
+        var n = user.NewCharacterNo;
+        if (DataManager.instance.GetCharacterData(n) != null) user.NewCharacterRatio += 1;
+        user.CurrentStageNo += 1;
+        if (user.NewCharacterRatio < characterUnlockStage) return -1;
+        user.AddUnlockSkin(n);
+        user.NewCharacterRatio = 0;
+        do user.NewCharacterNo += 1;
+        while (DataManager.instance.GetCharacterData(user.NewCharacterNo) is { } d && d.CurrencyType != CurrencyType.Ads);
+        return n;
+    }
+
+    /// <summary>The lobby's start button: starts the fight at once.</summary>
+    public void SettingStart() => FightStart();
+
+    public void FightStart()
+    {
+        CurrentGameStep = GameStep.InGame;
+        CameraFollow.instance.FollowStart(PlayerHip(), false, true);
+        var s = CurrentStageNo;
+        var progression = ProgressionName(s);
+        var parameters = new Dictionary<string, object> { ["StageNo"] = s.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        Analytics.instance.LogEventGAProgression(GAProgressionStatus.Start, progression);
+        VornKit.EventLog.LogEvent("StageStart", parameters);
+        PlatformAnalytics.CustomEvent("StageStart", parameters);
+        World.Log.Info($"Start : {progression}");
+        UIManager.instance.SetUI(GameStep.InGame, null);
+        CurrentStage!.FightStart();
+        if (CurrentStage.IsCoinBonusStage)
+        {
+            UIManager.instance.UIGlobal?.ActiveCoin(true);
+            UIManager.instance.UIGlobal?.RefreshCoin();
+        }
+        else UIManager.instance.UIGlobal?.ActiveCoin(false);
+    }
+
+    /// <summary>"level001" style progression name: at least three digits, zero-padded.</summary>
+    public static string ProgressionName(int stageNo) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "level{0:D3}", stageNo);
+
+    /// <summary>Brings the player back after a defeat; the fight resumes 0.1 s of game time later.</summary>
+    public void Revive()
+    {
+        SetTimeScale(1, true);
+        CurrentStage!.Revive();
+        CurrentGameStep = GameStep.InGame;
+        CameraFollow.instance.FollowStart(PlayerHip(), true, true);
+        UIManager.instance.SetUI(GameStep.InGame, null);
+        Delay(0.1f, () => CurrentStage?.FightStart());
+    }
+
+    /// <summary>The skin is owned and worn.</summary>
+    public void GetCharacter(int newCharacterNo)
+    {
+        UserDataManager.instance.AddSkin(newCharacterNo);
+        UserDataManager.instance.CurrentCharacterNo = newCharacterNo;
+    }
+
+    /// <summary>The transform of the player fighter's hip body, or null while the stage has no player.</summary>
+    private Transform? PlayerHip() => CurrentStage?.PlayerHip;
+}

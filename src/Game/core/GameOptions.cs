@@ -1,0 +1,28 @@
+namespace Flingfight.Game.Core;
+
+/// <summary>How to start one game: folders, seed, build flags.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Preferences, logs and analytics go here (a fresh folder is a first start).</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>The shipped data folder (tables, stages, flags, fonts); found automatically when null.</summary>
+    public string? AssetsRoot { get; init; }
+
+    /// <summary>Settings file; null reads "settings.json" in the data folder when it exists.</summary>
+    public string? SettingsPath { get; init; }
+
+    /// <summary>Settings given on the command line, applied over the file.</summary>
+    public IReadOnlyDictionary<string, string>? SettingOverrides { get; init; }
+
+    public int Seed { get; init; }
+    public bool DevelopmentBuild { get; init; }
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Echo the log to the console.</summary>
+    public bool ConsoleLog { get; init; }
+
+    /// <summary>Fail on any hook exception instead of logging it (tests).</summary>
+    public bool RethrowHookExceptions { get; init; }
+}
