@@ -1,0 +1,95 @@
+using Flingfight.Engine.Hosting;
+using Flingfight.Engine.Input;
+using Flingfight.Engine.Platform;
+using Flingfight.Engine.Scene;
+using Flingfight.Game.Core;
+
+namespace Flingfight.Tests.Support;
+
+/// <summary>
+/// A whole game on the simulated clock: the real start-up chain in a fresh temporary data folder,
+/// scripted touches, 60 frames per simulated second. Dispose removes the folder.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    private readonly bool ownsDir;
+
+    private TestGame(GameApp app, string dataDir, bool ownsDir)
+    {
+        App = app;
+        DataDir = dataDir;
+        this.ownsDir = ownsDir;
+    }
+
+    public GameApp App { get; }
+    public Scene Scene => App.Scene;
+    public LogBook Log => App.Log;
+    public string DataDir { get; }
+    public ScriptedTouchSource Touch => (ScriptedTouchSource)Scene.Input.Touch;
+    public long Frames { get; private set; }
+    public double Seconds => Frames / 60.0;
+
+    /// <summary>Starts a game. Pass <paramref name="dataDir"/> to reuse a folder (a second start of the same player).</summary>
+    public static TestGame Start(int seed = 1, string? dataDir = null, bool develop = false,
+        IReadOnlyDictionary<string, string>? settings = null, bool rethrow = true)
+    {
+        var owns = dataDir == null;
+        dataDir ??= Path.Combine(Path.GetTempPath(), "flingfight-test-" + Guid.NewGuid().ToString("N"));
+        var app = GameApp.Create(new GameOptions
+        {
+            DataDir = dataDir,
+            Seed = seed,
+            DevelopmentBuild = develop,
+            SettingOverrides = settings,
+            RethrowHookExceptions = rethrow,
+        });
+        return new TestGame(app, dataDir, owns);
+    }
+
+    public void RunFrame()
+    {
+        App.RunFrame(HeadlessHost.DefaultFrameSeconds);
+        Frames++;
+    }
+
+    public void RunFrames(int n)
+    {
+        for (var i = 0; i < n; i++) RunFrame();
+    }
+
+    public void RunSeconds(double seconds)
+    {
+        var end = Frames + (long)Math.Round(seconds * 60);
+        while (Frames < end) RunFrame();
+    }
+
+    /// <summary>Runs until the condition holds; throws with the frame count when it never came.</summary>
+    public void RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        var end = Frames + (long)Math.Round(maxSeconds * 60);
+        while (!condition())
+        {
+            if (Frames >= end) throw new TimeoutException($"Condition not met after {Frames} frames.");
+            RunFrame();
+        }
+    }
+
+    /// <summary>Starts the game and runs until the first stage waits in its lobby.</summary>
+    public static TestGame StartInLobby(int seed = 1, string? dataDir = null, bool develop = false,
+        IReadOnlyDictionary<string, string>? settings = null)
+    {
+        var g = Start(seed, dataDir, develop, settings);
+        g.RunUntil(() => g.Log.Count("GameManager Complete") > 0 && GameManager.instance.CurrentStage != null, 10);
+        return g;
+    }
+
+    public void Dispose()
+    {
+        App.Dispose();
+        if (ownsDir)
+        {
+            try { Directory.Delete(DataDir, true); }
+            catch (IOException) { }
+        }
+    }
+}
