@@ -1,0 +1,42 @@
+using Flingfight.Engine.Hosting;
+using Flingfight.Engine.Input;
+using Flingfight.Game.Core;
+
+namespace Flingfight.Desktop.Headless;
+
+/// <summary>
+/// Runs the game without a window on the simulated clock (60 frames per simulated second), driven by an
+/// input script, and writes the state JSON at the end. Exit code 0, or 1 after an unhandled exception.
+/// </summary>
+public static class HeadlessRunner
+{
+    public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper)
+    {
+        var script = c.ScriptPath == null ? new List<ScriptEvent>() : InputScript.Parse(ReadScript(c.ScriptPath), c.ScriptPath);
+        using var app = GameApp.Create(options);
+        var scene = app.Scene;
+        var driver = new ScriptDriver(script, (ScriptedTouchSource)scene.Input.Touch, (ScriptedKeySource)scene.Input.Keys, tapper(app), app.Log);
+        var frames = c.Frames ?? (long)Math.Round(c.Seconds!.Value / HeadlessHost.DefaultFrameSeconds);
+        for (long f = 0; f < frames; f++)
+        {
+            driver.BeforeFrame((f + 1) * (double)HeadlessHost.DefaultFrameSeconds);
+            app.RunFrame(HeadlessHost.DefaultFrameSeconds);
+        }
+        if (c.StatePath != null)
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(c.StatePath));
+            if (dir != null) Directory.CreateDirectory(dir);
+            File.WriteAllText(c.StatePath, GameStateSnapshot.ToJson(app, frames));
+        }
+        return scene.UnhandledExceptions > 0 ? 1 : 0;
+    }
+
+    private static string ReadScript(string path)
+    {
+        try { return File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CommandLineException($"cannot read script {path}: {e.Message}");
+        }
+    }
+}

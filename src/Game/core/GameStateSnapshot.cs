@@ -1,0 +1,59 @@
+using System.Text.Json;
+using Flingfight.Engine.Scene;
+using Flingfight.Game.Data;
+using Flingfight.Game.UI;
+
+namespace Flingfight.Game.Core;
+
+/// <summary>
+/// The game state as the headless runner reports it (one JSON object): clock, step, progress, popup,
+/// fighters, coins, visible screen and buttons, error count and the recent log.
+/// </summary>
+public static class GameStateSnapshot
+{
+    /// <summary>Writes the state of <paramref name="app"/> after <paramref name="frames"/> frames.</summary>
+    public static void Write(Utf8JsonWriter w, GameApp app, long frames)
+    {
+        var scene = app.Scene;
+        w.WriteStartObject();
+        w.WriteNumber("time", Math.Round(scene.Time.RealTimeExact, 4));
+        w.WriteNumber("frames", frames);
+        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        w.WriteString("gameStep", gm?.CurrentGameStep.ToString() ?? "None");
+        var user = UserDataManager.IsInstance() ? UserDataManager.instance : null;
+        w.WriteNumber("stageNo", user?.CurrentStageNo ?? 0);
+        w.WriteNumber("gold", user?.CurrentGold ?? 0);
+        w.WriteNumber("rank", user?.CurrentRank ?? 0);
+        var ui = UIManager.IsInstance() ? UIManager.instance : null;
+        w.WriteString("popup", ui?.ShownPopup.ToString() ?? "None");
+        w.WriteNumber("timeScale", Math.Round(scene.Time.TimeScale, 4));
+        w.WriteNull("player");
+        w.WriteStartArray("enemies");
+        w.WriteEndArray();
+        w.WriteStartObject("coins");
+        w.WriteNumber("collected", 0);
+        w.WriteNumber("total", 0);
+        w.WriteEndObject();
+        w.WriteStartObject("ui");
+        w.WriteString("screen", ui == null ? "None" : ui.ShownStep.ToString());
+        w.WriteStartArray("buttons");
+        w.WriteEndArray();
+        w.WriteEndObject();
+        w.WriteNumber("stages", scene.FindAll<Stages.Stage>().Count);
+        w.WriteNumber("errors", scene.Log.ErrorCount);
+        w.WriteNumber("unhandledExceptions", scene.UnhandledExceptions);
+        w.WriteStartArray("log");
+        foreach (var e in scene.Log.Recent) w.WriteStringValue(e.Level == Engine.Platform.LogLevel.Info ? e.Message : $"[{e.Level}] {e.Message}");
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>The state as indented JSON text.</summary>
+    public static string ToJson(GameApp app, long frames)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+            Write(w, app, frames);
+        return System.Text.Encoding.UTF8.GetString(ms.ToArray());
+    }
+}

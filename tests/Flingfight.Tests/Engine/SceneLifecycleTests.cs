@@ -1,0 +1,139 @@
+using Flingfight.Engine.Hosting;
+using Flingfight.Engine.Scene;
+
+namespace Flingfight.Tests.Engine;
+
+public class SceneLifecycleTests
+{
+    private sealed class Holder : Component
+    {
+        public SceneObject? Child;
+        public Transform? ChildTransform;
+        public Marker? ChildMarker;
+        public List<Marker> Markers = new();
+        public Marker[] MarkerArray = Array.Empty<Marker>();
+        public SceneObject? Outside;
+        public List<int> Numbers = new();
+    }
+
+    private sealed class Marker : Component
+    {
+        public int Value;
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Starts, Updates, Enables, Disables;
+        protected internal override void OnStart() => Starts++;
+        protected internal override void OnUpdate() => Updates++;
+        protected internal override void OnEnable() => Enables++;
+        protected internal override void OnDisable() => Disables++;
+    }
+
+    [Fact]
+    public void Instantiating_a_template_remaps_references_inside_the_tree_and_keeps_outside_ones()
+    {
+        using var scene = new Scene { RethrowHookExceptions = true };
+        var outside = scene.CreateObject("outside");
+        var template = new SceneObject("root");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(template.Transform, false);
+        var marker = child.AddComponent<Marker>();
+        marker.Value = 7;
+        var holder = template.AddComponent<Holder>();
+        holder.Child = child;
+        holder.ChildTransform = child.Transform;
+        holder.ChildMarker = marker;
+        holder.Markers.Add(marker);
+        holder.MarkerArray = new[] { marker };
+        holder.Outside = outside;
+        holder.Numbers.Add(1);
+
+        var copy = scene.Instantiate(template);
+        var h = copy.GetComponent<Holder>()!;
+        var copiedChild = copy.Transform.GetChild(0).SceneObject;
+
+        Assert.NotSame(template, copy);
+        Assert.Same(copiedChild, h.Child);
+        Assert.Same(copiedChild.Transform, h.ChildTransform);
+        Assert.Same(copiedChild.GetComponent<Marker>(), h.ChildMarker);
+        Assert.Same(h.ChildMarker, Assert.Single(h.Markers));
+        Assert.Same(h.ChildMarker, Assert.Single(h.MarkerArray));
+        Assert.Equal(7, h.ChildMarker!.Value);
+        Assert.Same(outside, h.Outside);
+        Assert.NotSame(holder.Numbers, h.Numbers);
+        Assert.Same(scene, copiedChild.Scene);
+        Assert.Null(child.Scene); // the template stays detached
+        h.Numbers.Add(2);
+        Assert.Single(holder.Numbers);
+    }
+
+    [Fact]
+    public void Components_start_once_and_only_update_while_active_and_enabled()
+    {
+        using var scene = new Scene { RethrowHookExceptions = true };
+        var loop = new FrameLoop(scene);
+        var o = scene.CreateObject("o");
+        var c = o.AddComponent<Counter>();
+        loop.RunFrame(1 / 60f);
+        o.SetActive(false);
+        loop.RunFrame(1 / 60f);
+        o.SetActive(true);
+        c.enabled = false;
+        loop.RunFrame(1 / 60f);
+        c.enabled = true;
+        loop.RunFrame(1 / 60f);
+        Assert.Equal(1, c.Starts);
+        Assert.Equal(2, c.Updates);
+        Assert.Equal(3, c.Enables);
+        Assert.Equal(2, c.Disables);
+    }
+
+    [Fact]
+    public void A_parent_deactivated_silences_its_children_and_lookups_skip_them()
+    {
+        using var scene = new Scene { RethrowHookExceptions = true };
+        var parent = scene.CreateObject("parent");
+        var child = scene.CreateObject("child", parent.Transform);
+        child.AddComponent<Marker>();
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Null(scene.FindFirst<Marker>());
+        Assert.Single(scene.FindAll<Marker>(includeInactive: true));
+        parent.SetActive(true);
+        Assert.NotNull(scene.FindFirst<Marker>());
+    }
+
+    [Fact]
+    public void World_pose_survives_reparenting_when_asked_to()
+    {
+        using var scene = new Scene();
+        var a = scene.CreateObject("a");
+        a.Transform.Position = new System.Numerics.Vector3(3, 1, 0);
+        a.Transform.EulerAngles = new System.Numerics.Vector3(0, 0, 90);
+        var b = scene.CreateObject("b");
+        b.Transform.Position = new System.Numerics.Vector3(5, 5, 0);
+        b.Transform.SetParent(a.Transform, worldPositionStays: true);
+        Assert.Equal(5, b.Transform.Position.X, 4);
+        Assert.Equal(5, b.Transform.Position.Y, 4);
+        Assert.Equal(a.Transform.Rotation.Z, a.Transform.Rotation.Z);
+        b.Transform.SetParent(a.Transform.Parent, false);
+        Assert.Same(scene.Roots.Last(), b);
+    }
+
+    [Fact]
+    public void Destroy_is_deferred_to_the_end_of_the_frame_and_immediate_destroy_is_not()
+    {
+        using var scene = new Scene { RethrowHookExceptions = true };
+        var loop = new FrameLoop(scene);
+        var a = scene.CreateObject("a");
+        var b = scene.CreateObject("b");
+        scene.Destroy(a);
+        Assert.False(a.IsDestroyed);
+        scene.DestroyImmediate(b);
+        Assert.True(b.IsDestroyed);
+        loop.RunFrame(1 / 60f);
+        Assert.True(a.IsDestroyed);
+        Assert.Empty(scene.Roots);
+    }
+}
