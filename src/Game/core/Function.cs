@@ -20,13 +20,8 @@ public static partial class Function
     /// <summary>Signed angle from <paramref name="from"/> to <paramref name="to"/> about the depth axis (0, 0, 1), in -180..180.</summary>
     public static float GetAngle(Vector3 from, Vector3 to)
     {
-        var lf = from.Length();
-        var lt = to.Length();
-        if (lf < 1e-15f || lt < 1e-15f) return 0;
-        var cos = Math.Clamp(Vector3.Dot(from, to) / (lf * lt), -1f, 1f);
-        var unsigned = MathF.Acos(cos) * MathUtil.Rad2Deg;
-        var sign = Vector3.Dot(Vector3.Cross(from, to), Vector3.UnitZ) < 0 ? -1f : 1f;
-        return unsigned * sign;
+        var unsigned = UnsignedAngle(Vector3.Dot(from, to), from.Length() * to.Length());
+        return Vector3.Dot(Vector3.Cross(from, to), Vector3.UnitZ) < 0 ? -unsigned : unsigned;
     }
 
     /// <summary>The unit vector (1, 0) turned by <paramref name="angle"/> degrees: (cos, sin).</summary>
@@ -58,12 +53,11 @@ public static partial class Function
 
     private static float SignedAngle(Vector2 from, Vector2 to)
     {
-        var lf = from.Length();
-        var lt = to.Length();
-        if (lf < 1e-15f || lt < 1e-15f) return 0;
-        var cos = Math.Clamp(Vector2.Dot(from, to) / (lf * lt), -1f, 1f);
-        var unsigned = MathF.Acos(cos) * MathUtil.Rad2Deg;
-        var cross = from.X * to.Y - from.Y * to.X;
-        return cross < 0 ? -unsigned : unsigned;
+        var unsigned = UnsignedAngle(Vector2.Dot(from, to), from.Length() * to.Length());
+        return from.X * to.Y - from.Y * to.X < 0 ? -unsigned : unsigned;
     }
+
+    /// <summary>Degrees between two vectors from their dot product and the product of their lengths (0 for a zero vector).</summary>
+    private static float UnsignedAngle(float dot, float lengths) =>
+        lengths < 1e-15f ? 0 : MathF.Acos(Math.Clamp(dot / lengths, -1f, 1f)) * MathUtil.Rad2Deg;
 }
