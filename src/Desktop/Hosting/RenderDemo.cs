@@ -49,17 +49,18 @@ public static class RenderDemo
     {
         var cam = scene.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
-        cam.Transform.Position = new Vector3(0, 3.1f, 12.5f);
-        cam.Transform.Rotation = LookAlong(new Vector3(0, 1.2f, 0) - cam.Transform.Position);
+        cam.Transform.Position = new Vector3(0, 5.4f, 14f);
+        cam.Transform.Rotation = LookAlong(new Vector3(0, 0.9f, 0) - cam.Transform.Position);
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 42f;
+        camera.FieldOfView = 50f;
         camera.Background = Color.FromHex("#9CCBF2");
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = ShineAlong(new Vector3(0.45f, -1f, -0.6f));
         var light = sun.AddComponent<Light>();
         light.Color = Color.FromHex("#FFF4E0");
-        light.Intensity = 0.95f;
+        light.Intensity = 0.8f;
+        light.AmbientIntensity = 0.48f;
 
         BuildArena(scene);
         BuildFighters(scene);
@@ -69,18 +70,20 @@ public static class RenderDemo
     private static void BuildArena(Scene scene)
     {
         var arena = scene.CreateObject("Arena").Transform;
-        Block(scene, "floor", arena, new Vector3(0, -0.25f, 0), new Vector3(10.5f, 0.5f, 5f), "#F6DDB0");
-        Block(scene, "apron", arena, new Vector3(0, -0.75f, 0.2f), new Vector3(11.4f, 0.6f, 5.8f), "#D89A62");
-        Block(scene, "backWall", arena, new Vector3(0, 1.6f, -2.75f), new Vector3(11.4f, 4.2f, 0.5f), "#B6C4F0");
-        Block(scene, "backTrim", arena, new Vector3(0, 3.8f, -2.7f), new Vector3(11.8f, 0.3f, 0.7f), "#7D8FD8");
-        Block(scene, "wallL", arena, new Vector3(-5.45f, 0.55f, 0f), new Vector3(0.5f, 1.1f, 5f), "#8D9EE2");
-        Block(scene, "wallR", arena, new Vector3(5.45f, 0.55f, 0f), new Vector3(0.5f, 1.1f, 5f), "#8D9EE2");
+        Block(scene, "floor", arena, new Vector3(0, -0.25f, 0), new Vector3(7.0f, 0.5f, 5f), "#F0C993");
+        Block(scene, "apron", arena, new Vector3(0, -0.75f, 0.2f), new Vector3(7.8f, 0.6f, 5.8f), "#C9834F");
+        var ground = DemoFigure.Part(scene, "ground", arena, new Vector3(0, -1.3f, 0), PrimitiveShape.Box, new Vector3(60f, 0.5f, 40f), Color.FromHex("#6874B4"), Vector3.Zero);
+        ground.SceneObject.GetComponent<MeshRenderer>()!.Outline = false;
+        Block(scene, "backWall", arena, new Vector3(0, 1.6f, -2.75f), new Vector3(7.8f, 4.2f, 0.5f), "#B6C4F0");
+        Block(scene, "backTrim", arena, new Vector3(0, 3.8f, -2.7f), new Vector3(8.2f, 0.3f, 0.7f), "#7D8FD8");
+        Block(scene, "wallL", arena, new Vector3(-3.65f, 0.55f, 0f), new Vector3(0.5f, 1.1f, 5f), "#8D9EE2");
+        Block(scene, "wallR", arena, new Vector3(3.65f, 0.55f, 0f), new Vector3(0.5f, 1.1f, 5f), "#8D9EE2");
         for (var side = -1; side <= 1; side += 2)
         {
-            Block(scene, "post", arena, new Vector3(side * 5.45f, 1.4f, 2.3f), new Vector3(0.6f, 2.8f, 0.6f), "#E0584F");
-            DemoFigure.Part(scene, "postCap", arena, new Vector3(side * 5.45f, 2.95f, 2.3f), PrimitiveShape.Sphere, new Vector3(0.55f), Color.FromHex("#FFD45C"), Vector3.Zero);
+            Block(scene, "post", arena, new Vector3(side * 3.65f, 1.4f, -2.2f), new Vector3(0.6f, 2.8f, 0.6f), "#E0584F");
+            DemoFigure.Part(scene, "postCap", arena, new Vector3(side * 3.65f, 2.95f, -2.2f), PrimitiveShape.Sphere, new Vector3(0.55f), Color.FromHex("#FFD45C"), Vector3.Zero);
         }
-        var pillar = DemoFigure.Part(scene, "pillar", arena, new Vector3(0, 1.5f, -2.3f), PrimitiveShape.Cylinder, new Vector3(0.6f, 3f, 0.6f), Color.FromHex("#C44D4D"), Vector3.Zero);
+        var pillar = DemoFigure.Part(scene, "pillar", arena, new Vector3(-2.2f, 1.5f, -2.2f), PrimitiveShape.Cylinder, new Vector3(0.6f, 3f, 0.6f), Color.FromHex("#C44D4D"), Vector3.Zero);
         pillar.SceneObject.GetComponent<MeshRenderer>()!.Outline = true;
     }
 
@@ -90,6 +93,15 @@ public static class RenderDemo
         var hit = new DemoFigure.Pose(40, 30, -120, -40, 25, -35, -10, 15);
         DemoFigure.Build(scene, "player", new Vector3(-1.7f, 0, 0.2f), 28f, Color.FromHex("#E5413A"), guard);
         DemoFigure.Build(scene, "enemy", new Vector3(1.8f, 0, -0.2f), -30f, Color.FromHex("#3B7BE8"), hit);
+
+        var ring = scene.CreateObject("centreRing");
+        ring.Transform.Position = new Vector3(0, 0.02f, 0);
+        ring.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        var r = ring.AddComponent<SpriteRenderer>();
+        r.FaceCamera = false;
+        r.Round = true;
+        r.Size = new Vector2(5.2f, 4.2f);
+        r.Color = Color.FromHex("#D9A46A").WithAlpha(0.35f);
 
         var zone = scene.CreateObject("enemyZone");
         zone.Transform.Position = new Vector3(1.8f, 0.03f, -0.2f);
@@ -144,7 +156,7 @@ public static class RenderDemo
         name.Anchor = TextAnchor.LowerCenter;
 
         var coin = scene.CreateObject("coin");
-        coin.Transform.Position = new Vector3(-3.6f, 1.1f, 0.6f);
+        coin.Transform.Position = new Vector3(-2.6f, 1.2f, 1.4f);
         var spin = coin.AddComponent<DemoMotion>();
         spin.What = DemoMotion.Kind.SpinCoin;
         spin.Centre = coin.Transform.Position;
@@ -160,9 +172,12 @@ public static class RenderDemo
         burst.Count = 28;
         burst.Speed = 4.5f;
         burst.Lifetime = 0.6f;
-        burst.Size = 0.2f;
+        burst.Size = 0.12f;
+        burst.Streak = 0.07f;
         burst.Gravity = 6f;
         burst.PlayOnStart = true;
+        burst.Color = Color.FromHex("#FFFFFF");
+        burst.EndColor = Color.FromHex("#FFD21F").WithAlpha(0);
         var beat = sparks.AddComponent<DemoMotion>();
         beat.What = DemoMotion.Kind.BurstBeat;
         beat.Period = 0.9f;

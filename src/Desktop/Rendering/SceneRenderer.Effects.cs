@@ -148,8 +148,15 @@ public sealed partial class SceneRenderer
             var p = particles[i];
             var t = p.Progress;
             var half = p.Size * (1f - t * 0.7f) / 2f;
-            var c = burst.ColorAt(t);
-            WorldQuads.Quad(p.Position, camRight * half, camUp * half, c.ToRaylib(), soft.Glow.Id);
+            var c = burst.ColorAt(t).ToRaylib();
+            if (burst.Streak > 0 && p.Velocity.LengthSquared() > 1e-4f)
+            {
+                // A spark: a ribbon from where it was a moment ago to where it is, narrowing as it dies.
+                var tail = p.Position - p.Velocity * burst.Streak;
+                var side = WorldQuads.Side(p.Position, p.Velocity, eye, half);
+                WorldQuads.Piece(tail - side * 0.2f, tail + side * 0.2f, p.Position - side, p.Position + side, new Color(c.R, c.G, c.B, (byte)(c.A * 3 / 4)), c);
+            }
+            else WorldQuads.Quad(p.Position, camRight * half, camUp * half, c, soft.Glow.Id);
         }
     }
 }

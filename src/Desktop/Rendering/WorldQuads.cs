@@ -33,6 +33,8 @@ public static class WorldQuads
     public static void Piece(Vector3 aLeft, Vector3 aRight, Vector3 bLeft, Vector3 bRight, Color a, Color b)
     {
         Rlgl.CheckRenderBatchLimit(6);
+        // rlgl keeps the last texture of the batch after SetTexture(0); bind the plain white one.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Triangles);
         Vertex(aLeft, a);
         Vertex(aRight, a);
@@ -41,6 +43,7 @@ public static class WorldQuads
         Vertex(bRight, b);
         Vertex(bLeft, b);
         Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>The half-width offset of a ribbon at <paramref name="point"/> running along <paramref name="along"/>, turned to face <paramref name="eye"/>.</summary>
@@ -62,6 +65,7 @@ public static class WorldQuads
     private static void Vertex(Vector3 p, Color c)
     {
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0, 0);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 }

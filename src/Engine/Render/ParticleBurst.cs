@@ -41,8 +41,8 @@ public sealed class ParticleBurst : Component
     /// <summary>Fraction of speed lost per second (air drag).</summary>
     public float Drag { get; set; } = 1f;
 
-    /// <summary>Add the colour to what is behind (sparks, glows) instead of covering it.</summary>
-    public bool Additive { get; set; } = true;
+    /// <summary>Add the colour to what is behind instead of covering it: glows on dark backgrounds (on the bright arena it washes out to white).</summary>
+    public bool Additive { get; set; }
 
     /// <summary>Centre of the spray (world direction) and its half-angle in degrees (180 sprays everywhere).</summary>
     public Vector3 Direction { get; set; } = Vector3.UnitY;
@@ -51,6 +51,9 @@ public sealed class ParticleBurst : Component
 
     /// <summary>How much of the depth (z) velocity is kept, 0..1: 0 keeps a side-view burst flat across the screen.</summary>
     public float DepthScale { get; set; } = 0.3f;
+
+    /// <summary>Draw each particle as a streak covering this many seconds of its motion (0: a round dot).</summary>
+    public float Streak { get; set; }
 
     /// <summary>Throw one burst when the object starts.</summary>
     public bool PlayOnStart { get; set; }
@@ -107,8 +110,17 @@ public sealed class ParticleBurst : Component
     /// <summary>Drops every live particle.</summary>
     public void Stop() => alive = 0;
 
-    /// <summary>Colour of a particle at life fraction <paramref name="t"/>.</summary>
-    public Color ColorAt(float t) => Color.Lerp(Color, EndColor ?? Color.WithAlpha(0), t);
+    /// <summary>
+    /// Colour of a particle at life fraction <paramref name="t"/>: the hue moves evenly towards the end
+    /// colour, the alpha late (a particle stays solid most of its life and fades at the end).
+    /// </summary>
+    public Color ColorAt(float t)
+    {
+        var end = EndColor ?? Color.WithAlpha(0);
+        var c = Color.Lerp(Color, end, t);
+        t = MathUtil.Clamp01(t);
+        return c with { A = Color.A + (end.A - Color.A) * t * t * t };
+    }
 
     protected internal override void OnStart()
     {

@@ -13,7 +13,7 @@ public sealed class ShadowCaster : Component
     public float Radius { get; set; } = 0.5f;
 
     /// <summary>Darkness at the disc's centre, 0..1.</summary>
-    public float Opacity { get; set; } = 0.35f;
+    public float Opacity { get; set; } = 0.45f;
 
     /// <summary>World y of the ground the disc lies on.</summary>
     public float GroundHeight { get; set; }
