@@ -28,6 +28,8 @@ internal static class DemoFigure
         shadow.Radius = 0.55f;
 
         var hips = Part(scene, "hips", root.Transform, new Vector3(0, 0.98f, 0), PrimitiveShape.Capsule, new Vector3(0.36f, 0.36f, 0.36f), Pants, Vector3.Zero);
+        shadow.Target = hips;
+        shadow.RestHeight = 0.98f;
         Part(scene, "torso", hips, new Vector3(0, 0.32f, 0), PrimitiveShape.Capsule, new Vector3(0.46f, 0.66f, 0.46f), shirt, Vector3.Zero);
         Part(scene, "head", hips, new Vector3(0, 0.84f, 0), PrimitiveShape.Sphere, new Vector3(0.4f, 0.42f, 0.4f), Skin, Vector3.Zero);
 

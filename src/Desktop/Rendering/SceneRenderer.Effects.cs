@@ -7,17 +7,21 @@ namespace Flingfight.Desktop.Rendering;
 
 public sealed partial class SceneRenderer
 {
-    // Everything after the opaque pass: depth test on, depth writes off, culling off (ribbons and
-    // sprites are seen from both sides). Alpha-blended layers first, additive glows last.
+    // Everything after the opaque pass: depth test on, depth writes off. Shadows first (they lie on
+    // the floor, under everything translucent), then translucent meshes with culling on (so a glass
+    // box does not show its far side), then ribbons and sprites with culling off (seen from both
+    // sides). Alpha-blended layers before additive glows.
     private void DrawEffects()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-
         DrawShadows();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         DrawTranslucentMeshes();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < list.Lines.Count; i++) DrawLine(list.Lines[i]);
         for (var i = 0; i < list.Trails.Count; i++)
             if (!list.Trails[i].Additive) DrawTrail(list.Trails[i]);

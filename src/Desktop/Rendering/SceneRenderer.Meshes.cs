@@ -59,7 +59,7 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < list.Shadows.Count; i++)
         {
             var s = list.Shadows[i];
-            var p = s.transform.Position;
+            var p = s.FollowedPosition;
             var (radius, opacity) = s.DiscAt(p.Y);
             if (radius <= 0 || opacity <= 0) continue;
             var centre = new Vector3(p.X, s.GroundHeight + 0.02f, p.Z);

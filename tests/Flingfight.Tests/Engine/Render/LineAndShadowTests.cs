@@ -53,11 +53,36 @@ public class LineAndShadowTests
     [InlineData(4f, 0.3f, 0f)]     // at the fade height: gone
     [InlineData(9f, 0.3f, 0f)]
     [InlineData(-1f, 0f, 0f)]      // fallen through the floor: no shadow
-    public void A_blob_shadow_shrinks_and_fades_as_its_object_rises(float height, float radius, float opacity)
+    [InlineData(1f, 0.5f, 0.4f, 1f)]   // hips at their standing height: full disc
+    [InlineData(0.3f, 0.5f, 0.4f, 1f)] // crouched lower than standing: still full
+    [InlineData(3f, 0.4f, 0.1f, 1f)]   // two units above standing
+    public void A_blob_shadow_shrinks_and_fades_as_its_object_rises(float height, float radius, float opacity, float rest = 0f)
     {
-        var s = new ShadowCaster { Radius = 0.5f, Opacity = 0.4f, FadeHeight = 4f, GroundHeight = 0f };
+        var s = new ShadowCaster { Radius = 0.5f, Opacity = 0.4f, FadeHeight = 4f, GroundHeight = 0f, RestHeight = rest };
         var (r, o) = s.DiscAt(height);
         Assert.Equal(opacity, o, 3);
         if (opacity > 0) Assert.Equal(radius, r, 3);
+    }
+
+    [Fact]
+    public void A_shadow_follows_its_target_part_and_a_copy_follows_the_copied_part()
+    {
+        using var scene = new Flingfight.Engine.Scene.Scene();
+        var template = new Flingfight.Engine.Scene.SceneObject("fighter");
+        var hips = new Flingfight.Engine.Scene.SceneObject("hips");
+        hips.Transform.SetParent(template.Transform, false);
+        hips.Transform.LocalPosition = new Vector3(0, 1, 0);
+        var shadow = template.AddComponent<ShadowCaster>();
+        shadow.Target = hips.Transform;
+
+        var copy = scene.Instantiate(template);
+        copy.Transform.Position = new Vector3(3, 0, 0);
+        var copied = copy.GetComponent<ShadowCaster>()!;
+        Assert.Same(copy.Find("hips")!.Transform, copied.Target);
+        Assert.Equal(new Vector3(3, 1, 0), copied.FollowedPosition);
+
+        var plain = scene.CreateObject("prop");
+        plain.Transform.Position = new Vector3(-2, 0.5f, 1);
+        Assert.Equal(plain.Transform.Position, plain.AddComponent<ShadowCaster>().FollowedPosition);
     }
 }
