@@ -52,9 +52,9 @@ internal static class ShaderSources
             float diffuse = wrap * wrap;
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 24.0) * 0.22;
+            float shine = pow(max(dot(n, h), 0.0), 24.0) * 0.22;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength;
-            vec3 color = albedo * (ambient + sunColor * diffuse) + sunColor * spec + vec3(rim);
+            vec3 color = albedo * (ambient + sunColor * diffuse) + sunColor * shine + vec3(rim);
             float dist = length(viewPos - fragPosition);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog * 0.6);
