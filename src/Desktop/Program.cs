@@ -1,4 +1,5 @@
 using Flingfight.Desktop.Headless;
+using Flingfight.Desktop.Hosting;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Desktop;
@@ -7,6 +8,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--render-demo")
+            return Hosting.RenderDemo.Run(args[1..]);
         CommandLine c;
         try { c = CommandLine.Parse(args); }
         catch (CommandLineException e)
@@ -33,9 +36,7 @@ public static class Program
         };
         try
         {
-            if (c.Headless) return HeadlessRunner.Run(c, options, Taps.For);
-            Console.Error.WriteLine("flingfight: the window host is not available in this build; use --headless");
-            return 2;
+            return c.Headless ? HeadlessRunner.Run(c, options, Taps.For) : WindowRunner.Run(c, options, Taps.For);
         }
         catch (CommandLineException e)
         {

@@ -22,11 +22,42 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 500f;
     public Color Background { get; set; } = Color.FromHex("#8FD3FF");
 
+    /// <summary>Distance fog: none nearer than <see cref="FogStart"/>, strongest at <see cref="FogEnd"/> (world units from the camera).</summary>
+    public float FogStart { get; set; } = 14f;
+
+    public float FogEnd { get; set; } = 40f;
+
+    /// <summary>Colour distant things fade to; null fades to <see cref="Background"/>.</summary>
+    public Color? FogColor { get; set; }
+
     /// <summary>The camera the game draws with: the first enabled camera tagged "MainCamera".</summary>
+    /// <remarks>Walks the hierarchy without allocating, so the renderer may ask every frame.</remarks>
     public static Camera? Main(Scene.Scene scene)
     {
-        foreach (var c in scene.FindAll<Camera>())
-            if (c.isActiveAndEnabled && c.gameObject.Tag == "MainCamera") return c;
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FindMain(roots[i]);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static Camera? FindMain(SceneObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return null;
+        if (o.Tag == "MainCamera")
+        {
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Camera c && !c.IsDestroyed && c.isActiveAndEnabled) return c;
+        }
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindMain(children[i].SceneObject);
+            if (found != null) return found;
+        }
         return null;
     }
 

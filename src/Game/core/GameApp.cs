@@ -84,11 +84,17 @@ public sealed class GameApp : IDisposable
         lightObject.AddComponent<Light>();
     }
 
-    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds; the first one also starts the game.</summary>
+    /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>
     public void RunFrame(float realDelta)
     {
+        BeforeFrame();
         Loop.RunFrame(realDelta);
-        if (started) return;
+    }
+
+    /// <summary>Call before every frame when a host drives <see cref="Loop"/> itself: the game starts once the scene has run its first frame.</summary>
+    public void BeforeFrame()
+    {
+        if (started || Scene.Time.FrameCount < 1) return;
         started = true;
         GameManager.OnGameStart();
     }

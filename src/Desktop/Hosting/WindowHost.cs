@@ -1,0 +1,111 @@
+using Flingfight.Desktop.Input;
+using Flingfight.Desktop.Rendering;
+using Flingfight.Engine.Hosting;
+using Flingfight.Engine.Scene;
+using Raylib_cs;
+
+namespace Flingfight.Desktop.Hosting;
+
+/// <summary>
+/// Runs a scene's frame loop in a native window: one frame per displayed frame, drawn in the loop's
+/// draw phase (3D scene, then the 2D passes), until the window closes or the options say quit.
+/// </summary>
+public static class WindowHost
+{
+    /// <summary>Returns 0, or 1 when a hook failed during the run, the window could not run, or an asked-for screenshot was not written.</summary>
+    public static int Run(Scene scene, FrameLoop loop, WindowOptions o)
+    {
+        var flags = ConfigFlags.ResizableWindow | (o.Msaa ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(o.Width, o.Height, o.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("flingfight: the window could not be opened (no display?)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Raylib.SetWindowMinSize(180, 320);
+
+        if (!o.KeepInputSources)
+        {
+            scene.Input.Touch = new MouseTouchSource();
+            scene.Input.Keys = new KeyboardKeySource();
+        }
+
+        var fonts = new FontCache(Path.Combine(o.AssetsDir, "fonts"));
+        var textures = new TextureCache(Path.Combine(o.AssetsDir, "images"));
+        var renderer = new SceneRenderer(fonts, textures);
+        var shot = new ScreenshotTrigger(o.ScreenshotPath, o.ScreenshotAt);
+        var previousDraw = loop.Draw;
+        var fps = -1;
+        var failed = false;
+        loop.Draw = () => DrawFrame(scene, renderer, o.Passes, shot);
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !(o.ShouldQuit?.Invoke() ?? false))
+            {
+                if (scene.Time.TargetFrameRate != fps)
+                {
+                    fps = scene.Time.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(fps, 0));
+                }
+                scene.Input.ScreenWidth = Raylib.GetRenderWidth();
+                scene.Input.ScreenHeight = Raylib.GetRenderHeight();
+                o.BeforeFrame?.Invoke();
+                loop.RunFrame(o.FixedFrameSeconds ?? Raylib.GetFrameTime());
+            }
+        }
+        catch (Exception e)
+        {
+            // A failure outside the hooks (drawing, the host's callbacks) ends the run as a failure.
+            failed = true;
+            scene.Log.Error($"Window run stopped: {e}");
+            Console.Error.WriteLine($"flingfight: window run stopped: {e}");
+        }
+        finally
+        {
+            loop.Draw = previousDraw;
+            renderer.Dispose();
+            textures.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        if (shot.Path != null && !shot.Taken)
+            Console.Error.WriteLine($"flingfight: the run ended before {o.ScreenshotAt} s; no screenshot written to {shot.Path}");
+        // An asked-for screenshot that is not on disk fails the run, so scripts never read a stale picture.
+        return failed || shot.Missing || scene.UnhandledExceptions > 0 ? 1 : 0;
+    }
+
+    private static void DrawFrame(Scene scene, SceneRenderer renderer, DrawPasses passes, ScreenshotTrigger shot)
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        try
+        {
+            renderer.Draw(scene, w, h);
+            passes.DrawAll(scene, w, h);
+            if (shot.IsDue(scene.Time.RealTime)) shot.Written = SaveScreenshot(shot.Path!);
+        }
+        finally
+        {
+            Raylib.EndDrawing();
+        }
+    }
+
+    // TakeScreenshot would drop the folder and write into the working directory; read the back
+    // buffer ourselves before it is swapped.
+    private static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        if (ok) Console.WriteLine($"Screenshot written: {path}");
+        else Console.Error.WriteLine($"flingfight: could not write the screenshot {path}");
+        return ok;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Flingfight.Engine.Render;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using EngineColor = Flingfight.Engine.Render.Color;
+
+namespace Flingfight.Desktop.Rendering;
+
+public sealed partial class SceneRenderer
+{
+    private static Matrix4x4 ModelOf(MeshRenderer m) =>
+        m.Offset == Vector3.Zero
+            ? m.transform.LocalToWorldMatrix
+            : Matrix4x4.CreateTranslation(m.Offset) * m.transform.LocalToWorldMatrix;
+
+    private void DrawMeshes()
+    {
+        translucent.Clear();
+        for (var i = 0; i < list.Meshes.Count; i++)
+        {
+            var m = list.Meshes[i];
+            if (m.Color.A < 0.999f)
+            {
+                translucent.Add(m);
+                continue;
+            }
+            DrawLit(m);
+        }
+    }
+
+    private void DrawLit(MeshRenderer m)
+    {
+        var mesh = meshes.Get(m.Shape, m.Size);
+        Texture2D? tex = m.Texture == null ? null : Textures.Get(m.Texture);
+        materials.DrawLit(mesh, ModelOf(m), m.Color.ToRaylib(), tex);
+    }
+
+    /// <summary>The ink outlines lean towards, so every silhouette shares one dark line colour.</summary>
+    private static readonly EngineColor OutlineInk = EngineColor.FromHex("#1A1830");
+
+    private void DrawOutlines()
+    {
+        LitMaterials.BeginOutlines();
+        for (var i = 0; i < list.Meshes.Count; i++)
+        {
+            var m = list.Meshes[i];
+            if (!m.Outline || m.Color.A < 0.999f || m.Shape == PrimitiveShape.Quad) continue;
+            var c = EngineColor.Lerp(m.Color.Darken(OutlineShade), OutlineInk, 0.35f).WithAlpha(1);
+            materials.DrawOutline(meshes.Get(m.Shape, m.Size), ModelOf(m), c.ToRaylib());
+        }
+        LitMaterials.EndOutlines();
+    }
+
+    // Blob shadows lie flat on their ground, drawn with depth test on (a body in front hides them)
+    // and depth writes off (so they never cut into what is drawn after).
+    private void DrawShadows()
+    {
+        var depthAxis = Vector3.UnitZ;
+        for (var i = 0; i < list.Shadows.Count; i++)
+        {
+            var s = list.Shadows[i];
+            var p = s.FollowedPosition;
+            var (radius, opacity) = s.DiscAt(p.Y);
+            if (radius <= 0 || opacity <= 0) continue;
+            var centre = new Vector3(p.X, s.GroundHeight + 0.02f, p.Z);
+            var a = (byte)(Math.Clamp(opacity, 0f, 1f) * 255f);
+            WorldQuads.Quad(centre, new Vector3(radius, 0, 0), depthAxis * radius, new Color((byte)20, (byte)16, (byte)30, a), soft.Shadow.Id);
+        }
+    }
+
+    private void DrawTranslucentMeshes()
+    {
+        if (translucent.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        for (var i = 0; i < translucent.Count; i++) DrawLit(translucent[i]);
+    }
+}
