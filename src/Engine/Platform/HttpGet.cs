@@ -31,6 +31,9 @@ public sealed class HttpGetClient : IHttpGet
 {
     private static readonly HttpClient client = new() { Timeout = Timeout.InfiniteTimeSpan };
 
+    /// <summary>Loopback addresses never go through a proxy from the environment: the server is on this machine.</summary>
+    private static readonly HttpClient direct = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Timeout.InfiniteTimeSpan };
+
     public bool TryStart(string url, TimeSpan timeout, MainThreadQueue completions, Action<HttpResult> done)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -48,7 +51,7 @@ public sealed class HttpGetClient : IHttpGet
         try
         {
             using var cts = new CancellationTokenSource(timeout);
-            using var response = await client.GetAsync(uri, cts.Token).ConfigureAwait(false);
+            using var response = await (uri.IsLoopback ? direct : client).GetAsync(uri, cts.Token).ConfigureAwait(false);
             var body = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);
             result = new HttpResult(response.IsSuccessStatusCode, (int)response.StatusCode, body,
                 response.IsSuccessStatusCode ? null : response.ReasonPhrase);
