@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Flingfight.Engine.Platform;
@@ -5,7 +6,10 @@ namespace Flingfight.Engine.Platform;
 /// <summary>
 /// Key-value preferences kept in one JSON object file (string keys to string values). Every
 /// <see cref="Save"/> writes a temporary file, flushes it to disk and renames it over the old one,
-/// so a crash mid-write leaves the previous file intact. Without a path it lives in memory only.
+/// so a crash mid-write leaves the previous file intact. A file that cannot be read (truncated, not
+/// JSON, not an object of strings) is moved aside as "prefs.json.broken-{UTC time}" and the store
+/// starts empty, so nothing the player could still recover is overwritten. Without a path it lives
+/// in memory only. Main thread only.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -18,19 +22,22 @@ public sealed class PreferenceStore
         if (path == null || !File.Exists(path)) return;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
-            if (loaded != null)
-                foreach (var kv in loaded) values[kv.Key] = kv.Value;
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))
+                ?? throw new JsonException("the file holds null instead of an object");
+            foreach (var kv in loaded) values[kv.Key] = kv.Value;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            var aside = path + ".broken";
-            try { File.Copy(path, aside, true); } catch (IOException) { }
-            log?.Warning($"Preferences at {path} could not be read ({e.GetType().Name}); starting empty, the old file is kept as {aside}");
+            values.Clear();
+            BrokenFilePath = KeepAside(path, log);
+            log?.Warning($"Preferences at {path} could not be read ({e.GetType().Name}); starting empty, the old file is kept as {BrokenFilePath ?? "(nowhere: it could not be moved)"}");
         }
     }
 
     public string? FilePath => path;
+
+    /// <summary>Where an unreadable file found at start was moved to, or null.</summary>
+    public string? BrokenFilePath { get; }
 
     /// <summary>Number of completed saves to disk (tests use it to see a write happened).</summary>
     public int SaveCount { get; private set; }
@@ -40,14 +47,14 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && int.TryParse(v, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
+        values.TryGetValue(key, out var v) && int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
+        values.TryGetValue(key, out var v) && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
 
     public void SetString(string key, string value) => values[key] = value;
-    public void SetInt(string key, int value) => values[key] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    public void SetFloat(string key, float value) => values[key] = value.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+    public void SetInt(string key, int value) => values[key] = value.ToString(CultureInfo.InvariantCulture);
+    public void SetFloat(string key, float value) => values[key] = value.ToString("R", CultureInfo.InvariantCulture);
 
     public void DeleteKey(string key) => values.Remove(key);
     public void DeleteAll() => values.Clear();
@@ -67,5 +74,23 @@ public sealed class PreferenceStore
         }
         File.Move(temp, path, true);
         SaveCount++;
+    }
+
+    /// <summary>Moves the unreadable file to a free "{path}.broken-{UTC time}" name; null when it cannot be moved.</summary>
+    private static string? KeepAside(string path, LogBook? log)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.broken-{stamp}";
+        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.broken-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Error($"Preferences at {path} could not be moved aside ({e.Message})");
+            return null;
+        }
     }
 }

@@ -72,6 +72,7 @@ public sealed class GameApp : IDisposable
         gm.dragSlowSpeed = 0.2f;
         gm.lastSlowSpeed = 0.3f;
         gm.lerpSlowSpeed = 4f;
+        FlagContent.Register(Scene, AssetsRoot);
 
         var camObject = Scene.CreateObject("Main Camera");
         camObject.Tag = "MainCamera";

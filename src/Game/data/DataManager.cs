@@ -1,17 +1,78 @@
+using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Data;
 
-/// <summary>The table store. This first cut reads no tables yet: every character lookup answers none.</summary>
-public sealed class DataManager : SceneSingleton<DataManager>
+/// <summary>
+/// The table store: loads the character table and the opponent-name table during start-up and
+/// answers lookups for the rest of the run. A table that is missing or broken is reported and
+/// start-up goes on with what could be read; character 0 is always there.
+/// </summary>
+public sealed partial class DataManager : SceneSingleton<DataManager>
 {
-    public override void Load(Action complete)
+    public const string CharacterTablePath = "Table/Table_Character";
+    public const string NameTablePath = "Table/Table_UserName2";
+
+    /// <summary>Nickname used when the name table gave none.</summary>
+    public const string FallbackName = "Rival";
+
+    private int loadCount;
+    private Action? loadFinish;
+    private readonly List<Action> loadList = new();
+    private readonly Dictionary<int, CharacterData> characterDictionary = new();
+    private readonly List<string> names = new();
+
+    /// <summary>Number of loaded characters.</summary>
+    public int CharacterCount => characterDictionary.Count;
+
+    /// <summary>Opponent nicknames in file order.</summary>
+    public IReadOnlyList<string> Names => names;
+
+    /// <summary>Start-up step: reads both tables, then calls <paramref name="finish"/> once.</summary>
+    public override void Load(Action finish)
     {
         World.Log.Info("DataManager Initialize");
-        World.Log.Info("DataManager Complete");
-        complete();
+        loadFinish = finish;
+        loadList.Clear();
+        loadList.Add(LoadCharacterTable);
+        loadList.Add(LoadNameTable);
+        loadCount = loadList.Count;
+        foreach (var loader in loadList.ToArray()) loader();
     }
 
-    /// <summary>The character table row of number <paramref name="no"/>, or null.</summary>
-    public CharacterData? GetCharacterData(int no) => null;
+    /// <summary>The character row of number <paramref name="no"/>, or null.</summary>
+    public CharacterData? GetCharacterData(int no) => characterDictionary.TryGetValue(no, out var d) ? d : null;
+
+    /// <summary>The template "Prefabs/Human/{PrefabName}" of character <paramref name="no"/>; null without a row or template.</summary>
+    public SceneObject? GetCharacterPrefab(int no)
+    {
+        var data = GetCharacterData(no);
+        if (data == null) return null;
+        return World.Resources.Load<SceneObject>(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Prefabs/Human/{0}", data.PrefabName));
+    }
+
+    /// <summary>A nickname at a uniformly random index (from the scene's seeded random source).</summary>
+    public string GetRandomName() => names.Count == 0 ? FallbackName : names[World.Random.Range(0, names.Count)];
+
+    private void LoadCharacterTable() => CSVReader.instance.ReadNew(CharacterTablePath, rows =>
+    {
+        FillCharacters(rows);
+        TableLoaded();
+    });
+
+    private void LoadNameTable() => CSVReader.instance.ReadNew(NameTablePath, rows =>
+    {
+        FillNames(rows);
+        TableLoaded();
+    });
+
+    private void TableLoaded()
+    {
+        loadCount -= 1;
+        if (loadCount != 0) return;
+        World.Log.Info("DataManager Complete");
+        var finish = loadFinish;
+        loadFinish = null;
+        finish?.Invoke();
+    }
 }

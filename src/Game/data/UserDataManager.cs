@@ -2,34 +2,90 @@ using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Data;
 
-/// <summary>The player's progress. This first cut keeps it in memory only (nothing is saved yet).</summary>
-public sealed class UserDataManager : SceneSingleton<UserDataManager>
+/// <summary>
+/// The player's persistent progress: one <see cref="UserData"/> record in memory for the whole run,
+/// written whole (encrypted) to the preference store after every change. Main thread only.
+/// </summary>
+public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
 {
-    private readonly List<int> unlockCharacterList = new();
-    private readonly List<int> haveCharacterList = new() { 0 };
+    private UserData userData = new();
+    private UserEtcInfo etcInfo = new();
 
-    public int CurrentStageNo { get; set; } = 1;
-    public int CurrentRank { get; set; } = 5000;
-    public int CurrentGold { get; set; }
-    public int CurrentCharacterNo { get; set; }
-    public int NewCharacterNo { get; set; } = 1;
-    public int NewCharacterRatio { get; set; }
+    /// <summary>The gold bar flashes its not-enough-gold notice on this (raised by a refused <see cref="UseGold"/>).</summary>
+    public event Action? NotEnoughGold;
 
-    public void AddUnlockSkin(int no)
+    /// <summary>The gold bar refreshes on this (raised after gold was spent).</summary>
+    public event Action? GoldChanged;
+
+    /// <summary>The record itself, for reading; change it only through the members below.</summary>
+    public UserData Data => userData;
+
+    public UserEtcInfo EtcInfo => etcInfo;
+
+    /// <summary>Rank on the ladder; any value below 2 is stored as 1.</summary>
+    public int CurrentRank
     {
-        if (!unlockCharacterList.Contains(no)) unlockCharacterList.Add(no);
+        get => userData.currentRank;
+        set { userData.currentRank = value < 2 ? 1 : value; Save(); }
     }
 
-    public void AddSkin(int no)
+    public int CurrentStageNo
     {
-        unlockCharacterList.Remove(no);
-        if (!haveCharacterList.Contains(no)) haveCharacterList.Add(no);
+        get => userData.currentStageNo;
+        set { userData.currentStageNo = value; Save(); }
     }
 
+    public int CurrentCharacterNo
+    {
+        get => userData.currentCharacterNo;
+        set { userData.currentCharacterNo = value; Save(); }
+    }
+
+    public int NewCharacterNo
+    {
+        get => userData.newCharacterNo;
+        set { userData.newCharacterNo = value; Save(); }
+    }
+
+    public int NewCharacterRatio
+    {
+        get => userData.newCharacterRatio;
+        set { userData.newCharacterRatio = value; Save(); }
+    }
+
+    /// <summary>Index of the player's country; -1 until the flag step chose one.</summary>
+    public int PlayerFlag
+    {
+        get => userData.playerFlag;
+        set { userData.playerFlag = value; Save(); }
+    }
+
+    public int CurrentGold
+    {
+        get => userData.currentGold;
+        set { userData.currentGold = value; Save(); }
+    }
+
+    /// <summary>Start-up step: reads (or repairs) the saved record, writes it back whole, then continues.</summary>
     public override void Load(Action complete)
     {
         World.Log.Info("UserDataManager Initialize");
+        CheckSaveKey();
+        userData = ReadStoredRecord() ?? new UserData();
+        Repair(userData);
+        Save();
+        etcInfo = ReadEtcInfo();
         World.Log.Info("UserDataManager Complete");
         complete();
+    }
+
+    /// <summary>The load repairs: stage at least 1, character 0 owned, a rank on the ladder, lists present.</summary>
+    internal static void Repair(UserData d)
+    {
+        d.characterList ??= new List<int>();
+        d.unlockCharacterList ??= new List<int>();
+        if (d.currentStageNo <= 0) d.currentStageNo = 1;
+        if (d.characterList.Count == 0) d.characterList.Add(0);
+        if (d.currentRank <= 0) d.currentRank = 5000;
     }
 }

@@ -1,0 +1,34 @@
+namespace Flingfight.Game.Data;
+
+/// <summary>
+/// The player's saved progress. The fields are the stored JSON members, in this order; change them
+/// through <see cref="UserDataManager"/> so that every change is written at once.
+/// </summary>
+public sealed class UserData
+{
+    /// <summary>Rank on the ladder; smaller is better, never below 1 once set through the store.</summary>
+    public int currentRank;
+
+    public int currentGold;
+
+    /// <summary>1-based number of the stage to play.</summary>
+    public int currentStageNo;
+
+    /// <summary>Character skin worn by the player.</summary>
+    public int currentCharacterNo;
+
+    /// <summary>Index of the player's country in <see cref="CountriesNames"/>; -1 until chosen.</summary>
+    public int playerFlag = -1;
+
+    /// <summary>Character being worked towards by clearing stages.</summary>
+    public int newCharacterNo = 1;
+
+    /// <summary>Cleared stages counted towards <see cref="newCharacterNo"/>.</summary>
+    public int newCharacterRatio;
+
+    /// <summary>Owned skins, in the order acquired.</summary>
+    public List<int> characterList = new();
+
+    /// <summary>Skins unlocked by progress and not yet taken.</summary>
+    public List<int> unlockCharacterList = new();
+}

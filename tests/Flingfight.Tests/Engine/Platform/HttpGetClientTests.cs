@@ -1,0 +1,71 @@
+using Flingfight.Engine.Platform;
+using Flingfight.Tests.Game.data;
+
+namespace Flingfight.Tests.Engine.Platform;
+
+/// <summary>The HTTP client against servers on 127.0.0.1: answers, error pages, refusals, time-outs, one completion each.</summary>
+public class HttpGetClientTests
+{
+    private static List<HttpResult> Get(string url, double timeoutSeconds, MainThreadQueue? queue = null)
+    {
+        queue ??= new MainThreadQueue();
+        var results = new List<HttpResult>();
+        Assert.True(new HttpGetClient().TryStart(url, TimeSpan.FromSeconds(timeoutSeconds), queue, results.Add));
+        Assert.True(SpinWait.SpinUntil(() => queue.InFlight == 0, TimeSpan.FromSeconds(20)));
+        Assert.Empty(results);
+        queue.RunPending();
+        return results;
+    }
+
+    [Fact]
+    public void An_answer_arrives_once_through_the_main_thread_queue()
+    {
+        using var server = new LoopbackHttpServer(200, "application/json", "{\"countryCode\":\"DE\"}");
+        var r = Assert.Single(Get(server.BaseUrl + "/json", 5));
+        Assert.Equal((true, 200, "{\"countryCode\":\"DE\"}", false), (r.Success, r.Status, r.Body, r.IsNetworkError));
+        Assert.Equal(new[] { "GET /json HTTP/1.1" }, server.RequestLines);
+    }
+
+    [Fact]
+    public void An_error_status_keeps_its_body_and_is_no_network_error()
+    {
+        using var server = new LoopbackHttpServer(500, "text/html", "<html>oops</html>");
+        var r = Assert.Single(Get(server.BaseUrl, 5));
+        Assert.Equal((false, 500, "<html>oops</html>", false), (r.Success, r.Status, r.Body, r.IsNetworkError));
+    }
+
+    [Fact]
+    public void A_refused_connection_is_a_network_error()
+    {
+        var r = Assert.Single(Get(LoopbackHttpServer.RefusingUrl(), 5));
+        Assert.True(r.IsNetworkError);
+        Assert.False(string.IsNullOrEmpty(r.Error));
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_times_out_as_a_network_error()
+    {
+        using var server = new LoopbackHttpServer(200, "text/plain", "", stall: true);
+        var queue = new MainThreadQueue();
+        var results = new List<HttpResult>();
+        Assert.True(new HttpGetClient().TryStart(server.BaseUrl, TimeSpan.FromSeconds(0.2), queue, results.Add));
+        Assert.Equal(1, queue.InFlight);
+        Assert.True(SpinWait.SpinUntil(() => queue.InFlight == 0, TimeSpan.FromSeconds(20)));
+        queue.RunPending();
+        var r = Assert.Single(results);
+        Assert.Equal((0, "no answer within 0.2 s"), (r.Status, r.Error));
+    }
+
+    [Theory]
+    [InlineData("not a url", 5)]
+    [InlineData("ftp://127.0.0.1/json", 5)]
+    [InlineData("file:///etc/passwd", 5)]
+    [InlineData("http://127.0.0.1:1/json", 0)]
+    [InlineData("http://127.0.0.1:1/json", -1)]
+    public void A_request_that_cannot_start_is_refused_at_once(string url, double timeoutSeconds)
+    {
+        var queue = new MainThreadQueue();
+        Assert.False(new HttpGetClient().TryStart(url, TimeSpan.FromSeconds(timeoutSeconds), queue, _ => Assert.Fail("no completion expected")));
+        Assert.Equal(0, queue.InFlight);
+    }
+}
