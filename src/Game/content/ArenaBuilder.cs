@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flingfight.Engine.Physics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Stages;
@@ -21,19 +22,22 @@ public static class ArenaBuilder
         var stage = root.AddComponent<Stage>();
         stage.ikSpeed = 40f;
         var geometry = Child(root, "Arena");
-        AddBlock(geometry, "Floor", new Vector3(0, -WallThickness / 2, 0), new Vector3(width + 2 * WallThickness, WallThickness, Depth), floor);
-        AddBlock(geometry, "Ceiling", new Vector3(0, height + WallThickness / 2, 0), new Vector3(width + 2 * WallThickness, WallThickness, Depth), walls);
-        AddBlock(geometry, "WallLeft", new Vector3(-(width + WallThickness) / 2, height / 2, 0), new Vector3(WallThickness, height, Depth), walls);
-        AddBlock(geometry, "WallRight", new Vector3((width + WallThickness) / 2, height / 2, 0), new Vector3(WallThickness, height, Depth), walls);
-        AddBlock(geometry, "Backdrop", new Vector3(0, height / 2, -Depth / 2 - 0.3f), new Vector3(width, height, 0.2f), Color.Lerp(walls, Color.White, 0.55f));
+        AddBlock(geometry, "Floor", new Vector3(0, -WallThickness / 2, 0), new Vector3(width + 2 * WallThickness, WallThickness, Depth), floor, Layers.BoundaryDown);
+        AddBlock(geometry, "Ceiling", new Vector3(0, height + WallThickness / 2, 0), new Vector3(width + 2 * WallThickness, WallThickness, Depth), walls, Layers.BoundaryUp);
+        AddBlock(geometry, "WallLeft", new Vector3(-(width + WallThickness) / 2, height / 2, 0), new Vector3(WallThickness, height, Depth), walls, Layers.BoundaryLeft);
+        AddBlock(geometry, "WallRight", new Vector3((width + WallThickness) / 2, height / 2, 0), new Vector3(WallThickness, height, Depth), walls, Layers.BoundaryRight);
+        var backdrop = AddBlock(geometry, "Backdrop", new Vector3(0, height / 2, -Depth / 2 - 0.3f), new Vector3(width, height, 0.2f), Color.Lerp(walls, Color.White, 0.55f));
+        backdrop.GetComponent<BoxCollider>()!.enabled = false; // scenery only
         return root;
     }
 
-    /// <summary>A platform block inside an arena template.</summary>
-    public static SceneObject AddBlock(SceneObject parent, string name, Vector3 center, Vector3 size, Color color)
+    /// <summary>A solid block inside an arena template, on <paramref name="layer"/> (a platform by default, a boundary for the arena's sides).</summary>
+    public static SceneObject AddBlock(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, int layer = Layers.Default)
     {
         var o = Child(parent, name);
+        o.Layer = layer;
         o.Transform.LocalPosition = center;
+        o.AddComponent<BoxCollider>().size = size;
         var r = o.AddComponent<MeshRenderer>();
         r.Shape = PrimitiveShape.Box;
         r.Size = size;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Hosting;
+using Flingfight.Engine.Physics;
 using Flingfight.Engine.Platform;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
@@ -66,6 +67,7 @@ public sealed class GameApp : IDisposable
     /// <summary>The scene the game starts in: the services, the camera and light, and the stage list.</summary>
     private void BuildMainScene()
     {
+        PhysicsWorld.Of(Scene);
         var gmObject = Scene.CreateObject(nameof(GameManager));
         var gm = gmObject.AddComponent<GameManager>();
         gm.stageList = StageCatalog.Build();
