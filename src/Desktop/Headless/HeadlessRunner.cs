@@ -10,6 +10,9 @@ namespace Flingfight.Desktop.Headless;
 /// </summary>
 public static class HeadlessRunner
 {
+    /// <summary>Longest real wait for background work (an HTTP answer) before a simulated frame.</summary>
+    private static readonly TimeSpan BackgroundWait = TimeSpan.FromSeconds(60);
+
     public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper)
     {
         var script = c.ScriptPath == null ? new List<ScriptEvent>() : InputScript.Parse(ReadScript(c.ScriptPath), c.ScriptPath);
@@ -20,6 +23,7 @@ public static class HeadlessRunner
         for (long f = 0; f < frames; f++)
         {
             driver.BeforeFrame((f + 1) * (double)HeadlessHost.DefaultFrameSeconds);
+            scene.Dispatcher.WaitIdle(BackgroundWait);
             app.RunFrame(HeadlessHost.DefaultFrameSeconds);
         }
         if (c.StatePath != null)

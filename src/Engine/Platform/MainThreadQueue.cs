@@ -9,15 +9,30 @@ namespace Flingfight.Engine.Platform;
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> queue = new();
+    private readonly ManualResetEventSlim idle = new(true);
     private int inFlight;
 
     public void Post(Action action) => queue.Enqueue(action);
 
-    /// <summary>Background operations started and not yet posted back (headless runs wait for them).</summary>
+    /// <summary>Background operations started and not yet posted back.</summary>
     public int InFlight => Volatile.Read(ref inFlight);
 
-    public void BeginOperation() => Interlocked.Increment(ref inFlight);
-    public void EndOperation() => Interlocked.Decrement(ref inFlight);
+    public void BeginOperation()
+    {
+        if (Interlocked.Increment(ref inFlight) == 1) idle.Reset();
+    }
+
+    public void EndOperation()
+    {
+        if (Interlocked.Decrement(ref inFlight) == 0) idle.Set();
+    }
+
+    /// <summary>
+    /// Blocks until no background operation is in flight (or <paramref name="max"/> passed). Hosts on a
+    /// simulated clock call it before each frame, so an answer arrives at the same simulated moment
+    /// however long the real request took. Never call it from a window host.
+    /// </summary>
+    public bool WaitIdle(TimeSpan max) => InFlight == 0 || idle.Wait(max);
 
     /// <summary>Runs everything queued so far; call only from the main thread.</summary>
     public void RunPending()

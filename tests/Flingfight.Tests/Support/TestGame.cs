@@ -48,6 +48,7 @@ public sealed class TestGame : IDisposable
 
     public void RunFrame()
     {
+        Scene.Dispatcher.WaitIdle(TimeSpan.FromSeconds(60));
         App.RunFrame(HeadlessHost.DefaultFrameSeconds);
         Frames++;
     }

@@ -1,28 +1,6 @@
 namespace Flingfight.Engine.Platform;
 
 /// <summary>
-/// Result of one HTTP GET. <see cref="Status"/> 0 means the request never got an answer (refused,
-/// unreachable, timed out): a network error. Any other status came from the server, and its body is
-/// kept whatever the status, so callers can read error pages too.
-/// </summary>
-public readonly record struct HttpResult(bool Success, int Status, string Body, string? Error)
-{
-    /// <summary>No answer from the server at all (connection failure or time-out).</summary>
-    public bool IsNetworkError => Status == 0;
-}
-
-/// <summary>HTTP GET with a time-out. The result is delivered later on the main thread through the scene's dispatcher.</summary>
-public interface IHttpGet
-{
-    /// <summary>
-    /// Starts a request; returns false (and never completes) when it cannot even start: a malformed
-    /// or non-HTTP URL, or a time-out that is not a positive span. Otherwise <paramref name="done"/>
-    /// runs exactly once, from <paramref name="completions"/> on the main thread.
-    /// </summary>
-    bool TryStart(string url, TimeSpan timeout, MainThreadQueue completions, Action<HttpResult> done);
-}
-
-/// <summary>
 /// The real client over <see cref="HttpClient"/>. While a request runs it counts as an operation in
 /// flight on the completion queue, so a headless host can wait for the answer before its next frame
 /// instead of racing real time against simulated time.
