@@ -34,7 +34,12 @@ public sealed class VornAds
         return true;
     }
 
-    internal void Begin(SimulatedAd ad) => Showing = ad;
+    /// <summary>Puts the ad on screen, placed at once for the current screen so a tap in its first frame lands.</summary>
+    internal void Begin(SimulatedAd ad)
+    {
+        Showing = ad;
+        if (VornKit.Host?.Scene?.Input is { } input) Place(ad, AdScreenLayout.For(input.ScreenWidth, input.ScreenHeight));
+    }
 
     internal void End(SimulatedAd ad)
     {
@@ -46,10 +51,15 @@ public sealed class VornAds
     {
         Banner.Rect = layout.Banner;
         if (Showing is not { } ad) return;
+        Place(ad, layout);
+        For(ad).Advance(ad, realDelta);
+    }
+
+    private static void Place(SimulatedAd ad, AdScreenLayout layout)
+    {
         ad.CardRect = layout.Card;
         ad.CloseRect = layout.Close;
         ad.ProgressRect = layout.Progress;
-        For(ad).Advance(ad, realDelta);
     }
 
     /// <summary>A tap at <paramref name="p"/> (pixels, origin bottom-left): true when an ad took it.</summary>
