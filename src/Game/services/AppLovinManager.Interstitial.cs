@@ -20,10 +20,10 @@ public sealed partial class AppLovinManager
         }
         callbackIntertitial = callback;
         retryInterstitalCount = 0;
-        if (VornKit.Ads.Interstitial.IsReady())
+        if (_ShowInterAdRequest != null && VornKit.Ads.Interstitial.IsReady())
         {
             World.Log.Info("ShowInterstitial IsAdReady");
-            _ShowInterAdRequest!.SetLevel(GameManager.instance.CurrentStageNo);
+            _ShowInterAdRequest.SetLevel(GameManager.instance.CurrentStageNo);
             VornKit.Ads.Interstitial.Show(_ShowInterAdRequest, -1);
             return;
         }

@@ -17,12 +17,13 @@ public sealed partial class AppLovinManager
             callback(1);
             return;
         }
-        _ShowRewardedAdRequest!.ClearEventParams();
-        _ShowRewardedAdRequest.SetEventParam("AdsType", adsType.ToString());
+        // Before InitializeAds there is no request yet; nothing can be ready then either.
+        _ShowRewardedAdRequest?.ClearEventParams();
+        _ShowRewardedAdRequest?.SetEventParam("AdsType", adsType.ToString());
         callbackRewardVideo = callback;
         rewardResult = 0;
         retryCount = 0;
-        if (VornKit.Ads.Rewarded.IsReady())
+        if (_ShowRewardedAdRequest != null && VornKit.Ads.Rewarded.IsReady())
         {
             World.Log.Info("RewardedAd.IsAdReady true");
             VornKit.Ads.Rewarded.Show(_ShowRewardedAdRequest, -1);

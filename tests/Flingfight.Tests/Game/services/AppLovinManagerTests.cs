@@ -103,6 +103,26 @@ public class AppLovinManagerTests
     }
 
     [Theory]
+    [InlineData("Verbose", 2)]
+    [InlineData("Info", 1)]
+    public void An_interstitial_load_failure_is_logged_plainly_and_again_by_the_kit_logger_at_verbose(string kitLevel, int lines)
+    {
+        using var game = AdGame.Start(("ads.loadFailRate", "1"), ("kit.logLevel", kitLevel));
+        game.RunSeconds(1);
+        Assert.Equal(lines, game.Log.Count("InterAd_OnLoadFailed Ad :: Error = -1000 :: Ad Unit ID = sim-interstitial-01"));
+    }
+
+    [Fact]
+    public void Asking_before_the_ads_are_initialised_answers_without_failing()
+    {
+        using var game = TestGame.Start();
+        var answers = new List<int>();
+        AppLovinManager.instance.ShowRewardAd(AdsType.RV, answers.Add);
+        AppLovinManager.instance.ShowInterAd(AdsType.Inter, answers.Add);
+        Assert.Equal(new[] { -1, 0 }, answers);
+    }
+
+    [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]
     public void Rewarded_video_answers_0_when_closed_early_and_1_after_its_reward_in_real_time_at_time_scale_0(bool closeEarly, int expected)
