@@ -50,7 +50,7 @@ public sealed class VornFullscreenAd
         if (host == null || !VornKit.IsInitialized)
         {
             pending = null;
-            request.OnLoadFailed?.Invoke(AdUnitId, (int)MaxErrorCode.Unspecified);
+            request.OnLoadFailed?.Invoke(AdUnitId, (int)MaxErrorCode.Unknown);
             return;
         }
         loading = true;

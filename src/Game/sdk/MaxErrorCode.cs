@@ -3,7 +3,7 @@ namespace Flingfight.Game.Sdk;
 /// <summary>Error codes of the ad mediation service (its load and display failures).</summary>
 public enum MaxErrorCode
 {
-    Unspecified = -1,
+    Unknown = -1,
     NoFill = 204,
     AdLoadFailed = -5001,
     NetworkError = -1000,
