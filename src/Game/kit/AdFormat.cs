@@ -1,0 +1,8 @@
+namespace Flingfight.Game.Kit;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+    Banner,
+}
