@@ -7,5 +7,6 @@ public static class DrawPassSetup
 {
     public static void AddGamePasses(DrawPasses passes)
     {
+        passes.Add(new AdOverlayPass()); // simulated ads cover everything
     }
 }

@@ -14,6 +14,9 @@ public static class WindowRunner
     public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper)
     {
         var script = c.ScriptPath == null ? null : InputScript.Parse(File.ReadAllText(c.ScriptPath), c.ScriptPath);
+        // A person closes the simulated ads in the window; scripted runs keep them closing themselves.
+        if (script == null && c.ScreenshotPath == null)
+            options = options with { SettingDefaults = new Dictionary<string, string> { ["ads.autoClose"] = "false" } };
         using var app = GameApp.Create(options);
         var scene = app.Scene;
         ScriptDriver? driver = null;

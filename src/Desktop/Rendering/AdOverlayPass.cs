@@ -12,9 +12,11 @@ namespace Flingfight.Desktop.Rendering;
 /// kit's plain state and places everything with the kit's own layout, so what is drawn is where a
 /// click lands. Call last in the frame's draw, inside the window's drawing block.
 /// </summary>
-public sealed partial class AdOverlayPass
+public sealed partial class AdOverlayPass : IDrawPass
 {
-    private const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    private static readonly string FontPath = File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"))
+        ? Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf")
+        : "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
     private static readonly Color Dim = new(8, 10, 20, 190);
     private static readonly Color Ink = new(28, 32, 48, 255);

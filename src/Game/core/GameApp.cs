@@ -45,6 +45,9 @@ public sealed class GameApp : IDisposable
         if (o.SettingsPath != null && !File.Exists(o.SettingsPath))
             log.Warning($"Settings file {o.SettingsPath} not found; using the defaults");
         var settings = Settings.Load(settingsPath, log);
+        if (o.SettingDefaults != null)
+            foreach (var kv in o.SettingDefaults)
+                if (!settings.Values.ContainsKey(kv.Key)) settings.Set(kv.Key, kv.Value);
         if (o.SettingOverrides != null)
             foreach (var kv in o.SettingOverrides) settings.Set(kv.Key, kv.Value);
         var assets = o.AssetsRoot ?? PlatformServices.FindAssetsRoot();

@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>Settings file; null reads "settings.json" in the data folder when it exists.</summary>
     public string? SettingsPath { get; init; }
 
+    /// <summary>Defaults of this host, under the file and the command line (the window lets a person close ads).</summary>
+    public IReadOnlyDictionary<string, string>? SettingDefaults { get; init; }
+
     /// <summary>Settings given on the command line, applied over the file.</summary>
     public IReadOnlyDictionary<string, string>? SettingOverrides { get; init; }
 
