@@ -81,7 +81,7 @@ public sealed class GameApp : IDisposable
 
         var camObject = Scene.CreateObject("Main Camera");
         camObject.Tag = "MainCamera";
-        camObject.Transform.Position = new Vector3(0, 4.5f, 17f);
+        camObject.Transform.Position = new Vector3(0, 5f, 27f);
         camObject.AddComponent<Camera>().FieldOfView = 50f;
         camObject.AddComponent<CameraFollow>();
 
