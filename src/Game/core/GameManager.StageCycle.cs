@@ -78,13 +78,7 @@ public sealed partial class GameManager
     {
         CurrentGameStep = GameStep.InGame;
         CameraFollow.instance.FollowStart(PlayerHip(), false, true);
-        var s = CurrentStageNo;
-        var progression = ProgressionName(s);
-        var parameters = new Dictionary<string, object> { ["StageNo"] = s.ToString(System.Globalization.CultureInfo.InvariantCulture) };
-        Analytics.instance.LogEventGAProgression(GAProgressionStatus.Start, progression);
-        VornKit.EventLog.LogEvent("StageStart", parameters);
-        PlatformAnalytics.CustomEvent("StageStart", parameters);
-        World.Log.Info($"Start : {progression}");
+        ReportStage(GAProgressionStatus.Start, "StageStart", "Start", CurrentStageNo);
         UIManager.instance.SetUI(GameStep.InGame, null);
         CurrentStage!.FightStart();
         if (CurrentStage.IsCoinBonusStage)

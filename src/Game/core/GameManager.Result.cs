@@ -1,0 +1,58 @@
+using Flingfight.Game.Data;
+using Flingfight.Game.Sdk;
+using Flingfight.Game.Services;
+using Flingfight.Game.UI;
+
+namespace Flingfight.Game.Core;
+
+public sealed partial class GameManager
+{
+    /// <summary>
+    /// Decides the stage once: reports it, advances the stage and the skin progress after a win, moves
+    /// the rank after a won PVP stage, then shows an interstitial and, when it has answered, the result
+    /// screen. Later calls while the result stands change nothing but the time scale.
+    /// </summary>
+    public void Result(bool win)
+    {
+        SetTimeScale(1, true);
+        if (CurrentGameStep == GameStep.Result) return;
+        CurrentGameStep = GameStep.Result;
+        var s = CurrentStageNo;
+        if (win)
+        {
+            var pvp = IsPVPStage;
+            ReportStage(GAProgressionStatus.Complete, "StageClear", "Clear", s);
+            var newCharacterNo = UserDataManager.instance.NewCharacterNo;
+            StageAdvance();
+            if (pvp) UserDataManager.instance.CurrentRank -= CurrentStage!.GetRankUp;
+            AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ =>
+            {
+                UIManager.instance.SetUI(GameStep.Result, new object[] { true, newCharacterNo, pvp });
+                CurrentStage?.Result(true);
+            });
+        }
+        else
+        {
+            ReportStage(GAProgressionStatus.Fail, "StageFail", "Fail", s);
+            AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ =>
+            {
+                UIManager.instance.SetUI(GameStep.Result, new object[] { false });
+                CurrentStage?.Result(false);
+            });
+        }
+    }
+
+    /// <summary>
+    /// One stage event to every sink: the game-analytics progression "levelNNN", the named event with
+    /// "StageNo" to the kit's event log and the platform analytics, and the log line "{label} : levelNNN".
+    /// </summary>
+    private void ReportStage(GAProgressionStatus status, string eventName, string label, int stageNo)
+    {
+        var progression = ProgressionName(stageNo);
+        var parameters = new Dictionary<string, object> { ["StageNo"] = stageNo.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        Analytics.instance.LogEventGAProgression(status, progression);
+        Kit.VornKit.EventLog.LogEvent(eventName, parameters);
+        PlatformAnalytics.CustomEvent(eventName, parameters);
+        World.Log.Info($"{label} : {progression}");
+    }
+}
