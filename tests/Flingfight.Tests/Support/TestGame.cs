@@ -8,7 +8,9 @@ namespace Flingfight.Tests.Support;
 
 /// <summary>
 /// A whole game on the simulated clock: the real start-up chain in a fresh temporary data folder,
-/// scripted touches, 60 frames per simulated second. Dispose removes the folder.
+/// scripted touches, 60 frames per simulated second. Before each frame it waits (in real time) for
+/// background work such as an HTTP answer, so simulated time never outruns a real loopback server.
+/// Dispose removes the folder.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -25,19 +27,23 @@ public sealed class TestGame : IDisposable
     public Scene Scene => App.Scene;
     public LogBook Log => App.Log;
     public string DataDir { get; }
+    public string PrefsPath => Path.Combine(DataDir, "prefs.json");
+    public IEnumerable<string> Errors => Log.Recent.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+    public IEnumerable<string> Warnings => Log.Recent.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
     public ScriptedTouchSource Touch => (ScriptedTouchSource)Scene.Input.Touch;
     public long Frames { get; private set; }
     public double Seconds => Frames / 60.0;
 
     /// <summary>Starts a game. Pass <paramref name="dataDir"/> to reuse a folder (a second start of the same player).</summary>
     public static TestGame Start(int seed = 1, string? dataDir = null, bool develop = false,
-        IReadOnlyDictionary<string, string>? settings = null, bool rethrow = true)
+        IReadOnlyDictionary<string, string>? settings = null, bool rethrow = true, string? assetsRoot = null)
     {
         var owns = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "flingfight-test-" + Guid.NewGuid().ToString("N"));
         var app = GameApp.Create(new GameOptions
         {
             DataDir = dataDir,
+            AssetsRoot = assetsRoot,
             Seed = seed,
             DevelopmentBuild = develop,
             SettingOverrides = settings,
@@ -77,10 +83,10 @@ public sealed class TestGame : IDisposable
 
     /// <summary>Starts the game and runs until the first stage waits in its lobby.</summary>
     public static TestGame StartInLobby(int seed = 1, string? dataDir = null, bool develop = false,
-        IReadOnlyDictionary<string, string>? settings = null)
+        IReadOnlyDictionary<string, string>? settings = null, string? assetsRoot = null)
     {
-        var g = Start(seed, dataDir, develop, settings);
-        g.RunUntil(() => g.Log.Count("GameManager Complete") > 0 && GameManager.instance.CurrentStage != null, 10);
+        var g = Start(seed, dataDir, develop, settings, assetsRoot: assetsRoot);
+        g.RunUntil(() => g.Log.Count("GameManager Complete") > 0 && GameManager.instance.CurrentStage != null, 15);
         return g;
     }
 

@@ -160,7 +160,7 @@ public class DataManagerTests
         Directory.CreateDirectory(Path.Combine(assets, "StreamingAssets"));
         try
         {
-            using var game = DataGame.StartInLobby(assetsRoot: assets);
+            using var game = TestGame.StartInLobby(assetsRoot: assets);
             Assert.Contains("no file Table/Table_Character", game.Errors);
             Assert.Contains("no file Table/Table_UserName2", game.Errors);
             Assert.Equal(1, game.Log.Count("DataManager Complete"));

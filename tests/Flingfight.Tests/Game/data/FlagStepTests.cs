@@ -15,7 +15,7 @@ public class FlagStepTests
         [CountriesFlags.TimeoutSettingName] = timeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
-    private static void AssertStepOrder(DataGame game)
+    private static void AssertStepOrder(TestGame game)
     {
         var lines = game.Log.Messages.ToList();
         var order = new[] { "UserDataManager Complete", "FlagLoad Start", "FlagLoad Complete", "UIManager Initialize", "GameManager Complete" }
@@ -33,7 +33,7 @@ public class FlagStepTests
     public void The_answered_country_becomes_the_saved_flag(string code, int index)
     {
         using var server = LoopbackHttpServer.Country(code);
-        using var game = DataGame.StartInLobby(settings: Endpoint(server.BaseUrl));
+        using var game = TestGame.StartInLobby(settings: Endpoint(server.BaseUrl));
 
         Assert.Equal(index, UserDataManager.instance.PlayerFlag);
         Assert.Equal(index, SaveRecord.StoredRecord(game.PrefsPath).GetProperty("playerFlag").GetInt32());
@@ -50,11 +50,11 @@ public class FlagStepTests
         try
         {
             int offline;
-            using (DataGame.StartInLobby(seed: 3, dataDir: dir)) offline = UserDataManager.instance.PlayerFlag;
+            using (TestGame.StartInLobby(seed: 3, dataDir: dir)) offline = UserDataManager.instance.PlayerFlag;
             Assert.InRange(offline, 0, 248);
 
             using var server = LoopbackHttpServer.Country(offline == 56 ? "GB" : "DE");
-            using var game = DataGame.StartInLobby(seed: 3, dataDir: dir, settings: Endpoint(server.BaseUrl));
+            using var game = TestGame.StartInLobby(seed: 3, dataDir: dir, settings: Endpoint(server.BaseUrl));
             Assert.Equal(offline == 56 ? 76 : 56, UserDataManager.instance.PlayerFlag);
         }
         finally { Directory.Delete(dir, true); }
@@ -67,7 +67,7 @@ public class FlagStepTests
         try
         {
             int first;
-            using (var game = DataGame.StartInLobby(seed: 11, dataDir: dir))
+            using (var game = TestGame.StartInLobby(seed: 11, dataDir: dir))
             {
                 first = UserDataManager.instance.PlayerFlag;
                 Assert.InRange(first, 0, 248);
@@ -77,7 +77,7 @@ public class FlagStepTests
             }
             foreach (var seed in new[] { 12, 13, 14 })
             {
-                using var again = DataGame.StartInLobby(seed: seed, dataDir: dir);
+                using var again = TestGame.StartInLobby(seed: seed, dataDir: dir);
                 Assert.Equal(first, UserDataManager.instance.PlayerFlag);
                 Assert.Equal(CountriesFlags.CodeOf(first), GameManager.instance.PlayerFlag?.Name);
             }
@@ -91,7 +91,7 @@ public class FlagStepTests
         var drawn = new HashSet<int>();
         foreach (var seed in new[] { 1, 2, 3, 4, 5 })
         {
-            using var game = DataGame.StartInLobby(seed: seed);
+            using var game = TestGame.StartInLobby(seed: seed);
             drawn.Add(UserDataManager.instance.PlayerFlag);
         }
         Assert.True(drawn.Count >= 3, $"five seeds drew only {drawn.Count} countries");
@@ -131,9 +131,9 @@ public class FlagStepTests
         try
         {
             int saved;
-            using (DataGame.StartInLobby(seed: 21, dataDir: dir)) saved = UserDataManager.instance.PlayerFlag;
+            using (TestGame.StartInLobby(seed: 21, dataDir: dir)) saved = UserDataManager.instance.PlayerFlag;
 
-            using var game = DataGame.StartInLobby(seed: 22, dataDir: dir, settings: Endpoint(url, timeoutSeconds: 0.3f));
+            using var game = TestGame.StartInLobby(seed: 22, dataDir: dir, settings: Endpoint(url, timeoutSeconds: 0.3f));
             Assert.Equal(saved, UserDataManager.instance.PlayerFlag);
             Assert.Equal(CountriesFlags.CodeOf(saved), GameManager.instance.PlayerFlag?.Name);
             Assert.Contains(game.Warnings, w => w.StartsWith(warning, StringComparison.Ordinal));
@@ -156,7 +156,7 @@ public class FlagStepTests
         var (server, url) = Serve(failure);
         using (server)
         {
-            using var game = DataGame.StartInLobby(settings: Endpoint(url, timeoutSeconds: 0.3f));
+            using var game = TestGame.StartInLobby(settings: Endpoint(url, timeoutSeconds: 0.3f));
             var flag = UserDataManager.instance.PlayerFlag;
             Assert.InRange(flag, 0, 248);
             Assert.Equal(flag, SaveRecord.StoredRecord(game.PrefsPath).GetProperty("playerFlag").GetInt32());
@@ -168,7 +168,7 @@ public class FlagStepTests
     public void The_answer_is_checked_only_every_tenth_of_a_game_second()
     {
         using var server = LoopbackHttpServer.Country("DE");
-        using var game = DataGame.Start(settings: Endpoint(server.BaseUrl));
+        using var game = TestGame.Start(settings: Endpoint(server.BaseUrl));
         game.RunUntil(() => game.Log.Count("FlagLoad Start") > 0, 10);
         var start = game.Scene.Time.GameTimeExact;
         game.RunUntil(() => game.Log.Count("FlagLoad Complete") > 0, 10);

@@ -91,7 +91,7 @@ public class SaveRecoveryTests
     [Fact]
     public void A_custom_save_key_encrypts_the_record_and_is_never_logged()
     {
-        using (var first = DataGame.StartInLobby(settings: new Dictionary<string, string> { [Settings.SaveKeyName] = OtherKey }))
+        using (var first = TestGame.StartInLobby(settings: new Dictionary<string, string> { [Settings.SaveKeyName] = OtherKey }))
         {
             var stored = SaveRecord.ReadPrefsFile(first.PrefsPath)["GameData"];
             Assert.StartsWith("{\"currentRank\":5000,", SaveRecord.Decrypt(stored, OtherKey), StringComparison.Ordinal);
