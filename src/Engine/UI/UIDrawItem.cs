@@ -7,7 +7,8 @@ namespace Flingfight.Engine.UI;
 /// One graphic as it appears on screen this frame: its rectangle's centre and size in pixels (origin
 /// bottom-left, y up), its rotation in degrees (counter-clockwise), the pixels per canvas unit it is
 /// drawn at (for font sizes, radii and outlines), its final colour (group alpha and button tint
-/// applied) and the clip rectangle of enclosing masks. Valid until the list is built again.
+/// applied), the fade that group alpha and tint give its outline and shadow, and the clip rectangle
+/// of enclosing masks. Valid until the list is built again.
 /// </summary>
 public readonly record struct UIDrawItem(
     Graphic Graphic,
@@ -16,6 +17,7 @@ public readonly record struct UIDrawItem(
     float Rotation,
     float Scale,
     Color Color,
+    float Fade,
     bool HasClip,
     UIRect Clip,
     bool Raycast)

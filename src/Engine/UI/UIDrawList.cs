@@ -89,12 +89,14 @@ public sealed class UIDrawList
     private void Add(Graphic g, ReadOnlySpan<Vector2> corners, WalkState state, float canvasScale, Matrix4x4 toScreen)
     {
         var color = g.Color;
+        var fade = state.Alpha;
         if (g.GetComponent<Button>() is { } b && b.TargetGraphic == g)
         {
             var t = b.DisplayTint;
-            color = new Color(color.R * t.R, color.G * t.G, color.B * t.B, color.A * t.A);
+            color = new Color(color.R * t.R, color.G * t.G, color.B * t.B, color.A);
+            fade *= t.A;
         }
-        color = color with { A = color.A * state.Alpha };
+        color = color with { A = color.A * fade };
         var center = (corners[0] + corners[2]) / 2;
         var right = corners[3] - corners[0];
         var up = corners[1] - corners[0];
@@ -102,7 +104,7 @@ public sealed class UIDrawList
         if (MathF.Abs(rotation) < 1e-3f) rotation = 0;
         var unit = new Vector2(toScreen.M11, toScreen.M12).Length();
         var scale = unit > 0 ? unit : canvasScale;
-        items.Add(new UIDrawItem(g, center, new Vector2(right.Length(), up.Length()), rotation, scale, color,
+        items.Add(new UIDrawItem(g, center, new Vector2(right.Length(), up.Length()), rotation, scale, color, fade,
             state.HasClip, state.Clip, state.Raycast && g.RaycastTarget));
     }
 }

@@ -82,6 +82,8 @@ public sealed class GameApp : IDisposable
         var lightObject = Scene.CreateObject("Sun");
         lightObject.Transform.Rotation = MathUtil.FromEulerDegrees(35f, 150f, 0f);
         lightObject.AddComponent<Light>();
+
+        UIContent.Build(Scene);
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds; the first one also starts the game.</summary>
