@@ -34,8 +34,10 @@ public sealed class GridLayout : Component
         var rowWidth = columns * CellSize.X + (columns - 1) * Spacing.X;
         var left = CenterRows ? (width - rowWidth) / 2 : Padding.X;
         var index = 0;
-        foreach (var child in transform.Children)
+        // Index loops: the arrangement runs every frame and must not allocate.
+        for (var i = 0; i < transform.ChildCount; i++)
         {
+            var child = transform.GetChild(i);
             if (!child.SceneObject.ActiveSelf) continue;
             var rt = child.SceneObject.GetComponent<RectTransform>();
             if (rt == null) continue;

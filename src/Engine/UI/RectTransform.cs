@@ -136,8 +136,8 @@ public sealed partial class RectTransform : Component
     private void Relayout()
     {
         Apply(ParentRect());
-        foreach (var child in transform.Children)
-            child.SceneObject.GetComponent<RectTransform>()?.Relayout();
+        for (var i = 0; i < transform.ChildCount; i++)
+            transform.GetChild(i).SceneObject.GetComponent<RectTransform>()?.Relayout();
     }
 
     private void Apply(UIRect parentRect)

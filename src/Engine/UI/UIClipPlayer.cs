@@ -57,7 +57,8 @@ public sealed class UIClipPlayer : Component
     /// <summary>Applies the clip's pose at <paramref name="seconds"/> without playing (editor-like preview, tests).</summary>
     public void Sample(UIClip clip, float seconds)
     {
-        foreach (var track in clip.Tracks) Apply(track, track.Evaluate(seconds));
+        var tracks = clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++) Apply(tracks[i], tracks[i].Evaluate(seconds));
     }
 
     protected internal override void OnEnable()

@@ -22,8 +22,9 @@ public sealed class UIDrawList
     {
         items.Clear();
         canvases.Clear();
-        foreach (var root in scene.Roots)
-            if (!root.IsDestroyed && root.ActiveInHierarchy) root.GetComponentsInChildren(canvases);
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            if (!roots[i].IsDestroyed && roots[i].ActiveInHierarchy) roots[i].GetComponentsInChildren(canvases);
         canvases.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
         foreach (var canvas in canvases)
         {
@@ -66,16 +67,19 @@ public sealed class UIDrawList
         {
             Span<Vector2> corners = stackalloc Vector2[4];
             UIGeometry.Corners(rt.Rect, toScreen, corners);
-            foreach (var comp in o.Components)
-                if (comp is Graphic g && g.isActiveAndEnabled) Add(g, corners, state, canvasScale, toScreen);
+            var comps = o.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Graphic g && g.isActiveAndEnabled) Add(g, corners, state, canvasScale, toScreen);
             if (o.GetComponent<Mask>() is { enabled: true })
             {
                 var b = UIGeometry.Bounds(corners);
                 state = state with { HasClip = true, Clip = state.HasClip ? state.Clip.Intersect(b) : b };
             }
         }
-        foreach (var child in o.Transform.Children)
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
+            var child = t.GetChild(i);
             var co = child.SceneObject;
             if (!co.ActiveSelf || co.IsDestroyed || co.GetComponent<Canvas>() != null) continue;
             // The child's layout may move it: sync before its matrix is read.
