@@ -8,8 +8,11 @@ public sealed partial class RectTransform
     /// <summary>The parent's rectangle in the parent's local units (zero size at its origin when the parent has no layout).</summary>
     internal UIRect ParentRect()
     {
-        var parent = transform.Parent?.SceneObject.GetComponent<RectTransform>();
-        return parent?.Rect ?? default;
+        var parent = transform.Parent?.SceneObject;
+        if (parent == null) return default;
+        // A canvas lays out its children in its reference rectangle, with or without a layout of its own.
+        if (parent.GetComponent<Canvas>() is { } canvas) return canvas.LocalRect;
+        return parent.GetComponent<RectTransform>()?.Rect ?? default;
     }
 
     /// <summary>The point the anchored position is measured from: the anchors' span at the pivot's fraction.</summary>
