@@ -88,6 +88,8 @@ public sealed class GameApp : IDisposable
         var lightObject = Scene.CreateObject("Sun");
         lightObject.Transform.Rotation = MathUtil.FromEulerDegrees(35f, 150f, 0f);
         lightObject.AddComponent<Light>();
+
+        UIContent.Build(Scene);
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Flingfight.Engine.Scene;
+using Flingfight.Engine.UI;
+using Raylib_cs;
+using EColor = Flingfight.Engine.Render.Color;
+using Image = Flingfight.Engine.UI.Image;
+
+namespace Flingfight.Desktop.Rendering;
+
+/// <summary>
+/// Draws the screen UI over the 3D scene: the engine's draw list (canvases scaled and letterboxed
+/// into the window, graphics in hierarchy order), each item placed by a matrix push so rotation and
+/// press scaling need nothing special, masks as scissor rectangles. Runs after the 3D pass, inside
+/// the window's drawing, on the window thread.
+/// </summary>
+public sealed class UiDrawPass
+{
+    private readonly UIDrawList list = new();
+    private readonly Dictionary<Label, UiTextLayout> layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly UiTextureCache textures = new();
+    private UiFontCache? fonts;
+    private bool clipping;
+    private UIRect clip;
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        fonts ??= new UiFontCache(FontsFolder(scene));
+        list.Build(scene, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var item in list.Items)
+        {
+            if (item.Fade <= 0.003f || item.Color.A <= 0.003f && !HasVisibleParts(item)) continue;
+            SetClip(item, height);
+            Rlgl.PushMatrix();
+            // Raylib's y runs down: flip the centre and turn the other way.
+            Rlgl.Translatef(MathF.Round(item.Center.X), MathF.Round(height - item.Center.Y), 0);
+            if (item.Rotation != 0) Rlgl.Rotatef(-item.Rotation, 0, 0, 1);
+            switch (item.Graphic)
+            {
+                case Image image:
+                    UiImagePainter.Draw(image, item, textures, scene);
+                    break;
+                case Label label:
+                    DrawLabel(label, item);
+                    break;
+            }
+            Rlgl.PopMatrix();
+        }
+        if (clipping) Raylib.EndScissorMode();
+        clipping = false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        ForgetDestroyedLabels();
+    }
+
+    /// <summary>A transparent image may still show its outline or shadow.</summary>
+    private static bool HasVisibleParts(UIDrawItem item) =>
+        item.Graphic is Image i && (i.OutlineWidth > 0 && i.OutlineColor.A > 0 || i.ShadowColor.A > 0);
+
+    private void DrawLabel(Label label, UIDrawItem item)
+    {
+        if (label.Text.Length == 0) return;
+        if (!layouts.TryGetValue(label, out var layout))
+        {
+            layout = new UiTextLayout();
+            layouts[label] = layout;
+        }
+        var px = label.FontSize * item.Scale;
+        layout.Update(label, fonts!, px, label.Spacing * item.Scale, item.Size);
+        UiLabelPainter.Draw(label, item, layout, fonts!.Get(label.FontName, layout.PixelSize));
+    }
+
+    private void SetClip(UIDrawItem item, int height)
+    {
+        if (item.HasClip == clipping && (!clipping || item.Clip == clip)) return;
+        if (clipping) Raylib.EndScissorMode();
+        clipping = item.HasClip;
+        clip = item.Clip;
+        if (!clipping) return;
+        var x = (int)MathF.Floor(clip.X);
+        var top = (int)MathF.Floor(height - clip.YMax);
+        Raylib.BeginScissorMode(x, top, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+    }
+
+    private void ForgetDestroyedLabels()
+    {
+        if (layouts.Count < 512) return;
+        foreach (var l in layouts.Keys.ToArray())
+            if (l.IsDestroyed) layouts.Remove(l);
+    }
+
+    private static string? FontsFolder(Scene scene)
+    {
+        var streaming = scene.Platform?.StreamingAssetsPath;
+        if (streaming == null) return null;
+        var root = Path.GetDirectoryName(Path.GetFullPath(streaming));
+        return root == null ? null : Path.Combine(root, "fonts");
+    }
+
+    internal static Color ToRaylib(EColor c, float alpha = 1f) => new(
+        (byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.A * alpha * 255f + 0.5f, 0, 255));
+}
