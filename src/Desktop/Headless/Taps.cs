@@ -1,3 +1,4 @@
+using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Desktop.Headless;
@@ -5,6 +6,6 @@ namespace Flingfight.Desktop.Headless;
 /// <summary>How a script's "tap NAME" reaches the game's buttons.</summary>
 public static class Taps
 {
-    /// <summary>The tap handler of a running game: presses the visible button whose object is named so.</summary>
-    public static Func<string, bool> For(GameApp app) => name => false;
+    /// <summary>The tap handler of a running game: presses the visible, reachable button whose object is named so.</summary>
+    public static Func<string, bool> For(GameApp app) => name => UISystem.TryTap(app.Scene, name);
 }

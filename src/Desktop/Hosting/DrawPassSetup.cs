@@ -7,6 +7,7 @@ public static class DrawPassSetup
 {
     public static void AddGamePasses(DrawPasses passes)
     {
+        passes.Add(new UiDrawPass());
         passes.Add(new AdOverlayPass()); // simulated ads cover everything
     }
 }

@@ -13,7 +13,7 @@ namespace Flingfight.Desktop.Rendering;
 /// press scaling need nothing special, masks as scissor rectangles. Runs after the 3D pass, inside
 /// the window's drawing, on the window thread.
 /// </summary>
-public sealed class UiDrawPass
+public sealed class UiDrawPass : IDrawPass
 {
     private readonly UIDrawList list = new();
     private readonly Dictionary<Label, UiTextLayout> layouts = new(ReferenceEqualityComparer.Instance);

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Flingfight.Engine.Scene;
+using Flingfight.Engine.UI;
+using Flingfight.Game.Kit;
 using Flingfight.Game.Data;
 using Flingfight.Game.UI;
 
@@ -35,10 +37,27 @@ public static class GameStateSnapshot
         w.WriteNumber("total", 0);
         w.WriteEndObject();
         w.WriteStartObject("ui");
-        w.WriteString("screen", ui == null ? "None" : ui.ShownStep.ToString());
+        w.WriteString("screen", UISystem.VisibleScreen(scene) ?? "None");
         w.WriteStartArray("buttons");
+        foreach (var b in UISystem.VisibleButtons(scene))
+        {
+            w.WriteStartObject();
+            w.WriteString("name", b.Name);
+            WriteRect(w, "rect", b.X, b.Y, b.Width, b.Height);
+            if (!b.Interactable) w.WriteBoolean("interactable", false);
+            w.WriteEndObject();
+        }
         w.WriteEndArray();
         w.WriteEndObject();
+        if (VornKit.Ads.Showing is { } ad)
+        {
+            w.WriteStartObject("ad");
+            w.WriteString("format", ad.Format.ToString());
+            w.WriteNumber("remaining", Math.Round(ad.Remaining, 3));
+            WriteRect(w, "close", ad.CloseRect.X, ad.CloseRect.Y, ad.CloseRect.Width, ad.CloseRect.Height);
+            w.WriteEndObject();
+        }
+        else w.WriteNull("ad");
         w.WriteNumber("stages", scene.FindAll<Stages.Stage>().Count);
         w.WriteNumber("errors", scene.Log.ErrorCount);
         w.WriteNumber("unhandledExceptions", scene.UnhandledExceptions);
@@ -46,6 +65,16 @@ public static class GameStateSnapshot
         foreach (var e in scene.Log.Recent) w.WriteStringValue(e.Level == Engine.Platform.LogLevel.Info ? e.Message : $"[{e.Level}] {e.Message}");
         w.WriteEndArray();
         w.WriteEndObject();
+    }
+
+    private static void WriteRect(Utf8JsonWriter w, string name, float x, float y, float width, float height)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(MathF.Round(x));
+        w.WriteNumberValue(MathF.Round(y));
+        w.WriteNumberValue(MathF.Round(width));
+        w.WriteNumberValue(MathF.Round(height));
+        w.WriteEndArray();
     }
 
     /// <summary>The state as indented JSON text.</summary>

@@ -1,3 +1,4 @@
+using Flingfight.Game.UI;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Data;
@@ -36,10 +37,12 @@ public sealed partial class UserDataManager
     {
         if (userData.currentGold < gold)
         {
+            if (UIManager.IsInstance()) UIManager.instance.UIGlobal?.NotifyNoMoney();
             NotEnoughGold?.Invoke();
             return false;
         }
         userData.currentGold -= gold;
+        if (UIManager.IsInstance()) UIManager.instance.UIGlobal?.RefreshGold();
         GoldChanged?.Invoke();
         Save();
         return true;

@@ -64,4 +64,48 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal(1, doc.RootElement.GetProperty("errors").GetInt32());
         Assert.Contains(doc.RootElement.GetProperty("log").EnumerateArray(), e => e.GetString() == "Start : level001");
     }
+
+    [Theory]
+    [InlineData("2.0 tap startButton", "InGame", "None", "UIInGame")]
+    [InlineData("2.0 tap inventoryButton", "Lobby", "Inventory", "UILobby")]
+    [InlineData("2.0 tap optionButton", "Lobby", "Option", "UILobby")]
+    public void Lobby_buttons_tapped_by_a_script_lead_where_the_player_expects(string line, string step, string popup, string screen)
+    {
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(dir).FullName, "s.txt"), line + "\n");
+        Assert.Equal(0, Run($"--script {dir}/s.txt"));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "state.json")));
+        var s = doc.RootElement;
+        Assert.Equal(step, s.GetProperty("gameStep").GetString());
+        Assert.Equal(popup, s.GetProperty("popup").GetString());
+        Assert.Equal(screen, s.GetProperty("ui").GetProperty("screen").GetString());
+        Assert.Equal(0, s.GetProperty("errors").GetInt32());
+    }
+
+    [Fact]
+    public void Starting_the_fight_by_a_scripted_tap_reports_the_stage_start_to_the_analytics_journal()
+    {
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(dir).FullName, "s.txt"), "2.0 tap startButton\n");
+        Assert.Equal(0, Run($"--script {dir}/s.txt"));
+        var lines = File.ReadAllLines(Path.Combine(dir, "data", "analytics.jsonl")).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Contains(lines, e => e.GetProperty("name").GetString() == "StageStart"
+            && e.GetProperty("parameters").GetProperty("StageNo").GetString() == "1");
+        Assert.Contains(lines, e => e.GetProperty("sink").GetString() == "gameanalytics"
+            && e.GetProperty("parameters").EnumerateObject().Any(p => p.Value.ToString() == "level001"));
+        using var state = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "state.json")));
+        Assert.Contains(state.RootElement.GetProperty("log").EnumerateArray(), e => e.GetString() == "Start : level001");
+    }
+
+    [Fact]
+    public void The_lobby_state_lists_its_buttons_with_screen_rectangles()
+    {
+        Assert.Equal(0, Run(""));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "state.json")));
+        var buttons = doc.RootElement.GetProperty("ui").GetProperty("buttons").EnumerateArray().ToList();
+        var start = buttons.Single(b => b.GetProperty("name").GetString() == "startButton");
+        var rect = start.GetProperty("rect").EnumerateArray().Select(v => v.GetDouble()).ToArray();
+        Assert.Equal(4, rect.Length);
+        Assert.True(rect[2] > 0 && rect[3] > 0);
+        Assert.InRange(rect[0], 0, 540);
+        Assert.InRange(rect[1], 0, 960);
+    }
 }
