@@ -70,6 +70,12 @@ public sealed class ScriptedTouchSource : ITouchSource
 
         current.Clear();
         foreach (var (f, s) in fingers) current.Add(new Touch(f, s.Phase, s.Position));
-        current.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+        current.Sort(ByFinger.Instance);
+    }
+
+    private sealed class ByFinger : IComparer<Touch>
+    {
+        public static readonly ByFinger Instance = new();
+        public int Compare(Touch a, Touch b) => a.FingerId.CompareTo(b.FingerId);
     }
 }

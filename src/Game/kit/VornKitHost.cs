@@ -80,10 +80,13 @@ public sealed class VornKitHost : Component
         var input = World.Input;
         if (pointerQuery != null && input.IsPointerOverUI == pointerQuery) return;
         previousPointerQuery = input.IsPointerOverUI;
-        var previous = previousPointerQuery;
-        pointerQuery = p => Covers(p) || (previous?.Invoke(p) ?? false);
+        pointerQuery = Wrap(previousPointerQuery);
         input.IsPointerOverUI = pointerQuery;
     }
+
+    // Kept apart from the per-frame check: a lambda's captured state is allocated when its scope is
+    // entered, so building it inline would allocate every frame even when nothing changes.
+    private Func<Vector2, bool> Wrap(Func<Vector2, bool>? previous) => p => Covers(p) || (previous?.Invoke(p) ?? false);
 
     protected override void OnDestroy()
     {
