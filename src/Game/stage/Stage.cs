@@ -20,23 +20,24 @@ public class Stage : Component
     public bool IsCoinBonusStage => coinBonusStage;
 
     /// <summary>The player fighter's hip, once stages hold fighters.</summary>
-    public virtual Transform? PlayerHip => null;
+    public virtual Transform? PlayerHip => Fighters.StageFighters.PlayerHip(this);
 
     public virtual void Initialize()
     {
         Global.IK_SPEED = ikSpeed;
+        Fighters.StageFighters.Initialize(this);
     }
 
     public void Clear() { }
 
-    public virtual void FightStart() { }
+    public virtual void FightStart() => Fighters.StageFighters.FightStart(this);
 
     public void Result(bool playerWin) { }
 
     public void Revive() { }
 
     /// <summary>Every enemy is down (true when there are none).</summary>
-    public virtual bool CheckAllDie() => true;
+    public virtual bool CheckAllDie() => Fighters.StageFighters.AllEnemiesDown(this);
 
     /// <summary>A fresh draw from the money reward range, rounded halves to even.</summary>
     public int GetStageMoney => Draw(moneyReward);
