@@ -10,6 +10,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "--render-demo")
             return Hosting.RenderDemo.Run(args[1..]);
+        if (args.Length == 2 && args[0] == "--render-portraits")
+            return PortraitTool.Run(args[1], Flingfight.Engine.Platform.PlatformServices.FindAssetsRoot());
         CommandLine c;
         try { c = CommandLine.Parse(args); }
         catch (CommandLineException e)
