@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.UI;
+using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Engine.UI;
 
@@ -27,13 +28,11 @@ public class UISteadyStateTests
             ui.Host.RunFrame();
             list.Build(ui.Scene, 540, 960);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        Assert.Equal(0, Allocations.SteadyBytes(() =>
         {
             ui.Host.RunFrame();
             list.Build(ui.Scene, 540, 960);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
         Assert.Equal(1 + 9 * 2 + 1, list.Items.Count);
     }
 }
