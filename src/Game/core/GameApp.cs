@@ -5,6 +5,7 @@ using Flingfight.Engine.Platform;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Content;
+using Flingfight.Game.Content.Effects;
 using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
@@ -90,6 +91,7 @@ public sealed class GameApp : IDisposable
         lightObject.AddComponent<Light>();
 
         UIContent.Build(Scene);
+        EffectContent.Build(Scene);
         gm.stageList = StageContent.Load(Scene, AssetsRoot);
     }
 
