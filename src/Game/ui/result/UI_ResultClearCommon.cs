@@ -97,7 +97,7 @@ public partial class UI_ResultClearCommon : Component
         global?.ActiveCoin(false);
         var coins = global?.CoinPosition ?? System.Numerics.Vector3.Zero;
         UIManager.instance.GenerateMoneyEffect(stage.GetCoinCount() * 10, coins, coins, MoneyStart,
-            EffectType.FlyCoin, () => { if (gameObject.ActiveInHierarchy) StartRoutine(RewardCount()); }, 0.05f, false, true, false);
+            EffectType.FlyCoin, StartRewardCount, 0.05f, false, true, false);
     }
 
     private IEnumerator Gauge(int from, int to)
@@ -117,6 +117,12 @@ public partial class UI_ResultClearCommon : Component
         UIManager.instance.SetPopup(PopupType.NewSkin, new object[] { newCharacterNo });
         yield return new WaitSeconds(0.5f);
         lockButton = false;
+    }
+
+    /// <summary>The first coin of the bonus has landed: the reward counts up by the coins' money.</summary>
+    internal void StartRewardCount()
+    {
+        if (gameObject.ActiveInHierarchy) StartRoutine(RewardCount());
     }
 
     private IEnumerator RewardCount()
