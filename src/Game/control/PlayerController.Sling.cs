@@ -81,6 +81,6 @@ public sealed partial class PlayerController
         var v = hip.velocity * ReleaseDamping;
         if (v.Length() > ReleaseMaxSpeed) v = Vector3.Normalize(v) * ReleaseMaxSpeed;
         hip.velocity = v;
-        World.Log.Info("Sling release velocity : " + v.ToString());
+        World.Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Sling release velocity : ({0:0.###}, {1:0.###}, {2:0.###})", v.X, v.Y, v.Z));
     }
 }

@@ -159,4 +159,55 @@ public class PlayerControlTests
         f.Game.RunFrames(2);
         Assert.False(line.Visible);
     }
+
+    [Fact]
+    public void The_touch_that_presses_start_never_reaches_the_player_even_though_the_fight_begins_during_it()
+    {
+        using var f = new PlayerFight(startFight: false);
+        var start = Flingfight.Engine.UI.UISystem.ButtonCenter(f.Game.Scene, "startButton")!.Value;
+        f.Game.Touch.Down(f.Game.Seconds + 0.001, start);
+        f.Game.RunFrames(3);
+        f.Game.Touch.Up(f.Game.Seconds + 0.001, start);
+        f.Game.RunFrames(3);
+        Assert.Equal(GameStep.InGame, GameManager.instance.CurrentGameStep);
+        Assert.False(f.Player.TrajectoryController!.LineRenderer!.Visible);
+        Assert.Equal(0, f.Player.torqueCount);
+        Assert.Equal(1f, f.Game.Scene.Time.TimeScale);
+
+        // The next touch on the playfield aims.
+        f.Game.Touch.Down(f.Game.Seconds + 0.001, new Vector2(300, 500));
+        f.Game.RunFrames(2);
+        Assert.True(f.Player.TrajectoryController.LineRenderer.Visible);
+    }
+
+    [Fact]
+    public void In_the_sling_test_mode_grabbing_the_body_drags_it_directly_and_letting_go_drops_it_almost_still()
+    {
+        using var f = new PlayerFight();
+        GameManager.instance.SlingCPITest = true;
+        f.Game.RunSeconds(1);
+        var cam = Flingfight.Engine.Render.Camera.Main(f.Game.Scene)!;
+        var onHip = cam.WorldToScreenPoint(f.Hip.position);
+        var grab = new Vector2(onHip.X, onHip.Y);
+        f.Game.Touch.Down(f.Game.Seconds + 0.001, grab);
+        f.Game.RunFrame();
+        Assert.True(f.Player.sling);
+        Assert.False(CameraFollow.instance.enabled);
+        Assert.Equal(1f, f.Game.Scene.Time.TimeScale); // no slow motion while slinging
+        f.Game.Touch.Move(f.Game.Seconds + 0.001, grab + new Vector2(60, 80));
+        f.Game.RunFrames(10);
+        Assert.False(f.Hip.useGravity);
+        f.Game.Touch.Up(f.Game.Seconds + 0.001, grab + new Vector2(60, 80));
+        f.Game.RunFrame();
+        Assert.False(f.Player.sling);
+        Assert.True(CameraFollow.instance.enabled);
+        Assert.True(f.Hip.useGravity);
+        Assert.Contains(f.Game.Log.Messages, m => m.StartsWith("Sling release velocity"));
+
+        // A touch away from the body aims as usual.
+        f.Game.Touch.Down(f.Game.Seconds + 0.001, grab + new Vector2(200, -300));
+        f.Game.RunFrame();
+        Assert.False(f.Player.sling);
+        Assert.Equal(GameManager.instance.DragSlowSpeed, GameManager.instance.targetTimeScale);
+    }
 }
