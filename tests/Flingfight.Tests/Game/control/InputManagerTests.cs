@@ -150,6 +150,24 @@ public sealed class InputManagerTests : IDisposable
         Assert.Equal(new[] { "b:Down@200,300" }, s.Events);
     }
 
+    [Fact]
+    public void Polling_a_held_touch_and_calling_its_listeners_allocates_nothing_in_steady_state()
+    {
+        var presses = 0;
+        s.Input.AddListener(TouchType.Press, 1, _ => presses++);
+        var source = new FixedTouches(new Touch(0, TouchPhase.Began, new(300, 300)));
+        s.Scene.Input.Touch = source;
+        s.Frame();
+        source.Current = new Touch(0, TouchPhase.Stationary, new(300, 300));
+        s.Frame();
+        s.Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) s.Frame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(102, presses);
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>A touch screen that reports whatever the test sets.</summary>
     private sealed class FixedTouches : ITouchSource
     {
