@@ -87,6 +87,7 @@ public sealed partial class ConfigurableJoint
     {
         if (!IsBuilt) return;
         var allLocked = motionX == JointMotion.Locked && motionY == JointMotion.Locked && motionZ == JointMotion.Locked;
+        ball!.IsEnabled = !linearFree;
         fixedAngle!.IsEnabled = allLocked;
         SetTwist(twistX!, allLocked ? JointMotion.Free : motionX, lowX, highX);
         SetTwist(twistY!, allLocked ? JointMotion.Free : motionY, -limitY, limitY);

@@ -25,6 +25,7 @@ public sealed partial class ConfigurableJoint : Component
     private float limitY = 45f;
     private float limitZ = 45f;
     private bool collide;
+    private bool linearFree;
     private bool servo;
     private float servoTorque;
     private Quaternion? target;
@@ -73,6 +74,12 @@ public sealed partial class ConfigurableJoint : Component
 
     /// <summary>Limit about Z, degrees either way (Limited only).</summary>
     public float angularZLimit { get => limitZ; set { limitZ = MathF.Abs(value); ApplyMotions(); } }
+
+    /// <summary>
+    /// Leaves the pivot free to move (no ball socket): only the angular motions hold. A root body joined
+    /// to the world this way keeps its orientation within the limits while it flies anywhere.
+    /// </summary>
+    public bool freeLinearMotion { get => linearFree; set { linearFree = value; ApplyMotions(); } }
 
     /// <summary>Whether the two joined bodies collide with each other (off by default).</summary>
     public bool enableCollision

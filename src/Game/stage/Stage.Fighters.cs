@@ -1,25 +1,53 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Control;
+using Flingfight.Game.Fighters;
 
 namespace Flingfight.Game.Stages;
 
 public partial class Stage
 {
+    /// <summary>The player fighter, found on initialisation.</summary>
+    public PlayerController? PlayerController { get; private set; }
+
+    /// <summary>The enemy fighters in hierarchy order, found on initialisation.</summary>
+    public EnemyController[] EnemyControllers { get; private set; } = Array.Empty<EnemyController>();
+
     /// <summary>The player fighter's hip, for the camera; null while the stage holds no player.</summary>
-    public virtual Transform? PlayerHip => null;
+    public virtual Transform? PlayerHip => PlayerController?.Hip?.transform;
 
-    private Component? PlayerController => null;
+    private void FindFighters()
+    {
+        PlayerController = GetComponentInChildren<PlayerController>();
+        EnemyControllers = GetComponentsInChildren<EnemyController>().ToArray();
+    }
 
-    private IReadOnlyList<(bool IsDie, int _)> EnemyControllers => Array.Empty<(bool, int)>();
+    private void InitializeFighters()
+    {
+        PlayerController?.Initialize();
+        foreach (var e in EnemyControllers) e.Initialize();
+    }
 
-    private void FindFighters() { }
+    private void ClearFighters()
+    {
+        PlayerController?.Clear();
+        foreach (var e in EnemyControllers) e.Clear();
+    }
 
-    private void InitializeFighters() { }
+    private void FightStartFighters()
+    {
+        PlayerController?.FightStart();
+        foreach (var e in EnemyControllers) e.FightStart();
+    }
 
-    private void ClearFighters() { }
+    private void ResultFighters(bool playerWin)
+    {
+        PlayerController?.Result(playerWin);
+        foreach (var e in EnemyControllers) e.Result(playerWin);
+    }
 
-    private void FightStartFighters() { }
-
-    private void ResultFighters(bool playerWin) { }
-
-    private void ReviveFighters() { }
+    private void ReviveFighters()
+    {
+        PlayerController?.Revive();
+        foreach (var e in EnemyControllers) e.Revive();
+    }
 }

@@ -5,26 +5,23 @@ namespace Flingfight.Game.View;
 public sealed partial class CameraFollow
 {
     /// <summary>
-    /// Critically damped spring from <paramref name="current"/> towards <paramref name="goal"/>: reaches it
-    /// in about <paramref name="smoothTime"/> seconds without overshooting; <paramref name="velocity"/> is the
-    /// spring's state between calls. <paramref name="dt"/> and the smoothing time are seconds of game time.
+    /// Spring smoothing from <paramref name="current"/> towards <paramref name="goal"/> without overshoot:
+    /// the gap, less what <paramref name="velocity"/> already carries, decays by e^(-2 dt / smoothTime) per
+    /// call, so the part of the gap closed in one step grows in proportion to the step for short steps
+    /// (a camera in slow motion closes less per frame by the time scale). The velocity (world units per
+    /// second) is the state kept between calls. <paramref name="dt"/> and the smoothing time are seconds
+    /// of game time.
     /// </summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 goal, ref Vector3 velocity, float smoothTime, float dt)
     {
+        if (dt <= 0) return current;
         smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * dt;
-        var decay = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var decay = MathF.Exp(-2f * dt / smoothTime);
         var change = current - goal;
-        var temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * decay;
-        var result = goal + (change + temp) * decay;
-        // Never past the goal: a spring that would cross it stops on it.
-        if (Vector3.Dot(goal - current, result - goal) > 0)
-        {
-            result = goal;
-            velocity = (result - goal) / dt;
-        }
+        var result = goal + (change + velocity * dt) * decay;
+        // Never past the goal: a step that would cross it stops on it.
+        if (Vector3.Dot(goal - current, result - goal) > 0) result = goal;
+        velocity = (result - current) / dt;
         return result;
     }
 

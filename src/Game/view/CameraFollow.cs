@@ -129,7 +129,7 @@ public sealed partial class CameraFollow : SceneSingleton<CameraFollow>
         var lo = updownBoundary.X + boundaryOffset.X;
         var hi = updownBoundary.Y + boundaryOffset.Y;
         // Floor first: in a room lower than the two offsets the floor wins.
-        var y = targetPosition.Y < lo ? lo : targetPosition.Y > hi ? hi : targetPosition.Y;
+        var y = MathF.Max(lo, MathF.Min(hi, targetPosition.Y));
         return targetPosition with { Y = y };
     }
 

@@ -1,0 +1,124 @@
+using Flingfight.Engine.Physics;
+using Flingfight.Engine.Ragdoll;
+using Flingfight.Game.Core;
+using Flingfight.Game.View;
+
+namespace Flingfight.Game.Fighters;
+
+public partial class HumanController
+{
+    /// <summary>Seconds of game time between the killing blow and the stage's decision.</summary>
+    public const float DecisionDelay = 0.5f;
+
+    /// <summary>Seconds of game time the last blow plays in slow motion.</summary>
+    public const float LastBlowSlowTime = 0.4f;
+
+    /// <summary>Takes <paramref name="damage"/>; <paramref name="attacker"/> may be absent (hazards, boxes, the floor).</summary>
+    public virtual void OnDamage(HumanController? attacker, int damage)
+    {
+        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        if (gm is { CPITest: true })
+        {
+            AnimateIKTarget(true);
+            torqueCount = 0;
+        }
+        CurrentHP -= damage;
+        if (CurrentHP < 0) CurrentHP = 0;
+        else
+        {
+            time = 0;
+            ReleaseHip();
+        }
+        SetFace(FaceType.Bad);
+        if (CurrentHP <= 0 && !IsDie) Die(attacker);
+        attacker?.SetFace(FaceType.Happy);
+        HPController?.SetHPGauge(HPRatio);
+    }
+
+    /// <summary>The death: limp body, the death look, and after a winning blow the slow last moment and the decision.</summary>
+    protected virtual void Die(HumanController? attacker)
+    {
+        IsDie = true;
+        RagdollController?.ActiveTrail(false);
+        CharacterDie?.DieEffect(transform);
+        if (activeRagdoll != null)
+        {
+            activeRagdoll.state = RagdollState.Dead;
+            if (CharacterDie is CharacterDie_Disassemble)
+            {
+                activeRagdoll.mode = RagdollMode.Disabled;
+                CharacterDie.gameObject.SetActive(false);
+            }
+            else activeRagdoll.mode = RagdollMode.Active;
+        }
+        SetFace(FaceType.Bad);
+        GoLimp();
+
+        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var stage = gm?.CurrentStage;
+        if (gm == null || stage == null) return;
+        var player = FindPlayer();
+        if (this is EnemyController && stage.CheckAllDie() && player is { IsDie: false } && CoinsDone(stage))
+        {
+            var hip = player.Hip;
+            if (hip != null) CameraFollow.instance.FollowStart(hip.transform, false, false);
+            CameraFollow.instance.ActiveBoundary(false);
+            gm.SetTimeScale(gm.LastSlowSpeed, false);
+            gm.Delay(LastBlowSlowTime, () => gm.SetTimeScale(1, false));
+            player.RemoveListener();
+        }
+        gm.Delay(DecisionDelay, () => Decide(gm, attacker));
+    }
+
+    private void Decide(GameManager gm, HumanController? attacker)
+    {
+        var stage = gm.CurrentStage;
+        if (gm.CurrentGameStep != GameStep.InGame || stage == null) return;
+        if (IsPlayer)
+        {
+            if (stage.CheckAllDie())
+            {
+                CameraFollow.instance.FollowStart(null, false, false);
+                gm.Result(true);
+                return;
+            }
+            gm.Result(false);
+            var hip = attacker?.Hip;
+            if (hip != null)
+            {
+                CameraFollow.instance.FollowStart(hip.transform, false, false);
+                CameraFollow.instance.ActiveBoundary(false);
+            }
+            else CameraFollow.instance.FollowStart(null, false, false);
+        }
+        else if (stage.CheckAllDie() && CoinsDone(stage)) gm.Result(true);
+    }
+
+    /// <summary>Every joint but the hip's turns free on all three axes: the corpse goes fully limp.</summary>
+    private void GoLimp()
+    {
+        var r = RagdollController;
+        if (r == null) return;
+        for (var i = 1; i < r.rigidbodies.Length; i++)
+        {
+            var j = RagdollController.JointOf(r.rigidbodies[i]);
+            if (j == null) continue;
+            j.angularXMotion = JointMotion.Free;
+            j.angularYMotion = JointMotion.Free;
+            j.angularZMotion = JointMotion.Free;
+        }
+    }
+
+    /// <summary>The stage's player fighter, or null.</summary>
+    private HumanController? FindPlayer()
+    {
+        var stage = GameManager.instance.CurrentStage;
+        if (stage == null) return null;
+        foreach (var h in stage.GetComponentsInChildren<HumanController>(true))
+            if (h.IsPlayer) return h;
+        return null;
+    }
+
+    /// <summary>A coin-bonus stage also needs every coin; the coin count is the stage's to tell.</summary>
+    private static bool CoinsDone(Stages.Stage stage) => !stage.IsCoinBonusStage;
+}
