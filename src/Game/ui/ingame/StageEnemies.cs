@@ -1,4 +1,6 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Core;
+using Flingfight.Game.Fighters;
 
 namespace Flingfight.Game.UI;
 
@@ -7,6 +9,18 @@ internal static class StageEnemies
 {
     internal readonly record struct Entry(Component Enemy, Transform? Spine, bool IsDie);
 
-    /// <summary>Empty until stages hold fighters.</summary>
-    public static IReadOnlyList<Entry> List() => Array.Empty<Entry>();
+    public static IReadOnlyList<Entry> List()
+    {
+        var stage = GameManager.IsInstance() ? GameManager.instance.CurrentStage : null;
+        if (stage == null) return Array.Empty<Entry>();
+        var enemies = stage.EnemyControllers;
+        var list = new Entry[enemies.Length];
+        for (var i = 0; i < list.Length; i++)
+        {
+            var e = enemies[i];
+            var spine = e.RagdollController is { rigidbodies.Length: > (int)BodyPart.Spine } r ? r.GetRigidbody(BodyPart.Spine).transform : null;
+            list[i] = new Entry(e, spine, e.IsDie);
+        }
+        return list;
+    }
 }
