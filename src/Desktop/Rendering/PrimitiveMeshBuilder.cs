@@ -19,6 +19,7 @@ public static class PrimitiveMeshBuilder
         PrimitiveShape.Sphere => Sphere(size),
         PrimitiveShape.Capsule => CapsuleMeshBuilder.Build(size.X, size.Y, Slices, Rings / 2),
         PrimitiveShape.Cylinder => Cylinder(size.X, size.Y),
+        PrimitiveShape.Cone => Cone(size.X, size.Y),
         _ => Quad(new Vector2(size.X, size.Y)),
     };
 
@@ -103,6 +104,31 @@ public static class PrimitiveMeshBuilder
         }
         LatLongGrid(g, 0, 1, Slices);
         Cap(g, r, hy, 1);
+        Cap(g, r, -hy, -1);
+        return g;
+    }
+
+    /// <summary>A cone standing on its base: the side narrows to a point at +height/2.</summary>
+    public static MeshGeometry Cone(float diameter, float height)
+    {
+        var g = new MeshGeometry();
+        var r = diameter / 2f;
+        var hy = height / 2f;
+        var slope = height > 0 ? r / height : 0;
+        for (var row = 0; row < 2; row++)
+        {
+            var y = row == 0 ? hy : -hy;
+            var radius = row == 0 ? r * 0.001f : r;
+            for (var j = 0; j <= Slices; j++)
+            {
+                var phi = 2f * MathF.PI * j / Slices;
+                var radial = new Vector3(MathF.Sin(phi), 0, MathF.Cos(phi));
+                var normal = Vector3.Normalize(radial + new Vector3(0, slope, 0));
+                g.AddVertex(radial * radius + new Vector3(0, y, 0), normal, new Vector2(j / (float)Slices, row),
+                    row == 0 ? new Vector3(0, 1, 0) + radial * 0.2f : radial - new Vector3(0, 1, 0));
+            }
+        }
+        LatLongGrid(g, 0, 1, Slices);
         Cap(g, r, -hy, -1);
         return g;
     }

@@ -13,6 +13,8 @@ public enum PrimitiveShape
     Cylinder,
     /// <summary>A flat square in the local x-y plane facing +z.</summary>
     Quad,
+    /// <summary>Along local y, centred, point up; x the base diameter, y the height (hats, horns, noses).</summary>
+    Cone,
 }
 
 /// <summary>

@@ -74,6 +74,7 @@ public sealed class GameApp : IDisposable
         PhysicsWorld.Of(Scene);
         var gmObject = Scene.CreateObject(nameof(GameManager));
         var gm = gmObject.AddComponent<GameManager>();
+        FighterContent.Register(Scene, AssetsRoot);
         gm.dragSlowSpeed = 0.2f;
         gm.lastSlowSpeed = 0.3f;
         gm.lerpSlowSpeed = 4f;
