@@ -205,7 +205,8 @@ public class PlayerControlTests
         Assert.Contains(f.Game.Log.Messages, m => m.StartsWith("Sling release velocity"));
 
         // A touch away from the body aims as usual.
-        f.Game.Touch.Down(f.Game.Seconds + 0.001, grab + new Vector2(200, -300));
+        var away = new Vector2(270, grab.Y < 480 ? grab.Y + 300 : grab.Y - 300);
+        f.Game.Touch.Down(f.Game.Seconds + 0.001, away);
         f.Game.RunFrame();
         Assert.False(f.Player.sling);
         Assert.Equal(GameManager.instance.DragSlowSpeed, GameManager.instance.targetTimeScale);

@@ -11,9 +11,9 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.control;
 
 /// <summary>
-/// A running game whose first stage gets a player wearing a plain test character: fifteen loose
-/// spheres in the ragdoll's body order (no joints, no animation), enough to see what the player's
-/// control does to the hip. The fight is started; touches go through the scripted touch screen.
+/// A running game whose first stage holds only the fighters a test asks for: a player wearing the
+/// "Basic" character (its own template, not the saved skin) and n "Ninja" enemies to its right. The
+/// fight is started unless asked otherwise; touches go through the scripted touch screen.
 /// </summary>
 public sealed class PlayerFight : IDisposable
 {
@@ -22,18 +22,20 @@ public sealed class PlayerFight : IDisposable
         Game = TestGame.StartInLobby();
         Game.RunFrames(2);
         var stage = GameManager.instance.CurrentStage!;
+        // The shipped fighters leave; the test places its own.
+        foreach (var shipped in stage.GetComponentsInChildren<HumanController>(true)) Game.Scene.DestroyImmediate(shipped.gameObject);
         for (var i = 0; i < enemies; i++)
         {
             var e = new SceneObject("Enemy" + i);
             e.Transform.SetParent(stage.transform, false);
             e.Transform.LocalPosition = new Vector3(2 + 2 * i, 0, 0);
-            e.AddComponent(new EnemyController { generateObject = BuildCharacter() });
+            e.AddComponent(new EnemyController { generateObject = Character("Ninja") });
         }
         stageSetup?.Invoke(stage);
         var o = new SceneObject("Player");
         o.Transform.SetParent(stage.transform, false);
         o.Transform.LocalPosition = new Vector3(-3, 0, 0);
-        Player = new PlayerController { generateObject = BuildCharacter(), testCharacter = true };
+        Player = new PlayerController { generateObject = Character("Basic"), testCharacter = true };
         setup?.Invoke(Player);
         o.AddComponent(Player);
         stage.Initialize();
@@ -59,25 +61,7 @@ public sealed class PlayerFight : IDisposable
         Game.RunFrame();
     }
 
-    public static SceneObject BuildCharacter()
-    {
-        var root = new SceneObject("Dummy");
-        var ragdoll = root.AddComponent<RagdollController>();
-        var bodies = new List<Rigidbody>();
-        foreach (var part in Enum.GetValues<BodyPart>())
-        {
-            var o = new SceneObject(part.ToString()) { Layer = Layers.Body };
-            o.Transform.SetParent(root.Transform, false);
-            o.Transform.LocalPosition = new Vector3(((int)part % 3 - 1) * 0.3f, 0.3f + (int)part * 0.1f, 0);
-            var rb = o.AddComponent<Rigidbody>();
-            rb.mass = 1;
-            o.AddComponent<SphereCollider>().radius = 0.12f;
-            o.AddComponent<RagdollReceiver>();
-            bodies.Add(rb);
-        }
-        ragdoll.rigidbodies = bodies.ToArray();
-        return root;
-    }
+    private SceneObject Character(string prefab) => Game.Scene.Resources.Load<SceneObject>("Prefabs/Human/" + prefab)!;
 
     public void Dispose() => Game.Dispose();
 }

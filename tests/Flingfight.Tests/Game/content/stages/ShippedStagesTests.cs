@@ -12,7 +12,12 @@ public sealed class ShippedStagesTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    private List<SceneObject> Load() => StageLoader.LoadAll(scene, Path.Combine(PlatformServices.FindAssetsRoot(), "stages"));
+    private List<SceneObject> Load()
+    {
+        var assets = PlatformServices.FindAssetsRoot();
+        Flingfight.Game.Content.FighterContent.Register(scene, assets);
+        return StageLoader.LoadAll(scene, Path.Combine(assets, "stages"));
+    }
 
     [Fact]
     public void Every_shipped_stage_loads_without_errors_under_its_own_name()
