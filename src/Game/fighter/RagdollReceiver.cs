@@ -61,6 +61,9 @@ public partial class RagdollReceiver : Component
     {
         var victim = humanController;
         if (victim == null || victim.IsDie) return;
+        // Trigger contacts also reach this body through its own triggers (a fist, an IK target): only
+        // a trigger entered by the body counts, never the body's own trigger touching something solid.
+        if (!other.isTrigger) return;
         var point = other.ClosestPoint(transform.Position);
         switch (other.gameObject.Layer)
         {
