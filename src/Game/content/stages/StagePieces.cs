@@ -18,6 +18,7 @@ public static partial class StagePieces
         ["Platform"] = Platform,
         ["Scenery"] = Scenery,
         ["RevivePoint"] = Revive,
+        ["Pit"] = Pit,
     };
 
     /// <summary>Template names a stage file may use.</summary>
@@ -55,5 +56,25 @@ public static partial class StagePieces
         var o = ArenaGeometry.Child(root, e.String("name") ?? "RevivePoint");
         o.Transform.LocalPosition = e.Vector3("position", Vector3.Zero);
         o.AddComponent<RevivePoint>();
+    }
+
+    /// <summary>
+    /// A pit in the floor: an abyss drawn over it and the arena's lower edge as a trigger, so a
+    /// fighter that lands in it falls out of the fight at once. "position" is its centre on the floor.
+    /// </summary>
+    private static void Pit(StageEntry e, SceneObject root, Scene scene)
+    {
+        var width = e.Float("width", 2.5f);
+        if (width <= 0) throw e.Wrong("width", "positive");
+        var p = e.Vector3("position", Vector3.Zero);
+        var o = ArenaGeometry.Child(root, e.String("name") ?? "Pit");
+        o.Layer = Engine.Physics.Layers.BoundaryDown;
+        o.Transform.LocalPosition = p + new Vector3(0, 0.2f, 0);
+        var size = new Vector3(width, 0.5f, ArenaGeometry.Depth);
+        var trigger = o.AddComponent<Engine.Physics.BoxCollider>();
+        trigger.size = size;
+        trigger.isTrigger = true;
+        ArenaGeometry.Scenery(o, "Abyss", new Vector3(0, -0.19f, 0), new Vector3(width, 0.04f, ArenaGeometry.Depth + 0.02f), Color.FromHex("#1B1430"));
+        ArenaGeometry.Scenery(o, "Rim", new Vector3(0, -0.17f, ArenaGeometry.Depth / 2 - 0.1f), new Vector3(width + 0.2f, 0.06f, 0.2f), Color.FromHex("#FF6B3D"));
     }
 }
