@@ -24,6 +24,9 @@ public sealed class UIEnemyCounterController : Component
     /// <summary>Icons in use on this stage.</summary>
     public int enemyCount;
 
+    /// <summary>Canvas units between two icons; the icons in use sit centred in the row.</summary>
+    public float slotSpacing = 60f;
+
     /// <summary>Whether each enemy of the stage has been counted.</summary>
     public Dictionary<Component, bool>? uiEnemyDictionary = new();
 
@@ -63,6 +66,8 @@ public sealed class UIEnemyCounterController : Component
             var shown = i < enemies.Count;
             slot.gameObject.SetActive(shown);
             if (!shown) continue;
+            var p = slot.transform.LocalPosition;
+            slot.transform.LocalPosition = new System.Numerics.Vector3((i - (Math.Min(enemies.Count, uiEnemies.Length) - 1) / 2f) * slotSpacing, p.Y, p.Z);
             slot.PopIn();
             uiEnemyDictionary[enemies[i]] = false;
             enemyCount++;

@@ -12,7 +12,7 @@ internal static class DamageMessageLayout
 {
     public static UIDamageMessage Build(Transform parent)
     {
-        var node = Node(parent, "UIDamageMessage", Center, new Vector2(0, 250), new Vector2(460, 120));
+        var node = Node(parent, "UIDamageMessage", Center, new Vector2(0, 120), new Vector2(460, 120));
         var message = node.gameObject.AddComponent<UIDamageMessage>();
         node.gameObject.AddComponent<CanvasGroup>().Alpha = 0;
         message.headButt = Banner(node.transform, "HeadButt", "HEAD BUTT!", UIStyle.Gold, UIStyle.GoldDeep, -6);

@@ -20,6 +20,7 @@ internal static class EnemyCounterLayout
         counter.levelText = Headline(root.transform, "LevelText", "LEVEL 1", Top, Vector2.Zero, new Vector2(400, 72), 60);
         var row = Node(root.transform, "Icons", Top, new Vector2(0, -78), new Vector2(Slots * (SlotSize + Gap), SlotSize));
         counter.uiEnemies = new UIEnemyCounter[Slots];
+        counter.slotSpacing = SlotSize + Gap;
         for (var i = 0; i < Slots; i++) counter.uiEnemies[i] = Slot(row.transform, i);
         return counter;
     }
