@@ -5,6 +5,8 @@ using Flingfight.Engine.Platform;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Content;
+using Flingfight.Game.Content.Effects;
+using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
 using Flingfight.Game.View;
@@ -74,7 +76,6 @@ public sealed class GameApp : IDisposable
         var gmObject = Scene.CreateObject(nameof(GameManager));
         var gm = gmObject.AddComponent<GameManager>();
         FighterContent.Register(Scene, AssetsRoot);
-        gm.stageList = StageCatalog.Build();
         gm.dragSlowSpeed = 0.2f;
         gm.lastSlowSpeed = 0.3f;
         gm.lerpSlowSpeed = 4f;
@@ -91,6 +92,8 @@ public sealed class GameApp : IDisposable
         lightObject.AddComponent<Light>();
 
         UIContent.Build(Scene);
+        EffectContent.Build(Scene);
+        gm.stageList = StageContent.Load(Scene, AssetsRoot);
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>

@@ -29,8 +29,16 @@ public static class GameStateSnapshot
         var ui = UIManager.IsInstance() ? UIManager.instance : null;
         w.WriteString("popup", ui?.ShownPopup.ToString() ?? "None");
         w.WriteNumber("timeScale", Math.Round(scene.Time.TimeScale, 4));
-        w.WriteNull("player");
+        var stage = gm?.CurrentStage;
+        if (stage?.PlayerController is { } player)
+        {
+            w.WritePropertyName("player");
+            WriteFighter(w, player);
+        }
+        else w.WriteNull("player");
         w.WriteStartArray("enemies");
+        if (stage != null)
+            foreach (var e in stage.EnemyControllers) WriteFighter(w, e);
         w.WriteEndArray();
         w.WriteStartObject("coins");
         w.WriteNumber("collected", 0);
@@ -75,6 +83,22 @@ public static class GameStateSnapshot
         w.WriteNumberValue(MathF.Round(width));
         w.WriteNumberValue(MathF.Round(height));
         w.WriteEndArray();
+    }
+
+    /// <summary>Hit points, death and the hip's world position (world units) of one fighter.</summary>
+    private static void WriteFighter(Utf8JsonWriter w, Fighters.HumanController f)
+    {
+        w.WriteStartObject();
+        w.WriteNumber("hp", f.CurrentHP);
+        w.WriteNumber("maxHp", f.MaxHP);
+        w.WriteBoolean("isDie", f.IsDie);
+        w.WriteStartArray("hip");
+        var hip = f.Hip?.position ?? f.transform.Position;
+        w.WriteNumberValue(Math.Round(hip.X, 4));
+        w.WriteNumberValue(Math.Round(hip.Y, 4));
+        w.WriteNumberValue(Math.Round(hip.Z, 4));
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     /// <summary>The state as indented JSON text.</summary>

@@ -1,49 +1,102 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
+using Flingfight.Engine.Time;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Stages;
 
 /// <summary>
-/// One level: the root component of a stage template. It passes the cycle's events on to its
-/// fighters and props and answers questions about the stage. First cut: an arena with its tuning
-/// values; fighters and level objects join as they are built.
+/// One level, on the root of a stage template. On initialisation it finds its fighters and revive points
+/// below the root; it then passes the cycle's events (fight start, result, revive, clear) on to them in
+/// a fixed order, player first, runs the stage's optional time limit in game time, and answers what the
+/// rest of the game asks about the stage. Virtual operations, in slot order: Initialize, FightStart,
+/// CheckAllDie.
 /// </summary>
-public class Stage : Component
+public partial class Stage : Component
 {
+    /// <summary>Speed of the limb path followers on this stage, world units per second of game time.</summary>
     public float ikSpeed = 40f;
+
+    /// <summary>Time limit in seconds of game time; 0 or less means none.</summary>
     public float limitTime = -1f;
+
+    /// <summary>The stage is won only when every coin is collected as well.</summary>
     public bool coinBonusStage;
+
+    /// <summary>Gold paid for a clear: drawn between min (x) and max (y), both included.</summary>
     public Vector2 moneyReward = new(50, 150);
+
+    /// <summary>Rank places gained by winning a PVP stage: drawn between min (x) and max (y).</summary>
     public Vector2 rankUp = new(0, 0);
 
-    public bool IsCoinBonusStage => coinBonusStage;
+    public Routine? timeCoroutine;
 
-    /// <summary>The player fighter's hip, once stages hold fighters.</summary>
-    public virtual Transform? PlayerHip => Fighters.StageFighters.PlayerHip(this);
+    public RevivePoint[] revives = Array.Empty<RevivePoint>();
+
+    public bool IsCoinBonusStage => coinBonusStage;
 
     public virtual void Initialize()
     {
         Global.IK_SPEED = ikSpeed;
-        Fighters.StageFighters.Initialize(this);
+        revives = GetComponentsInChildren<RevivePoint>().ToArray();
+        FindFighters();
+        InitializeFighters();
+        TimeDisplay()?.ActiveTime(limitTime > 0);
     }
 
-    public void Clear() { }
+    public void Clear()
+    {
+        ClearFighters();
+        StopTimeLimit();
+    }
 
-    public virtual void FightStart() => Fighters.StageFighters.FightStart(this);
+    public virtual void FightStart()
+    {
+        FightStartFighters();
+        if (limitTime > 0) timeCoroutine = StartRoutine(TimeLimit(limitTime));
+    }
 
-    public void Result(bool playerWin) { }
+    public void Result(bool playerWin)
+    {
+        ResultFighters(playerWin);
+        StopTimeLimit();
+    }
 
-    public void Revive() { }
+    public void Revive() => ReviveFighters();
 
-    /// <summary>Every enemy is down (true when there are none).</summary>
-    public virtual bool CheckAllDie() => Fighters.StageFighters.AllEnemiesDown(this);
+    private void StopTimeLimit()
+    {
+        if (timeCoroutine == null) return;
+        StopRoutine(timeCoroutine);
+        timeCoroutine = null;
+    }
 
-    /// <summary>A fresh draw from the money reward range, rounded halves to even.</summary>
-    public int GetStageMoney => Draw(moneyReward);
+    /// <summary>Counts the limit down once per frame in game time, so slow motion stretches it in real time.</summary>
+    private System.Collections.IEnumerator TimeLimit(float limit)
+    {
+        var t0 = World.Time.GameTimeExact;
+        var display = TimeDisplay();
+        while (true)
+        {
+            var remaining = limit - (float)(World.Time.GameTimeExact - t0);
+            display?.SetTime(remaining);
+            if (remaining < 0)
+            {
+                timeCoroutine = null;
+                GameManager.instance.Result(CheckAllDie());
+                display?.SetTime(0);
+                yield break;
+            }
+            yield return null;
+        }
+    }
 
-    /// <summary>A fresh draw from the rank-up range, rounded halves to even.</summary>
-    public int GetRankUp => Draw(rankUp);
-
-    private int Draw(Vector2 range) => MathUtil.RoundToInt(World.Random.Range(range.X, range.Y));
+    /// <summary>The time display of the screens, shown or hidden (found among inactive objects too).</summary>
+    private IStageTimeDisplay? TimeDisplay()
+    {
+        var all = World.FindAll<Component>(includeInactive: true);
+        foreach (var c in all)
+            if (c is IStageTimeDisplay d) return d;
+        return null;
+    }
 }

@@ -1,6 +1,8 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using System.Numerics;
 using Flingfight.Game.Core;
+using Flingfight.Game.View;
 
 namespace Flingfight.Game.UI;
 
@@ -94,5 +96,39 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         foreach (var popup in popups)
             if (popup is T t) return t;
         return null;
+    }
+
+    /// <summary>
+    /// Flies one money or coin effect per 10 units of <paramref name="quantity"/> (none below 10, and
+    /// then the arrival action never runs) from <paramref name="startPosition"/> by way of
+    /// <paramref name="middlePosition"/> (spread over a unit circle with <paramref name="randomCircle"/>)
+    /// to <paramref name="endPosition"/>, under the gold bar. Effect i sets off i x
+    /// <paramref name="delay"/> seconds after the first; only the first carries
+    /// <paramref name="arriveAction"/>. Positions are canvas units: the start is the effect's local
+    /// position under the bar when <paramref name="local"/> is set, else its world position.
+    /// </summary>
+    public void GenerateMoneyEffect(int quantity, Vector3 startPosition, Vector3 middlePosition, Vector3 endPosition,
+        EffectType effectType, Action? arriveAction, float delay, bool middleSkip, bool randomCircle, bool local)
+    {
+        if (quantity < 10) return;
+        var count = quantity / 10;
+        for (var i = 0; i < count; i++)
+        {
+            var effect = EffectManager.instance.GenerateEffect(effectType);
+            var t = effect.transform;
+            if (global != null) t.SetParent(global.transform, true);
+            // The layout adopts the new parent now, so the placement below is what it keeps.
+            effect.GetComponent<RectTransform>()?.Sync();
+            if (local) t.LocalPosition = startPosition;
+            else t.Position = startPosition;
+            t.LocalScale = Vector3.One;
+            var middle = middlePosition;
+            if (randomCircle)
+            {
+                var r = World.Random.InsideUnitCircle();
+                middle += new Vector3(r.X, r.Y, 0);
+            }
+            effect.Initialize(new object[] { middle, endPosition, (i == 0 ? arriveAction : null)!, -(i * delay), middleSkip });
+        }
     }
 }

@@ -26,8 +26,8 @@ public static class UIContent
 
         var lobby = LobbyLayout.Build(c);
         var setting = ScreenLayouts.Setting(c);
-        var inGame = ScreenLayouts.InGame(c);
-        var result = ScreenLayouts.Result(c);
+        var inGame = InGameLayout.Build(c);
+        var result = ResultLayout.Build(c);
         var counter = EnemyCounterLayout.Build(c);
         var global = GlobalBarLayout.Build(c);
         var newSkin = PopupLayouts.NewSkin(c);

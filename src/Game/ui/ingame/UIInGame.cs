@@ -1,27 +1,51 @@
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
+using Flingfight.Game.Services;
 
 namespace Flingfight.Game.UI;
 
-/// <summary>The fight's screen: a "FIGHT!" banner on entry and a back button that returns to the stage's lobby.</summary>
+/// <summary>
+/// The fight's screen: the skip button (next stage for a rewarded video), the back button (the same
+/// stage from its lobby, after an interstitial), the countdown, the tutorial hand, the off-screen
+/// enemy arrows and the special-hit banners, with a "FIGHT!" banner on every entry.
+/// </summary>
 public sealed class UIInGame : UIRoot
 {
     public Button? skipButton;
     public Button? backButton;
+    public UITutorialController? uiTutorialController;
+    public UITimeController? uiTimeController;
+    public UIIndicatorContoller? uiIndicatorContoller;
+    public UIDamageMessage? uiDamageMessage;
 
     /// <summary>Plays the entry banner.</summary>
     public UIClipPlayer? banner;
 
+    public UITutorialController? UITutorialController => uiTutorialController;
+    public UITimeController? UITimeController => uiTimeController;
+    public UIIndicatorContoller? UIIndicatorContoller => uiIndicatorContoller;
+    public UIDamageMessage? UIDamageMessage => uiDamageMessage;
+
     public override void Initialize()
     {
-        backButton?.onClick.AddListener(() => GameManager.instance.ReloadStage(false));
+        uiTutorialController?.Initialize();
+        uiIndicatorContoller?.Initialize();
+        skipButton?.onClick.AddListener(() => AppLovinManager.instance.ShowRewardAd(AdsType.RV_StageSkip, result =>
+        {
+            if (result == 1) GameManager.instance.ReloadStage(true);
+        }));
+        backButton?.onClick.AddListener(() => AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ => GameManager.instance.ReloadStage(false)));
     }
 
+    /// <summary>Each time the fight is shown, also after a revive. Parameters are ignored.</summary>
     public override void OnEnter(object[]? parameters)
     {
+        uiDamageMessage?.OnEnter();
+        uiIndicatorContoller?.OnEnter();
         var show = !GameManager.instance.HideUI;
         backButton?.gameObject.SetActive(show);
-        skipButton?.gameObject.SetActive(false);
+        skipButton?.gameObject.SetActive(show);
+        uiTimeController?.gameObject.SetActive(show);
         banner?.Play();
     }
 }

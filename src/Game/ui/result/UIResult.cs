@@ -1,27 +1,43 @@
-using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.UI;
 
-/// <summary>The result of a decided stage: a cleared or failed title and the button that goes on to the next lobby.</summary>
+/// <summary>The result of a decided stage: exactly one of the fail, clear and rank panels.</summary>
 public sealed class UIResult : UIRoot
 {
-    public Label? titleText;
-    public Button? nextButton;
-    public Button? retryButton;
+    public UI_ResultClear? clear;
+    public UI_ResultFail? fail;
+    public UI_ResultRank? rank;
 
     public override void Initialize()
     {
-        nextButton?.onClick.AddListener(() => GameManager.instance.ReloadStage(false));
-        retryButton?.onClick.AddListener(() => GameManager.instance.ReloadStage(false));
+        clear?.Initialize();
+        fail?.Initialize();
+        rank?.Initialize();
     }
 
     /// <summary>Parameters: [bool win] after a loss, [bool win, int newCharacterNo, bool pvp] after a win.</summary>
     public override void OnEnter(object[]? parameters)
     {
+        clear?.gameObject.SetActive(false);
+        fail?.gameObject.SetActive(false);
+        rank?.gameObject.SetActive(false);
         var win = parameters is { Length: > 0 } && (bool)parameters[0];
-        if (titleText != null) titleText.Text = win ? "LEVEL CLEAR!" : "LEVEL FAILED";
-        nextButton?.gameObject.SetActive(win);
-        retryButton?.gameObject.SetActive(!win);
+        if (!win)
+        {
+            fail?.gameObject.SetActive(true);
+            fail?.OnEnter();
+            return;
+        }
+        UI_ResultClearCommon? panel = (bool)parameters![2] ? rank : clear;
+        if (panel == null) return;
+        panel.gameObject.SetActive(true);
+        panel.OnEnter((int)parameters[1]);
     }
+
+    /// <summary>The panel shown now, or null.</summary>
+    public Engine.Scene.Component? ShownPanel =>
+        clear is { gameObject.ActiveSelf: true } ? clear
+        : rank is { gameObject.ActiveSelf: true } ? rank
+        : fail is { gameObject.ActiveSelf: true } ? fail : null;
 }

@@ -64,7 +64,8 @@ public class LobbyTapTests
     [Fact]
     public void The_fights_back_button_returns_to_the_stages_lobby()
     {
-        using var game = TestGame.StartInLobby();
+        // With ads off the interstitial before the lobby answers at once.
+        using var game = TestGame.StartInLobby(settings: new Dictionary<string, string> { ["ads.noAds"] = "true" });
         game.RunFrames(2);
         Assert.True(UISystem.TryTap(game.Scene, "startButton"));
         Assert.True(UISystem.TryTap(game.Scene, "backButton"));

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Flingfight.Engine.Physics;
+using Flingfight.Engine.Render;
+using Flingfight.Engine.Scene;
+
+namespace Flingfight.Game.Content.Stages;
+
+/// <summary>
+/// The solid parts of a stage: the arena box (floor, ceiling and side walls on their boundary layers,
+/// so the camera probe and the boundary effects find them), platforms and the painted backdrop. The
+/// floor's top is at height 0 and the arena is centred on x = 0; sizes are world units, depth along z.
+/// </summary>
+public static class ArenaGeometry
+{
+    public const float Depth = 4f;
+    public const float Thickness = 1f;
+
+    /// <summary>Builds the arena of inner <paramref name="width"/> x <paramref name="height"/> under <paramref name="root"/>.</summary>
+    public static SceneObject Build(SceneObject root, float width, float height, Color floor, Color walls, Color backdrop)
+    {
+        var arena = Child(root, "Arena");
+        var outer = width + 2 * Thickness;
+        Block(arena, "Floor", new Vector3(0, -Thickness / 2, 0), new Vector3(outer, Thickness, Depth), floor, Layers.BoundaryDown);
+        Block(arena, "Ceiling", new Vector3(0, height + Thickness / 2, 0), new Vector3(outer, Thickness, Depth), walls, Layers.BoundaryUp);
+        Block(arena, "WallLeft", new Vector3(-(width + Thickness) / 2, height / 2, 0), new Vector3(Thickness, height, Depth), walls, Layers.BoundaryLeft);
+        Block(arena, "WallRight", new Vector3((width + Thickness) / 2, height / 2, 0), new Vector3(Thickness, height, Depth), walls, Layers.BoundaryRight);
+        Scenery(arena, "Backdrop", new Vector3(0, height / 2, -Depth / 2 - 0.3f), new Vector3(outer, height + 2 * Thickness, 0.2f), backdrop);
+        // A lighter strip along the front edge of the floor reads as the stage's lip from the camera.
+        Scenery(arena, "FloorLip", new Vector3(0, -0.06f, Depth / 2 - 0.15f), new Vector3(outer, 0.14f, 0.3f), Color.Lerp(floor, Color.White, 0.35f));
+        return arena;
+    }
+
+    /// <summary>A solid block on <paramref name="layer"/>: a platform by default.</summary>
+    public static SceneObject Block(SceneObject parent, string name, Vector3 center, Vector3 size, Color color, int layer = Layers.Default)
+    {
+        var o = Child(parent, name);
+        o.Layer = layer;
+        o.Transform.LocalPosition = center;
+        o.AddComponent<BoxCollider>().size = size;
+        Paint(o, size, color);
+        return o;
+    }
+
+    /// <summary>A drawn box without a collider.</summary>
+    public static SceneObject Scenery(SceneObject parent, string name, Vector3 center, Vector3 size, Color color)
+    {
+        var o = Child(parent, name);
+        o.Transform.LocalPosition = center;
+        Paint(o, size, color).Outline = false;
+        return o;
+    }
+
+    public static SceneObject Child(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        return o;
+    }
+
+    private static MeshRenderer Paint(SceneObject o, Vector3 size, Color color)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.Shape = PrimitiveShape.Box;
+        r.Size = size;
+        r.Color = color;
+        return r;
+    }
+}

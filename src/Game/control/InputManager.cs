@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Numerics;
+using Flingfight.Engine.Input;
+using Flingfight.Engine.Time;
+using Flingfight.Game.Core;
+
+namespace Flingfight.Game.Control;
+
+/// <summary>
+/// The one reader of the touch screen for gameplay. Each frame, in the update phase ahead of every other
+/// gameplay update, it turns the first touch into at most one Down, Press or Up and calls the listeners
+/// registered for it. A touch that begins over the UI belongs to the UI for its whole life and produces
+/// nothing here. Positions are screen pixels, origin bottom-left, y up, passed on unscaled.
+/// </summary>
+public sealed class InputManager : SceneSingleton<InputManager>
+{
+    /// <summary>True from a dispatched Down until the Up of the same touch.</summary>
+    public bool touch;
+
+    public readonly Dictionary<TouchType, TouchListenerMap> touchCallbackDictionary = new();
+
+    /// <summary>After the UI's own touch handling (-2000), before the fighters and everything else.</summary>
+    public override int ExecutionOrder => -1000;
+
+    protected override void Init()
+    {
+        base.Init();
+        if (m_Instance != this) return;
+        // A re-registration of the same component keeps the maps it already has.
+        touchCallbackDictionary.TryAdd(TouchType.Press, new TouchListenerMap());
+        touchCallbackDictionary.TryAdd(TouchType.Up, new TouchListenerMap());
+        touchCallbackDictionary.TryAdd(TouchType.Down, new TouchListenerMap());
+    }
+
+    /// <summary>Sets the listener of <paramref name="instanceID"/> for one touch type at once (inserted, or replaced in place).</summary>
+    public void AddListener(TouchType touchType, int instanceID, Action<Vector2> callback) =>
+        touchCallbackDictionary[touchType].Set(instanceID, callback);
+
+    /// <summary>Empties the listener at the end of this frame, so a listener may remove itself from inside its own call.</summary>
+    public void RemoveListener(TouchType touchType, int instanceID) => StartRoutine(removeListener(touchType, instanceID));
+
+    /// <summary>The deferred removal; may be started on the dispatcher directly.</summary>
+    public IEnumerator removeListener(TouchType touchType, int instanceID)
+    {
+        yield return WaitEndOfFrame.Instance;
+        touchCallbackDictionary[touchType].Empty(instanceID);
+    }
+
+    /// <summary>Forgets every listener of every type now; the dispatch order starts anew.</summary>
+    public void ClearAllListener()
+    {
+        touchCallbackDictionary[TouchType.Down].Clear();
+        touchCallbackDictionary[TouchType.Up].Clear();
+        touchCallbackDictionary[TouchType.Press].Clear();
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        var source = input.Touch;
+        if (source.TouchCount == 0) return;
+        var t = source.GetTouch(0);
+        switch (t.Phase)
+        {
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                if (touch) Callback(TouchType.Press, t.Position);
+                break;
+            case TouchPhase.Ended:
+            case TouchPhase.Canceled:
+                if (!touch) break;
+                touch = false;
+                Callback(TouchType.Up, t.Position);
+                break;
+            case TouchPhase.Began:
+                if (touch) break;
+                if (input.IsPointerOverUI != null && input.IsPointerOverUI(t.Position)) break;
+                touch = true;
+                Callback(TouchType.Down, t.Position);
+                break;
+        }
+    }
+
+    internal void Callback(TouchType touchType, Vector2 position) => touchCallbackDictionary[touchType].Dispatch(position);
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using System.Numerics;
+using Flingfight.Engine.Render;
+using Flingfight.Engine.Scene;
+using Flingfight.Engine.UI;
+
+namespace Flingfight.Game.View;
+
+/// <summary>
+/// The floating damage number: "-{damage}" in world text that pops up, rises and fades. Its two tweens
+/// (the rise of the text's offset and its colour) play from their start on every
+/// <see cref="Initialize"/> and advance each frame in game time. Parameters: [0] the damage (int).
+/// </summary>
+public sealed class Effect_Text : Effect
+{
+    public TextMesh? text;
+
+    /// <summary>Offset of the text from the hit point at the start and the end of the rise (world units).</summary>
+    public Vector3 fromOffset = new(0, 0.4f, 0.5f);
+    public Vector3 toOffset = new(0, 1.8f, 0.5f);
+    public float riseTime = 0.8f;
+    public Ease riseEase = Ease.OutCubic;
+
+    public Color fromColor = Color.White;
+    public Color toColor = Color.White.WithAlpha(0);
+
+    /// <summary>The colour holds until this fraction of the fade time, then fades.</summary>
+    public float fadeTime = 0.8f;
+    public Ease fadeEase = Ease.InCubic;
+
+    /// <summary>Text height in world units at the pop's peak and after it settles.</summary>
+    public float popSize = 1.2f;
+    public float size = 0.8f;
+    public float popTime = 0.15f;
+
+    private float tweenTime;
+    private bool playing;
+
+    public override void Initialize(object[]? parameters)
+    {
+        base.Initialize(parameters);
+        var damage = (int)parameters![0];
+        if (text != null) text.Text = "-" + damage.ToString(CultureInfo.InvariantCulture);
+        tweenTime = 0;
+        playing = true;
+        Apply();
+    }
+
+    public override void ReturnEffect()
+    {
+        playing = false;
+        base.ReturnEffect();
+    }
+
+    /// <summary>True while the rise and the fade play.</summary>
+    public bool IsTweening => playing;
+
+    protected override void OnUpdate()
+    {
+        if (!playing) return;
+        tweenTime += World.Time.FrameDeltaTime;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (text == null) return;
+        text.Offset = Vector3.Lerp(fromOffset, toOffset, Easing.Evaluate(riseEase, riseTime <= 0 ? 1 : tweenTime / riseTime));
+        text.Color = Color.Lerp(fromColor, toColor, Easing.Evaluate(fadeEase, fadeTime <= 0 ? 1 : tweenTime / fadeTime));
+        text.OutlineColor = text.OutlineColor with { A = text.Color.A };
+        var pop = popTime <= 0 ? 1 : MathUtil.Clamp01(tweenTime / popTime);
+        text.Size = pop < 1 ? size + (popSize - size) * Easing.Evaluate(Ease.OutQuad, pop) : size;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Text.Json;
+using Flingfight.Desktop.Headless;
+using Flingfight.Game.Core;
+using Flingfight.Tests.Support;
+
+namespace Flingfight.Tests.Desktop.Headless;
+
+/// <summary>The committed demo scripts under scripts/, run through the headless runner as a player would run them.</summary>
+[Collection(GameCollection.Name)]
+public sealed class ScriptDemoTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "flingfight-demo-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private static string Script(string name)
+    {
+        if (Path.IsPathRooted(name)) return name;
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var p = Path.Combine(d.FullName, "scripts", name);
+            if (File.Exists(p)) return p;
+        }
+        throw new FileNotFoundException(name);
+    }
+
+    private JsonElement Run(string script, double seconds, string state)
+    {
+        var args = new[] { "--headless", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--data-dir", Path.Combine(dir, "data"), "--state", Path.Combine(dir, state), "--script", Script(script) };
+        var c = CommandLine.Parse(args);
+        var o = new GameOptions { DataDir = c.DataDir!, Seed = c.Seed, SettingOverrides = c.Settings };
+        Assert.Equal(0, HeadlessRunner.Run(c, o, Taps.For));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, state)));
+        return doc.RootElement.Clone();
+    }
+
+    private static string[] Buttons(JsonElement s) =>
+        s.GetProperty("ui").GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("name").GetString()!).ToArray();
+
+    [Fact]
+    public void Winning_stage_one_kills_the_rival_shows_the_clear_panel_and_the_payout_loads_stage_two_with_the_gold_saved()
+    {
+        var before = Run("win-stage-1.txt", 14.9, "before.json");
+        var enemy = Assert.Single(before.GetProperty("enemies").EnumerateArray());
+        Assert.True(enemy.GetProperty("isDie").GetBoolean());
+        Assert.False(before.GetProperty("player").GetProperty("isDie").GetBoolean());
+        Assert.Equal("Result", before.GetProperty("gameStep").GetString());
+        Assert.Equal("UIResult", before.GetProperty("ui").GetProperty("screen").GetString());
+        Assert.Contains("adsRewardButton_free", Buttons(before));
+        Assert.Equal(0, before.GetProperty("gold").GetInt32());
+        Directory.Delete(Path.Combine(dir, "data"), true);
+
+        var after = Run("win-stage-1.txt", 18, "after.json");
+        Assert.Equal("Lobby", after.GetProperty("gameStep").GetString());
+        Assert.Equal(2, after.GetProperty("stageNo").GetInt32());
+        var gold = after.GetProperty("gold").GetInt32();
+        Assert.True(gold >= 2 * 50, $"gold {gold}");
+        Assert.Equal(0, after.GetProperty("errors").GetInt32());
+
+        // A second start of the same player finds the gold and the stage in the save.
+        File.WriteAllText(Path.Combine(dir, "none.txt"), "");
+        var again = Run(Path.Combine(dir, "none.txt"), 3, "again.json");
+        Assert.Equal(gold, again.GetProperty("gold").GetInt32());
+        Assert.Equal(2, again.GetProperty("stageNo").GetInt32());
+    }
+
+    [Fact]
+    public void Letting_the_time_run_out_on_the_time_limit_stage_loses_it()
+    {
+        var s = Run("lose-by-time.txt", 62, "state.json");
+        Assert.Equal(4, s.GetProperty("stageNo").GetInt32());
+        Assert.Equal("Result", s.GetProperty("gameStep").GetString());
+        Assert.Equal(new[] { "skipButton", "retryButton" }, Buttons(s));
+        var log = s.GetProperty("log").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Contains("Fail : level004", log);
+        Assert.DoesNotContain("Clear : level004", log);
+        Assert.Contains(s.GetProperty("enemies").EnumerateArray(), e => !e.GetProperty("isDie").GetBoolean());
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Flingfight.Engine.Scene;
+using Flingfight.Game.UI;
+using Flingfight.Tests.Support;
+
+namespace Flingfight.Tests.Game.ui.ingame;
+
+[Collection(GameCollection.Name)]
+public class IndicatorTests
+{
+    private static UI_Indicator First(TestGame game)
+    {
+        var c = UIManager.instance.GetUI<UIInGame>()!.UIIndicatorContoller!;
+        var i = c.indicators[0];
+        i.border = new Vector4(30, 30, 60, 60);
+        i.padding = new Vector4(50, 50, 150, 130);
+        i.tweenFloat = 0;
+        return i;
+    }
+
+    [Fact]
+    public void An_enemy_on_screen_has_no_visible_arrow_and_one_off_the_left_edge_has_it_at_the_edge_pointing_left()
+    {
+        using var game = TestGame.StartInLobby();
+        var i = First(game);
+        i.inner = false;
+        i.Place(new Vector2(10, 20));
+        Assert.False(i.imageObject!.ActiveSelf);
+
+        i.Place(new Vector2(-400, 20));
+        Assert.True(i.imageObject.ActiveSelf);
+        Assert.Equal(-270 + 50, i.transform.LocalPosition.X, 3);
+        Assert.Equal(20, i.transform.LocalPosition.Y, 3);
+        // At rest the pin points down; turned 270 degrees counter-clockwise it points left.
+        var down = Vector3.Transform(-Vector3.UnitY, i.rotateObject!.Transform.LocalRotation);
+        Assert.Equal(-1, down.X, 3);
+        Assert.Equal(0, down.Y, 3);
+    }
+
+    [Fact]
+    public void An_enemy_above_the_screen_keeps_its_arrow_under_the_top_padding_and_an_inner_arrow_bobs_above_a_visible_enemy()
+    {
+        using var game = TestGame.StartInLobby();
+        var i = First(game);
+        i.Place(new Vector2(100, 900));
+        Assert.Equal(100, i.transform.LocalPosition.X, 3);
+        Assert.Equal(480 - 150, i.transform.LocalPosition.Y, 3);
+
+        i.inner = true;
+        i.offset = 90;
+        i.tweenFloat = 5;
+        i.Place(new Vector2(10, 20));
+        Assert.True(i.imageObject!.ActiveSelf);
+        Assert.Equal(new Vector3(10, 20 + 95, 0), i.transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Entering_the_fight_aims_one_arrow_per_enemy_and_hides_those_of_enemies_already_down()
+    {
+        using var game = TestGame.StartInLobby();
+        var c = UIManager.instance.GetUI<UIInGame>()!.UIIndicatorContoller!;
+        var a = game.Scene.CreateObject("A");
+        var b = game.Scene.CreateObject("B");
+        var ea = a.AddComponent<Marker>();
+        var eb = b.AddComponent<Marker>();
+        c.Enter(new[] { new StageEnemies.Entry(ea, a.Transform, false), new StageEnemies.Entry(eb, b.Transform, true) });
+        Assert.Equal(new[] { true, true, false, false, false }, c.indicators.Select(x => x.gameObject.ActiveSelf));
+        Assert.Same(a.Transform, c.indicators[0].target);
+        Assert.Null(c.indicators[1].target);
+        Assert.False(c.indicators[1].imageObject!.ActiveSelf);
+        c.EnemyDie(ea);
+        Assert.Null(c.indicators[0].target);
+    }
+
+    private sealed class Marker : Component { }
+}
