@@ -1,0 +1,50 @@
+using System.Numerics;
+using Flingfight.Game.Core;
+using Flingfight.Game.Data;
+using Flingfight.Tests.Support;
+
+namespace Flingfight.Tests.Game.stage;
+
+/// <summary>Every shipped stage through the real start-up chain: it loads with its fighters and a fling moves the player.</summary>
+[Collection(GameCollection.Name)]
+public class ShippedStagePlayTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Each_stage_loads_with_a_player_and_enemies_and_a_drag_flings_the_player(int stageNo)
+    {
+        using var game = TestGame.StartInLobby();
+        var gm = GameManager.instance;
+        if (stageNo != 1)
+        {
+            var first = gm.CurrentStage;
+            UserDataManager.instance.CurrentStageNo = stageNo;
+            gm.LoadStage();
+            game.RunUntil(() => gm.CurrentStage != null && gm.CurrentStage != first, 2);
+        }
+        game.RunSeconds(1);
+        var stage = gm.CurrentStage!;
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, "level{0:D3}", stageNo), stage.gameObject.Name);
+        Assert.NotNull(stage.PlayerController);
+        Assert.NotEmpty(stage.EnemyControllers);
+        gm.SettingStart();
+        game.RunSeconds(0.5);
+        var hip = stage.PlayerController!.Hip!;
+        var before = hip.position;
+        // Drag right and up: the catapult throws the player up and to the left.
+        game.Touch.Down(game.Seconds + 0.001, new Vector2(250, 400));
+        game.RunFrames(3);
+        game.Touch.Move(game.Seconds + 0.001, new Vector2(330, 480));
+        game.RunFrames(20);
+        game.Touch.Up(game.Seconds + 0.001, new Vector2(330, 480));
+        game.RunFrames(15);
+        Assert.True(hip.position.X < before.X - 0.5f, $"x {before.X} -> {hip.position.X}");
+        Assert.True(hip.position.Y > before.Y + 0.5f, $"y {before.Y} -> {hip.position.Y}");
+        Assert.Empty(game.Errors);
+    }
+}
