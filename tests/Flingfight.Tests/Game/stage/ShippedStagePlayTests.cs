@@ -47,4 +47,25 @@ public class ShippedStagePlayTests
         Assert.True(hip.position.Y > before.Y + 0.5f, $"y {before.Y} -> {hip.position.Y}");
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void In_the_tall_room_the_camera_keeps_between_the_probed_floor_and_ceiling()
+    {
+        using var game = TestGame.StartInLobby();
+        var gm = GameManager.instance;
+        var first = gm.CurrentStage;
+        UserDataManager.instance.CurrentStageNo = 3;
+        gm.LoadStage();
+        game.RunUntil(() => gm.CurrentStage != null && gm.CurrentStage != first, 2);
+        game.RunSeconds(1);
+        var cam = Flingfight.Game.View.CameraFollow.instance;
+        Assert.Equal(new Vector2(0, 24), cam.updownBoundary);
+        Assert.True(cam.BoundaryActive);
+        // Standing on the floor, the camera is held up at the floor bound so the room above is in view.
+        var hip = gm.CurrentStage!.PlayerHip!.Position;
+        Assert.Equal(cam.boundaryOffset.X, cam.FollowedPoint(hip).Y, 3);
+        var expected = hip with { Y = cam.boundaryOffset.X } + cam.scriptDirection;
+        Assert.True(Vector3.Distance(expected, cam.transform.Position) < 0.05f, $"camera at {cam.transform.Position}, wanted {expected}");
+        Assert.Equal(24 + cam.boundaryOffset.Y, cam.FollowedPoint(hip with { Y = 30 }).Y, 3);
+    }
 }
