@@ -1,0 +1,84 @@
+using System.Numerics;
+using Flingfight.Engine.Physics;
+using Flingfight.Game.Core;
+
+namespace Flingfight.Tests.Game.Fighters;
+
+public class HumanControllerFlingTests
+{
+    /// <summary>Total momentum of the fighter's bodies, kg units/s.</summary>
+    private static Vector3 Momentum(Flingfight.Game.Fighters.HumanController h)
+    {
+        var p = Vector3.Zero;
+        foreach (var rb in h.RagdollController!.rigidbodies) p += rb.mass * rb.velocity;
+        return p;
+    }
+
+    [Theory]
+    [InlineData(300f, 400f, 200f)] // 500 long: capped at the fling speed 200
+    [InlineData(30f, 40f, 50f)]    // under the cap: as given
+    public void A_fling_pushes_the_hip_with_the_capped_force_times_100_for_one_step(float x, float y, float expectedLength)
+    {
+        using var s = new FighterScene();
+        s.World.Gravity = Vector3.Zero;
+        var h = s.Fighter();
+        h.Hip!.transform.Position += new Vector3(0, 3, 0);
+        h.AddForce(new Vector3(x, y, 0), Vector3.Zero);
+        s.Frames(2); // one physics step of 0.02 s (frames are 1/60 s)
+        var p = Momentum(h);
+        var expected = Vector3.Normalize(new Vector3(x, y, 0)) * expectedLength * 100 * 0.02f;
+        Assert.InRange(Vector3.Distance(p, expected), 0, expected.Length() * 0.02f);
+        Assert.Equal(Vector3.Normalize(new Vector3(x, y, 0)), h.OriginDirection);
+    }
+
+    [Fact]
+    public void A_fling_budget_of_30_turns_the_hip_for_15_frames_with_factors_5_thirteen_times_then_4_and_2()
+    {
+        using var s = new FighterScene();
+        var h = s.Fighter();
+        h.AddForce(new Vector3(0, 50, 0), new Vector3(0, 0, 200));
+        var factors = new List<int>();
+        while (h.torqueCount >= 1)
+        {
+            var before = h.torqueCount;
+            h.Tick();
+            factors.Add(Math.Min(before, 5));
+            Assert.Equal(before - 2, h.torqueCount);
+        }
+        Assert.Equal(Enumerable.Repeat(5, 13).Concat(new[] { 4, 2 }), factors);
+        s.Frames(3);
+        Assert.True(h.Hip!.angularVelocity.Z > 0, "a torque about +z turns the fighter counter-clockwise");
+    }
+
+    [Fact]
+    public void A_second_fling_clears_the_hit_list()
+    {
+        using var s = new FighterScene();
+        var h = s.Fighter();
+        var other = s.Fighter("Ninja", 3);
+        h.HitList.Add(other);
+        h.AddForce(new Vector3(10, 10, 0), Vector3.Zero);
+        Assert.Empty(h.HitList);
+    }
+
+    [Fact]
+    public void A_slow_hip_is_braked_after_1_s_with_its_axes_limited_and_released_0_3_s_later()
+    {
+        using var s = new FighterScene();
+        var h = s.Fighter(); // kinematic after set-up: its hip does not move
+        var joint = h.Hip!.GetComponent<ConfigurableJoint>()!;
+        s.Frames(59);
+        Assert.Equal(0f, h.Hip.drag);
+        Assert.Equal(JointMotion.Free, joint.angularZMotion);
+        s.Frames(3);
+        Assert.Equal(100000f, h.Hip.drag);
+        Assert.Equal(JointMotion.Limited, joint.angularZMotion);
+        s.Frames(16); // 0.27 s after the brake
+        Assert.Equal(100000f, h.Hip.drag);
+        s.Frames(4);
+        Assert.Equal(0f, h.Hip.drag);
+        Assert.Equal(JointMotion.Limited, joint.angularZMotion);
+        h.OnDamage(null, 1);
+        Assert.Equal(JointMotion.Free, joint.angularZMotion);
+    }
+}
