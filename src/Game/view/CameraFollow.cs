@@ -16,13 +16,15 @@ namespace Flingfight.Game.View;
 /// </summary>
 public sealed partial class CameraFollow : SceneSingleton<CameraFollow>
 {
+    // The stored view looks ahead to the left (the player starts on the right, facing the enemies);
+    // a fling to the right takes its mirror image.
     public float followSpeed = 6f;
     public float rotateSpeed = 6f;
-    public Vector3 direction = new(-1.2f, 2.6f, 21f);
-    public Vector3 focusPosition = new(-1.2f, 1.2f, 0f);
+    public Vector3 direction = new(-2.2f, 3f, 22f);
+    public Vector3 focusPosition = new(-2.2f, 1.5f, 0f);
 
     /// <summary>Added to the floor (x) and the ceiling (y) before the followed height is clamped between them.</summary>
-    public Vector2 boundaryOffset = new(3.2f, -3.2f);
+    public Vector2 boundaryOffset = new(4.5f, -4.5f);
 
     public float resultFollowSpeed = 10f;
     public float resultRotateSpeed = 4f;

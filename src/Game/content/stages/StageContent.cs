@@ -39,6 +39,8 @@ public static class StageContent
         marker.Color = Color.FromHex("#FFB36B");
         var trajectory = root.AddComponent<TrajectoryController>();
         trajectory.hand = hand;
+        // A full-strength drag (200) draws 7 units: most of a screen's width, never past it.
+        trajectory.ratio = 0.035f;
         return root;
     }
 }

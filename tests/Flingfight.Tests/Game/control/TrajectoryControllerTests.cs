@@ -27,6 +27,9 @@ public class TrajectoryControllerTests
     {
         using var game = TestGame.StartInLobby();
         var t = Preview(game);
+        var defaults = new TrajectoryController();
+        t.ratio = defaults.ratio;
+        t.length = defaults.length;
         var origin = new Vector3(1, 2, 0);
         t.CalculateTrajectory(origin, new Vector3(dx, dy, 0));
         var line = t.LineRenderer!;
