@@ -48,6 +48,7 @@ public sealed partial class RagdollController : Component
         constraintDictionary.Clear();
         jointMotionDictionary.Clear();
         SetKinematic(true);
+        if (rigidbodies.Length > 0) planeDepth = rigidbodies[0].position.Z;
         foreach (var rb in rigidbodies)
         {
             constraintDictionary[rb] = rb.constraints;

@@ -24,7 +24,8 @@ public partial class RagdollReceiver : Component
     protected override void OnCollisionBegin(Collision collision)
     {
         var victim = humanController;
-        if (victim == null || victim.IsDie) return;
+        // A fighter outside a running game (a preview, a test rig) takes no hits.
+        if (victim == null || victim.IsDie || !GameManager.IsInstance()) return;
         var gm = GameManager.instance;
         if (gm.CPITest) victim.MotionStop();
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : transform.Position;
@@ -60,7 +61,7 @@ public partial class RagdollReceiver : Component
     protected override void OnTriggerBegin(Collider other)
     {
         var victim = humanController;
-        if (victim == null || victim.IsDie) return;
+        if (victim == null || victim.IsDie || !GameManager.IsInstance()) return;
         // Trigger contacts also reach this body through its own triggers (a fist, an IK target): only
         // a trigger entered by the body counts, never the body's own trigger touching something solid.
         if (!other.isTrigger) return;

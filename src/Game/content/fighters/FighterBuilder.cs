@@ -82,8 +82,6 @@ public static partial class FighterBuilder
             var rb = o.AddComponent<Rigidbody>();
             rb.mass = p.Mass;
             rb.angularDrag = p.Parent < 0 ? 0.3f : 1.5f;
-            // The fight is in the x-y plane: a hip free in depth lets fighters fly past each other.
-            if (p.Parent < 0) rb.constraints = RigidbodyConstraints.FreezePositionZ;
             o.AddComponent<RagdollReceiver>();
             AddJoint(o, p, p.Parent < 0 ? null : bodies[p.Parent]);
             bodies[i] = rb;

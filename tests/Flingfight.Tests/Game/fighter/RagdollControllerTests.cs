@@ -41,17 +41,18 @@ public class RagdollControllerTests
     {
         using var s = new FighterScene();
         var r = s.Fighter().RagdollController!;
+        var built = r.rigidbodies.Select(rb => rb.constraints).ToArray();
         r.SetConstraint(RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation);
         for (var i = 0; i < 15; i++)
         {
             var expected = (BodyPart)i is BodyPart.Hip or BodyPart.Spine
                 ? RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation
-                : RigidbodyConstraints.None;
+                : built[i];
             Assert.Equal(expected, r.rigidbodies[i].constraints);
         }
         r.GetRigidbody(BodyPart.Head).constraints = RigidbodyConstraints.FreezeAll;
         r.SetConstraint();
-        Assert.All(r.rigidbodies, rb => Assert.Equal(RigidbodyConstraints.None, rb.constraints));
+        Assert.Equal(built, r.rigidbodies.Select(rb => rb.constraints));
     }
 
     [Fact]

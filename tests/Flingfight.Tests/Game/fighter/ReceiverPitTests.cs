@@ -19,7 +19,7 @@ public class ReceiverPitTests
         game.RunFrames(2);
         GameManager.instance.SettingStart();
         var player = GameManager.instance.CurrentStage!.PlayerController!;
-        player.Hip!.position = new Vector3(2.5f, 2f, 0);
+        player.Hip!.position = new Vector3(-2.5f, 2f, 0);
         game.RunUntil(() => player.IsDie, 3);
         Assert.Equal(0, player.CurrentHP);
         game.RunUntil(() => GameManager.instance.CurrentGameStep == GameStep.Result, 2);
