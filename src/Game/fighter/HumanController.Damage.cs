@@ -62,6 +62,7 @@ public partial class HumanController
         {
             var hip = player.Hip;
             if (hip != null) CameraFollow.instance.FollowStart(hip.transform, false, false);
+            CameraFollow.instance.WinnerView();
             CameraFollow.instance.ActiveBoundary(false);
             gm.SetTimeScale(gm.LastSlowSpeed, false);
             gm.Delay(LastBlowSlowTime, () => gm.SetTimeScale(1, false));
@@ -78,7 +79,7 @@ public partial class HumanController
         {
             if (stage.CheckAllDie())
             {
-                CameraFollow.instance.FollowStart(null, false, false);
+                CameraFollow.instance.FollowEnd();
                 gm.Result(true);
                 return;
             }
@@ -87,9 +88,10 @@ public partial class HumanController
             if (hip != null)
             {
                 CameraFollow.instance.FollowStart(hip.transform, false, false);
+                CameraFollow.instance.WinnerView();
                 CameraFollow.instance.ActiveBoundary(false);
             }
-            else CameraFollow.instance.FollowStart(null, false, false);
+            else CameraFollow.instance.FollowEnd();
         }
         else if (stage.CheckAllDie() && CoinsDone(stage)) gm.Result(true);
     }
@@ -113,12 +115,9 @@ public partial class HumanController
     private HumanController? FindPlayer()
     {
         var stage = GameManager.instance.CurrentStage;
-        if (stage == null) return null;
-        foreach (var h in stage.GetComponentsInChildren<HumanController>(true))
-            if (h.IsPlayer) return h;
-        return null;
+        return stage == null ? null : stage.PlayerController;
     }
 
-    /// <summary>A coin-bonus stage also needs every coin; the coin count is the stage's to tell.</summary>
-    private static bool CoinsDone(Stages.Stage stage) => !stage.IsCoinBonusStage;
+    /// <summary>A coin-bonus stage also needs every coin.</summary>
+    private static bool CoinsDone(Stages.Stage stage) => stage.CheckAllCoin();
 }

@@ -46,25 +46,5 @@ public static class FighterContent
         return h;
     }
 
-    /// <summary>
-    /// Puts the player (Rookie) on the left and two enemies (Shadow Ninja, Frost Viking) on the right of a
-    /// stage template, each with its own copy of the character template; returns the stage.
-    /// </summary>
-    public static SceneObject AddStarters(SceneObject stage)
-    {
-        Place<HumanController>(stage, "Player", "Basic", new Vector3(-1.6f, 0, 0));
-        Place<EnemyController>(stage, "Enemy1", "Ninja", new Vector3(0.9f, 0, 0));
-        Place<EnemyController>(stage, "Enemy2", "Viking", new Vector3(2.6f, 0, 0));
-        return stage;
-    }
-
-    private static void Place<T>(SceneObject stage, string name, string prefab, Vector3 position) where T : HumanController, new()
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(stage.Transform, false);
-        o.Transform.LocalPosition = position;
-        o.AddComponent<T>().generateObject = BuildCharacter(CharacterCatalog.Find(prefab)!);
-    }
-
     private static string Path(string format, string name) => string.Format(System.Globalization.CultureInfo.InvariantCulture, format, name);
 }
