@@ -24,7 +24,7 @@ public sealed partial class CameraFollow : SceneSingleton<CameraFollow>
     public Vector3 focusPosition = new(-2.2f, 1.5f, 0f);
 
     /// <summary>Added to the floor (x) and the ceiling (y) before the followed height is clamped between them.</summary>
-    public Vector2 boundaryOffset = new(4.5f, -4.5f);
+    public Vector2 boundaryOffset = new(2f, -4.5f);
 
     public float resultFollowSpeed = 10f;
     public float resultRotateSpeed = 4f;

@@ -21,8 +21,8 @@ internal static class InGameLayout
         var root = Fill(canvas, "UIInGame");
         var hud = root.gameObject.AddComponent<UIInGame>();
         hud.uiIndicatorContoller = IndicatorLayout.Build(root.transform, Indicators);
-        hud.backButton = IconButton(root.transform, "backButton", "◀", BottomLeft, new Vector2(22, 26), 76, UIStyle.Blue, UIStyle.BlueBase);
-        hud.skipButton = Button(root.transform, "skipButton", "SKIP", BottomRight, new Vector2(-22, 30), new Vector2(150, 70),
+        hud.backButton = IconButton(root.transform, "backButton", "◀", BottomLeft, new Vector2(22, 84), 76, UIStyle.Blue, UIStyle.BlueBase);
+        hud.skipButton = Button(root.transform, "skipButton", "SKIP", BottomRight, new Vector2(-22, 88), new Vector2(150, 70),
             UIStyle.Purple, UIStyle.BlueBase, 34);
         AdTag(hud.skipButton.transform);
         hud.uiTimeController = Time(root.transform);
