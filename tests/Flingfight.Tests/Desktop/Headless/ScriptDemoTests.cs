@@ -42,11 +42,12 @@ public sealed class ScriptDemoTests : IDisposable
         s.GetProperty("ui").GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("name").GetString()!).ToArray();
 
     [Fact]
-    public void Winning_stage_one_kills_the_rival_shows_the_clear_panel_and_the_payout_loads_stage_two_with_the_gold_saved()
+    public void Winning_stage_one_knocks_out_both_rivals_shows_the_clear_panel_and_the_payout_loads_stage_two_with_the_gold_saved()
     {
         var before = Run("win-stage-1.txt", 14.9, "before.json");
-        var enemy = Assert.Single(before.GetProperty("enemies").EnumerateArray());
-        Assert.True(enemy.GetProperty("isDie").GetBoolean());
+        var enemies = before.GetProperty("enemies").EnumerateArray().ToList();
+        Assert.Equal(2, enemies.Count);
+        Assert.All(enemies, e => Assert.True(e.GetProperty("isDie").GetBoolean()));
         Assert.False(before.GetProperty("player").GetProperty("isDie").GetBoolean());
         Assert.Equal("Result", before.GetProperty("gameStep").GetString());
         Assert.Equal("UIResult", before.GetProperty("ui").GetProperty("screen").GetString());
