@@ -38,5 +38,7 @@ public sealed class ShippedStagesTests : IDisposable
         Assert.Contains(stages, s => s.GetComponentsInChildren<BoxCollider>().Any(c => c.gameObject.Layer == Layers.BoundaryUp && c.transform.LocalPosition.Y > 18));
         Assert.Contains(stages, s => s.GetComponentsInChildren<BoxCollider>().Count(c => c.gameObject.Layer == Layers.Default) >= 2);
         Assert.Contains(stages, s => s.GetComponentsInChildren<BoxCollider>().All(c => c.gameObject.Layer != Layers.Default));
+        Assert.Contains(stages, s => s.GetComponentsInChildren<Flingfight.Game.Fighters.EnemyController>(true).Any(e => e.fixedPosition));
+        Assert.Contains(stages, s => s.GetComponentsInChildren<Flingfight.Game.Fighters.EnemyController>(true).Count >= 3);
     }
 }
