@@ -33,56 +33,56 @@ internal static class RewardEffects
     /// <summary>A green bill with a "$": the payout flying into the gold bar.</summary>
     public static SceneObject FlyMoney()
     {
-        var e = Root<Effect_Money>("Effect_FlyMoney", EffectType.FlyMoney, 3f);
-        var o = e.gameObject;
-        Rect(o, new Vector2(58, 34));
-        var bill = o.AddComponent<Image>();
-        bill.Color = Color.FromHex("#5BD16B");
-        bill.CornerRadius = 7;
-        bill.OutlineColor = Color.FromHex("#1E7A35");
-        bill.OutlineWidth = 3;
-        bill.ShadowColor = Color.FromHex("#1B244066");
-        bill.ShadowOffset = new Vector2(0, -4);
-        bill.RaycastTarget = false;
-        var mark = Child(o, "Mark");
-        Rect(mark, new Vector2(58, 34));
-        var label = mark.AddComponent<Label>();
-        label.Text = "$";
-        label.FontSize = 28;
-        label.Color = Color.FromHex("#E9FFE9");
-        label.OutlineColor = Color.FromHex("#1E7A35");
-        label.OutlineWidth = 2;
+        var e = Token(EffectType.FlyMoney, "Effect_FlyMoney", new Vector2(58, 34), new TokenLook("#5BD16B", "#1E7A35", 7, 3, 4),
+            "$", 28, "#E9FFE9", 2, Label.BoldFont);
         e.middleTime = 0.3f;
         e.middleWaitTime = 0.12f;
         e.targetTime = 0.55f;
-        return o;
+        return e.gameObject;
     }
 
     /// <summary>A gold coin with a star: coins flying to the coin counter and into the reward.</summary>
     public static SceneObject FlyCoin()
     {
-        var e = Root<Effect_Money>("Effect_FlyCoin", EffectType.FlyCoin, 3f);
-        var o = e.gameObject;
-        Rect(o, new Vector2(46, 46));
-        var coin = o.AddComponent<Image>();
-        coin.Color = Color.FromHex("#FFC928");
-        coin.CornerRadius = 23;
-        coin.OutlineColor = Color.FromHex("#E08E00");
-        coin.OutlineWidth = 3.5f;
-        coin.ShadowColor = Color.FromHex("#1B244066");
-        coin.ShadowOffset = new Vector2(0, -3);
-        coin.RaycastTarget = false;
-        var mark = Child(o, "Mark");
-        Rect(mark, new Vector2(46, 46));
-        var star = mark.AddComponent<Label>();
-        star.Text = "★";
-        star.FontName = Label.RegularFont;
-        star.FontSize = 22;
-        star.Color = Color.FromHex("#E08E00");
+        var e = Token(EffectType.FlyCoin, "Effect_FlyCoin", new Vector2(46, 46), new TokenLook("#FFC928", "#E08E00", 23, 3.5f, 3),
+            "★", 22, "#E08E00", 0, Label.RegularFont);
         e.middleTime = 0.25f;
         e.middleWaitTime = 0.05f;
         e.targetTime = 0.45f;
-        return o;
+        return e.gameObject;
+    }
+
+    /// <summary>Fill and rim of a flying reward token: colours, corner radius, rim width and drop-shadow depth in canvas units.</summary>
+    private readonly record struct TokenLook(string Fill, string Rim, float Corner, float RimWidth, float ShadowDepth);
+
+    /// <summary>A flying reward: a rounded token with a mark on it, drawn as screen UI and never catching touches.</summary>
+    private static Effect_Money Token(EffectType type, string name, Vector2 size, TokenLook look,
+        string mark, int markSize, string markColor, float markOutline, string font)
+    {
+        var e = Root<Effect_Money>(name, type, 3f);
+        var o = e.gameObject;
+        Rect(o, size);
+        var token = o.AddComponent<Image>();
+        token.Color = Color.FromHex(look.Fill);
+        token.CornerRadius = look.Corner;
+        token.OutlineColor = Color.FromHex(look.Rim);
+        token.OutlineWidth = look.RimWidth;
+        token.ShadowColor = Color.FromHex("#1B244066");
+        token.ShadowOffset = new Vector2(0, -look.ShadowDepth);
+        token.RaycastTarget = false;
+        var markObject = Child(o, "Mark");
+        Rect(markObject, size);
+        var label = markObject.AddComponent<Label>();
+        label.Text = mark;
+        label.FontName = font;
+        label.FontSize = markSize;
+        label.Color = Color.FromHex(markColor);
+        if (markOutline > 0)
+        {
+            label.OutlineColor = Color.FromHex(look.Rim);
+            label.OutlineWidth = markOutline;
+        }
+        return e;
     }
 
     private static void Rect(SceneObject o, Vector2 size) =>
