@@ -1,4 +1,5 @@
 using Flingfight.Engine.Scene;
+using Raylib_cs;
 
 namespace Flingfight.Desktop.Rendering;
 
@@ -13,9 +14,20 @@ public sealed class DrawPasses
     public void Add(IDrawPass pass) => passes.Add(pass ?? throw new ArgumentNullException(nameof(pass)));
     public bool Remove(IDrawPass pass) => passes.Remove(pass);
 
-    /// <summary>Draws every pass in order (later passes on top).</summary>
+    /// <summary>
+    /// Draws every pass in order, later passes on top. 2D passes never test against the 3D scene's
+    /// depth: a pass that turned depth testing back on would otherwise let the arena show through the
+    /// next pass wherever geometry is nearer than the screen plane.
+    /// </summary>
     public void DrawAll(Scene scene, int width, int height)
     {
-        for (var i = 0; i < passes.Count; i++) passes[i].Draw(scene, width, height);
+        for (var i = 0; i < passes.Count; i++)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            passes[i].Draw(scene, width, height);
+            Rlgl.DrawRenderBatchActive();
+        }
+        Rlgl.EnableDepthTest();
     }
 }
