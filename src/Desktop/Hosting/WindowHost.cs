@@ -37,6 +37,18 @@ public static class WindowHost
         var textures = new TextureCache(Path.Combine(o.AssetsDir, "images"));
         var renderer = new SceneRenderer(fonts, textures);
         var shot = new ScreenshotTrigger(o.ScreenshotPath, o.ScreenshotAt);
+        // 2D passes never test against the 3D scene's depth: a pass that turned depth testing back on
+        // would otherwise let the arena show through the next one wherever geometry is nearer.
+        o.Passes.BeforeEach = static () =>
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+        };
+        o.Passes.AfterAll = static () =>
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+        };
         var previousDraw = loop.Draw;
         var fps = -1;
         var failed = false;

@@ -1,5 +1,4 @@
 using Flingfight.Engine.Scene;
-using Raylib_cs;
 
 namespace Flingfight.Desktop.Rendering;
 
@@ -14,20 +13,20 @@ public sealed class DrawPasses
     public void Add(IDrawPass pass) => passes.Add(pass ?? throw new ArgumentNullException(nameof(pass)));
     public bool Remove(IDrawPass pass) => passes.Remove(pass);
 
-    /// <summary>
-    /// Draws every pass in order, later passes on top. 2D passes never test against the 3D scene's
-    /// depth: a pass that turned depth testing back on would otherwise let the arena show through the
-    /// next pass wherever geometry is nearer than the screen plane.
-    /// </summary>
+    /// <summary>Run before each pass (the window resets the drawing state there); null in tests.</summary>
+    public Action? BeforeEach { get; set; }
+
+    /// <summary>Run once after the last pass; null in tests.</summary>
+    public Action? AfterAll { get; set; }
+
+    /// <summary>Draws every pass in order (later passes on top).</summary>
     public void DrawAll(Scene scene, int width, int height)
     {
         for (var i = 0; i < passes.Count; i++)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthTest();
+            BeforeEach?.Invoke();
             passes[i].Draw(scene, width, height);
-            Rlgl.DrawRenderBatchActive();
         }
-        Rlgl.EnableDepthTest();
+        AfterAll?.Invoke();
     }
 }
