@@ -61,6 +61,29 @@ public sealed partial class Rigidbody : Component
         }
     }
 
+    private float frictionValue = 0.2f;
+
+    /// <summary>
+    /// Sliding friction of this body's contacts (0 ice, about 1 rubber). A contact takes the larger of
+    /// its two sides' values; level geometry has 0.2.
+    /// </summary>
+    public float friction
+    {
+        get => frictionValue;
+        set
+        {
+            frictionValue = MathF.Max(0, value);
+            if (link?.Body is not { } b) return;
+            b.Friction = frictionValue;
+            // A contact takes its friction when it begins: touches going on now take the new value too.
+            foreach (var arb in b.Contacts)
+            {
+                ref var cd = ref arb.Handle.Data;
+                cd.Friction = MathF.Max(arb.Body1.Friction, arb.Body2.Friction);
+            }
+        }
+    }
+
     /// <summary>Linear drag: each step v *= 1 / (1 + drag x dt).</summary>
     public float drag
     {
@@ -190,6 +213,7 @@ public sealed partial class Rigidbody : Component
         b.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AllowedMotion = ToAxes(constraintFlags);
         b.AffectedByGravity = gravity;
+        b.Friction = frictionValue;
         b.Damping = (0, 0);
         dampingStepLength = -1;
         if (!kinematic)
