@@ -25,9 +25,31 @@ public static class ArenaGeometry
         Block(arena, "WallLeft", new Vector3(-(width + Thickness) / 2, height / 2, 0), new Vector3(Thickness, height, Depth), walls, Layers.BoundaryLeft);
         Block(arena, "WallRight", new Vector3((width + Thickness) / 2, height / 2, 0), new Vector3(Thickness, height, Depth), walls, Layers.BoundaryRight);
         Scenery(arena, "Backdrop", new Vector3(0, height / 2, -Depth / 2 - 0.3f), new Vector3(outer, height + 2 * Thickness, 0.2f), backdrop);
+        Dress(arena, width, height, walls, backdrop);
         // A lighter strip along the front edge of the floor reads as the stage's lip from the camera.
         Scenery(arena, "FloorLip", new Vector3(0, -0.06f, Depth / 2 - 0.15f), new Vector3(outer, 0.14f, 0.3f), Color.Lerp(floor, Color.White, 0.35f));
         return arena;
+    }
+
+    /// <summary>
+    /// Paints the back wall like a room: a darker wainscot with a trim along the floor, and pilasters
+    /// every few units up to the ceiling. Scenery only; each layer sits 0.1 in front of the one behind
+    /// it so nothing flickers.
+    /// </summary>
+    private static void Dress(SceneObject arena, float width, float height, Color walls, Color backdrop)
+    {
+        var z = -Depth / 2 - 0.15f;
+        var wainscot = MathF.Min(1.6f, height * 0.25f);
+        Scenery(arena, "Wainscot", new Vector3(0, wainscot / 2, z), new Vector3(width, wainscot, 0.1f), Color.Lerp(backdrop, walls, 0.45f));
+        Scenery(arena, "Trim", new Vector3(0, wainscot, z + 0.1f), new Vector3(width, 0.14f, 0.1f), Color.Lerp(walls, Color.Black, 0.12f));
+        var pilaster = Color.Lerp(backdrop, walls, 0.22f);
+        var count = Math.Max(2, (int)MathF.Round(width / 3.5f));
+        for (var i = 1; i < count; i++)
+        {
+            var x = -width / 2 + width * i / count;
+            var h = height - wainscot;
+            Scenery(arena, "Pilaster" + i, new Vector3(x, wainscot + h / 2, z), new Vector3(0.4f, h, 0.1f), pilaster);
+        }
     }
 
     /// <summary>A solid block on <paramref name="layer"/>: a platform by default.</summary>
