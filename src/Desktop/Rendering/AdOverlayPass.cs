@@ -14,9 +14,10 @@ namespace Flingfight.Desktop.Rendering;
 /// </summary>
 public sealed partial class AdOverlayPass : IDrawPass
 {
-    private static readonly string FontPath = File.Exists(Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf"))
-        ? Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf")
-        : "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    // One mipmapped 64 px atlas of the bold face serves every size the cards use.
+    private const float AtlasPixels = 60f;
+
+    private readonly FontCache fonts = new(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
 
     private static readonly Color Dim = new(8, 10, 20, 190);
     private static readonly Color Ink = new(28, 32, 48, 255);
@@ -47,12 +48,7 @@ public sealed partial class AdOverlayPass : IDrawPass
     {
         if (fontLoaded) return;
         fontLoaded = true;
-        // Printable ASCII plus the middle dot of the captions; only loaded codepoints draw.
-        var codepoints = Enumerable.Range(32, 95).Append(0xB7).ToArray();
-        font = File.Exists(FontPath) ? Raylib.LoadFontEx(FontPath, 64, codepoints, codepoints.Length) : Raylib.GetFontDefault();
-        if (!Raylib.IsFontValid(font)) font = Raylib.GetFontDefault();
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        font = fonts.Get(FontFace.Bold, AtlasPixels);
     }
 
     /// <summary>A kit rectangle (origin bottom-left) as a raylib one (origin top-left).</summary>

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 using Flingfight.Engine.Scene;
 
 namespace Flingfight.Engine.Physics;
@@ -24,16 +23,10 @@ internal static class ContactHookTable
     private static ContactHookKind Compute(Type type)
     {
         var k = ContactHookKind.None;
-        if (Overrides(type, nameof(Component.OnCollisionBegin), typeof(Collision))) k |= ContactHookKind.CollisionBegin;
-        if (Overrides(type, nameof(Component.OnCollisionEnd), typeof(Collision))) k |= ContactHookKind.CollisionEnd;
-        if (Overrides(type, nameof(Component.OnTriggerBegin), typeof(Collider))) k |= ContactHookKind.TriggerBegin;
-        if (Overrides(type, nameof(Component.OnTriggerEnd), typeof(Collider))) k |= ContactHookKind.TriggerEnd;
+        if (HookTable.Overrides(type, nameof(Component.OnCollisionBegin), typeof(Collision))) k |= ContactHookKind.CollisionBegin;
+        if (HookTable.Overrides(type, nameof(Component.OnCollisionEnd), typeof(Collision))) k |= ContactHookKind.CollisionEnd;
+        if (HookTable.Overrides(type, nameof(Component.OnTriggerBegin), typeof(Collider))) k |= ContactHookKind.TriggerBegin;
+        if (HookTable.Overrides(type, nameof(Component.OnTriggerEnd), typeof(Collider))) k |= ContactHookKind.TriggerEnd;
         return k;
-    }
-
-    private static bool Overrides(Type type, string method, Type parameter)
-    {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { parameter });
-        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

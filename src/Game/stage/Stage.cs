@@ -2,6 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.Time;
 using Flingfight.Game.Core;
+using Flingfight.Game.UI;
 
 namespace Flingfight.Game.Stages;
 
@@ -91,12 +92,7 @@ public partial class Stage : Component
         }
     }
 
-    /// <summary>The time display of the screens, shown or hidden (found among inactive objects too).</summary>
-    private IStageTimeDisplay? TimeDisplay()
-    {
-        var all = World.FindAll<Component>(includeInactive: true);
-        foreach (var c in all)
-            if (c is IStageTimeDisplay d) return d;
-        return null;
-    }
+    /// <summary>The countdown of the in-game screen, or null when the game has no screens (a bare test stage).</summary>
+    private static UITimeController? TimeDisplay() =>
+        UIManager.IsInstance() ? UIManager.instance.GetUI<UIInGame>()?.UITimeController : null;
 }

@@ -11,7 +11,7 @@ namespace Flingfight.Game.UI;
 /// <see cref="redCount"/> seconds. The stage shows it on stages with a time limit and writes the
 /// time left (seconds of game time) every frame while the limit runs.
 /// </summary>
-public sealed class UITimeController : Component, IStageTimeDisplay
+public sealed class UITimeController : Component
 {
     public Label? leftTimeText;
     public Label? middleTimeText;
