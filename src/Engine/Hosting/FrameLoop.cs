@@ -29,10 +29,12 @@ public sealed class FrameLoop
         var clock = scene.Time;
         var life = scene.Lifecycle;
 
+        // A full-screen overlay stops the game for the whole frame; the physics clock stands still with it.
+        clock.Paused = scene.Input.Overlays.PausesGame;
         clock.BeginFrame(realDelta);
         scene.Dispatcher.RunPending();
 
-        physicsAccumulator += clock.UnscaledDeltaTime;
+        if (!clock.Paused) physicsAccumulator += clock.UnscaledDeltaTime;
         while (physicsAccumulator >= Clock.PhysicsRealStep - 1e-6f)
         {
             physicsAccumulator -= Clock.PhysicsRealStep;

@@ -48,6 +48,12 @@ public abstract partial class Component
 
     public bool isActiveAndEnabled => liveEnabled;
 
+    /// <summary>
+    /// Whether its per-frame hooks and routines go on while the game is paused under a full-screen
+    /// overlay (<see cref="Time.Clock.Paused"/>): true only for what runs the overlay and the input.
+    /// </summary>
+    public virtual bool RunsWhilePaused => false;
+
     /// <summary>Sort key of the per-frame hooks: lower runs first; equal keys keep creation order.</summary>
     public virtual int ExecutionOrder => 0;
 

@@ -50,15 +50,17 @@ internal sealed class HookList
         pending.Clear();
     }
 
-    /// <summary>Runs the hook on every started, live component. Exceptions are reported, not thrown.</summary>
+    /// <summary>Runs the hook on every started, live component (while paused, only those that run paused). Exceptions are reported, not thrown.</summary>
     public void Invoke(Scene scene)
     {
         Flush();
+        var paused = scene.Time.Paused;
         var count = items.Count;
         for (var i = 0; i < count; i++)
         {
             var c = items[i];
             if (!c.liveEnabled || !c.started) continue;
+            if (paused && !c.RunsWhilePaused) continue;
             try
             {
                 switch (kind)

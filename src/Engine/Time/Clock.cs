@@ -22,6 +22,13 @@ public sealed class Clock
         set => timeScale = value < 0 ? 0 : value;
     }
 
+    /// <summary>
+    /// The game stands still this frame (a full-screen overlay is up): no game time passes, no physics
+    /// step runs, and only components that run while paused get their hooks and routines. The time
+    /// scale is left as it is, so the game resumes exactly where it stopped. Set by the frame loop.
+    /// </summary>
+    public bool Paused { get; internal set; }
+
     /// <summary>Game seconds that one physics step advances.</summary>
     public float PhysicsStepLength { get; set; } = PhysicsRealStep;
 
@@ -60,10 +67,10 @@ public sealed class Clock
     {
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxRealDelta);
-        FrameDeltaTime = UnscaledDeltaTime * timeScale;
+        FrameDeltaTime = Paused ? 0f : UnscaledDeltaTime * timeScale;
         GameTimeExact += FrameDeltaTime;
         RealTimeExact += UnscaledDeltaTime;
-        SmoothDeltaTime = FrameCount == 0 ? FrameDeltaTime : SmoothDeltaTime + (FrameDeltaTime - SmoothDeltaTime) * 0.2f;
+        if (!Paused) SmoothDeltaTime = FrameCount == 0 ? FrameDeltaTime : SmoothDeltaTime + (FrameDeltaTime - SmoothDeltaTime) * 0.2f;
         FrameCount++;
     }
 }

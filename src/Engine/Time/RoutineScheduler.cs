@@ -27,10 +27,13 @@ public sealed class RoutineScheduler
     private void Run(bool endOfFrame)
     {
         var clock = scene.Time;
+        var paused = clock.Paused;
         var count = routines.Count;
         for (var i = 0; i < count; i++)
         {
             var r = routines[i];
+            // A paused game holds its routines where they are, whatever they wait for.
+            if (paused && !r.Owner.RunsWhilePaused) continue;
             if (r.IsRunning && r.Ready(clock, endOfFrame)) Step(r);
         }
         routines.RemoveAll(static r => !r.IsRunning);

@@ -26,7 +26,7 @@ public sealed partial class UISystem
         return false;
     }
 
-    /// <summary>Every button a touch can reach now, in drawing order, with its screen rectangle (pixels, origin bottom-left).</summary>
+    /// <summary>Every button a touch can reach now (none beneath an overlay), in drawing order, with its screen rectangle (pixels, origin bottom-left).</summary>
     public static List<VisibleButton> VisibleButtons(Scene.Scene scene)
     {
         var list = new UIDrawList();
@@ -51,7 +51,10 @@ public sealed partial class UISystem
         return null;
     }
 
-    /// <summary>The button is drawn and the topmost touch target at the centre of its visible part belongs to it.</summary>
+    /// <summary>
+    /// The button is drawn, the topmost touch target at the centre of its visible part belongs to it,
+    /// and no overlay keeps touches from it there (an ad, a kit window, a popup it is not part of).
+    /// </summary>
     private static bool Reachable(Scene.Scene scene, UIDrawList list, Button button, out UIRect screenRect)
     {
         screenRect = default;
@@ -65,6 +68,7 @@ public sealed partial class UISystem
             if (visible.Width <= 0 || visible.Height <= 0) return false;
             var hit = list.Raycast(visible.Center);
             if (hit == null || !hit.Value.Graphic.transform.IsChildOf(button.transform)) return false;
+            if (scene.Input.Overlays.BlocksUI(visible.Center, button.transform)) return false;
             screenRect = bounds;
             return true;
         }

@@ -18,6 +18,9 @@ public sealed partial class UISystem : Component
 
     public override int ExecutionOrder => -2000;
 
+    /// <summary>Touches are still followed (and taken from the UI beneath) while a full-screen overlay pauses the game.</summary>
+    public override bool RunsWhilePaused => true;
+
     /// <summary>The button held by the current touch, or null.</summary>
     public Button? PressedButton { get; private set; }
 
@@ -42,7 +45,11 @@ public sealed partial class UISystem : Component
     }
 
     /// <summary>Whether a screen point (pixels, origin bottom-left) is on a UI element that catches touches.</summary>
-    public bool IsOverUI(Vector2 screenPoint) => HitTest(screenPoint) != null;
+    public bool IsOverUI(Vector2 screenPoint)
+    {
+        var hit = HitTest(screenPoint);
+        return hit != null || World.Input.Overlays.BlocksUI(screenPoint, null);
+    }
 
     protected internal override void OnUpdate()
     {
@@ -76,8 +83,16 @@ public sealed partial class UISystem : Component
     {
         if (trackedFinger >= 0) EndTouch(false, t.Position);
         trackedFinger = t.FingerId;
+        var overlays = World.Input.Overlays;
+        if (overlays.IsClaimed(t.FingerId))
+        {
+            TouchOwnedByUI = true;
+            return;
+        }
         var hit = HitTest(t.Position);
-        TouchOwnedByUI = hit != null;
+        var blocked = overlays.BlocksUI(t.Position, hit?.Graphic.transform);
+        TouchOwnedByUI = hit != null || blocked;
+        if (blocked) return;
         var button = hit?.Graphic.GetComponentInParent<Button>();
         if (button != null && button.IsInteractable)
         {
@@ -111,6 +126,7 @@ public sealed partial class UISystem : Component
     {
         if (!b.isActiveAndEnabled) return false;
         var hit = HitTest(p);
+        if (World.Input.Overlays.BlocksUI(p, hit?.Graphic.transform ?? b.transform)) return false;
         if (hit != null && hit.Value.Graphic.transform.IsChildOf(b.transform)) return true;
         var rt = b.GetComponent<RectTransform>();
         if (rt == null || !rt.GetScreenRect().Contains(p)) return false;

@@ -9,8 +9,10 @@ namespace Flingfight.Game.Control;
 /// <summary>
 /// The one reader of the touch screen for gameplay. Each frame, in the update phase ahead of every other
 /// gameplay update, it turns the first touch into at most one Down, Press or Up and calls the listeners
-/// registered for it. A touch that begins over the UI belongs to the UI for its whole life and produces
-/// nothing here. Positions are screen pixels, origin bottom-left, y up, passed on unscaled.
+/// registered for it. A touch that begins over the UI or an overlay (<see cref="Engine.Input.Overlays"/>)
+/// belongs to them for its whole life and produces nothing here; a touch under way when a modal overlay
+/// opens ends with Cancel instead of Up, so it never flings. Positions are screen pixels, origin
+/// bottom-left, y up, passed on unscaled.
 /// </summary>
 public sealed class InputManager : SceneSingleton<InputManager>
 {
@@ -22,6 +24,9 @@ public sealed class InputManager : SceneSingleton<InputManager>
     /// <summary>After the UI's own touch handling (-2000), before the fighters and everything else.</summary>
     public override int ExecutionOrder => -1000;
 
+    /// <summary>A touch under way when a full-screen ad opens is cancelled in the ad's first frame.</summary>
+    public override bool RunsWhilePaused => true;
+
     protected override void Init()
     {
         base.Init();
@@ -30,6 +35,7 @@ public sealed class InputManager : SceneSingleton<InputManager>
         touchCallbackDictionary.TryAdd(TouchType.Press, new TouchListenerMap());
         touchCallbackDictionary.TryAdd(TouchType.Up, new TouchListenerMap());
         touchCallbackDictionary.TryAdd(TouchType.Down, new TouchListenerMap());
+        touchCallbackDictionary.TryAdd(TouchType.Cancel, new TouchListenerMap());
     }
 
     /// <summary>Sets the listener of <paramref name="instanceID"/> for one touch type at once (inserted, or replaced in place).</summary>
@@ -52,12 +58,20 @@ public sealed class InputManager : SceneSingleton<InputManager>
         touchCallbackDictionary[TouchType.Down].Clear();
         touchCallbackDictionary[TouchType.Up].Clear();
         touchCallbackDictionary[TouchType.Press].Clear();
+        touchCallbackDictionary[TouchType.Cancel].Clear();
     }
 
     protected override void OnUpdate()
     {
         var input = World.Input;
         var source = input.Touch;
+        if (touch && input.Overlays.IsModal)
+        {
+            // An overlay opened under the finger: the touch ends here, and its release flings nothing.
+            touch = false;
+            Callback(TouchType.Cancel, source.TouchCount > 0 ? source.GetTouch(0).Position : default);
+            return;
+        }
         if (source.TouchCount == 0) return;
         var t = source.GetTouch(0);
         switch (t.Phase)
@@ -74,7 +88,7 @@ public sealed class InputManager : SceneSingleton<InputManager>
                 break;
             case TouchPhase.Began:
                 if (touch) break;
-                if (input.IsPointerOverUI != null && input.IsPointerOverUI(t.Position)) break;
+                if (input.Overlays.IsClaimed(t.FingerId) || input.IsPointerBlocked(t.Position)) break;
                 touch = true;
                 Callback(TouchType.Down, t.Position);
                 break;

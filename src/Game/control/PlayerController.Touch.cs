@@ -49,6 +49,22 @@ public sealed partial class PlayerController
         TrajectoryController?.CalculateTrajectory(hip.position, v);
     }
 
+    /// <summary>The aim was taken away (an overlay opened under the finger): the preview goes, normal speed returns, nothing is flung.</summary>
+    public void OnTouchCancelInGame(Vector2 pos)
+    {
+        if (TrajectoryController != null)
+        {
+            TrajectoryController.Clear();
+            TrajectoryController.SetActive(false);
+        }
+        if (sling)
+        {
+            SlingUp();
+            return;
+        }
+        GameManager.instance.SetTimeScale(1, true);
+    }
+
     public void OnTouchUpInGame(Vector2 pos)
     {
         if (fixedPosition)

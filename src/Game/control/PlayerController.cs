@@ -122,6 +122,7 @@ public sealed partial class PlayerController : HumanController
         input.AddListener(TouchType.Down, id, OnTouchDownInGame);
         input.AddListener(TouchType.Press, id, OnTouchPressInGame);
         input.AddListener(TouchType.Up, id, OnTouchUpInGame);
+        input.AddListener(TouchType.Cancel, id, OnTouchCancelInGame);
         ActiveIKTargetCollider(false);
     }
 
@@ -159,5 +160,6 @@ public sealed partial class PlayerController : HumanController
         input.RemoveListener(TouchType.Down, id);
         input.RemoveListener(TouchType.Press, id);
         input.RemoveListener(TouchType.Up, id);
+        input.RemoveListener(TouchType.Cancel, id);
     }
 }

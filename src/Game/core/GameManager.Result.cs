@@ -22,14 +22,21 @@ public sealed partial class GameManager
         {
             var pvp = IsPVPStage;
             ReportStage(GAProgressionStatus.Complete, "StageClear", "Clear", s);
-            var newCharacterNo = UserDataManager.instance.NewCharacterNo;
-            StageAdvance();
-            if (pvp) UserDataManager.instance.CurrentRank -= CurrentStage!.GetRankUp;
+            var user = UserDataManager.instance;
+            var newCharacterNo = user.NewCharacterNo;
+            // The advance, the rank and the reward the panel will pay are one write: a kill at any
+            // moment leaves the stage unwon or the reward still owed (paid at the next start).
+            using (user.BeginChange())
+            {
+                StageAdvance();
+                if (pvp && CurrentStage != null) user.CurrentRank -= CurrentStage.GetRankUp;
+                user.PendingReward = CurrentStage?.GetStageMoney ?? 0;
+            }
             AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ =>
             {
                 UIManager.instance.SetUI(GameStep.Result, new object[] { true, newCharacterNo, pvp });
                 CurrentStage?.Result(true);
-            });
+            }, s);
         }
         else
         {
@@ -38,7 +45,7 @@ public sealed partial class GameManager
             {
                 UIManager.instance.SetUI(GameStep.Result, new object[] { false });
                 CurrentStage?.Result(false);
-            });
+            }, s);
         }
     }
 

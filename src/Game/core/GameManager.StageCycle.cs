@@ -11,7 +11,15 @@ namespace Flingfight.Game.Core;
 
 public sealed partial class GameManager
 {
-    /// <summary>Replaces the current stage with the one for <see cref="CurrentStageNo"/>; ends in the lobby.</summary>
+    private int stageLoads;
+
+    /// <summary>True from <see cref="LoadStage"/> until the new stage is built (one frame): <see cref="CurrentStage"/> is null then.</summary>
+    public bool IsLoadingStage { get; private set; }
+
+    /// <summary>
+    /// Replaces the current stage with the one for <see cref="CurrentStageNo"/>; ends in the lobby.
+    /// Loads asked again before the new stage is built make one stage, not one each.
+    /// </summary>
     public void LoadStage()
     {
         if (CurrentStage != null)
@@ -20,8 +28,13 @@ public sealed partial class GameManager
             World.Destroy(CurrentStage.gameObject);
             CurrentStage = null;
         }
+        var load = ++stageLoads;
+        IsLoadingStage = true;
         Delay(World.Time.FrameDeltaTime, () =>
         {
+            // Only the latest load builds: an earlier one asked in the same gap would leave a second stage behind.
+            if (load != stageLoads) return;
+            IsLoadingStage = false;
             var template = stageList[StageIndex(CurrentStageNo, StageCount)];
             var o = World.Instantiate(template);
             CurrentStage = o.GetComponent<Stage>();
@@ -55,11 +68,12 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Counts a cleared stage towards the target skin, moves to the next stage, and unlocks the target
-    /// when the count is full. Returns the unlocked character number, or -1.
+    /// when the count is full, all in one write of the save. Returns the unlocked character number, or -1.
     /// </summary>
     internal int StageAdvance()
     {
         var user = UserDataManager.instance;
+        using var change = user.BeginChange();
         var n = user.NewCharacterNo;
         if (DataManager.instance.GetCharacterData(n) != null) user.NewCharacterRatio += 1;
         user.CurrentStageNo += 1;
@@ -76,11 +90,16 @@ public sealed partial class GameManager
 
     public void FightStart()
     {
+        if (CurrentStage == null)
+        {
+            World.Log.Warning("FightStart ignored: no stage is loaded");
+            return;
+        }
         CurrentGameStep = GameStep.InGame;
         CameraFollow.instance.FollowStart(PlayerHip(), false, true);
         ReportStage(GAProgressionStatus.Start, "StageStart", "Start", CurrentStageNo);
         UIManager.instance.SetUI(GameStep.InGame, null);
-        CurrentStage!.FightStart();
+        CurrentStage.FightStart();
         if (CurrentStage.IsCoinBonusStage)
         {
             UIManager.instance.UIGlobal?.ActiveCoin(true);
@@ -95,8 +114,14 @@ public sealed partial class GameManager
     /// <summary>Brings the player back after a defeat; the fight resumes 0.1 s of game time later.</summary>
     public void Revive()
     {
+        if (CurrentStage == null)
+        {
+            // A revive answered while the next stage is loading has no one to revive.
+            World.Log.Warning("Revive ignored: no stage is loaded");
+            return;
+        }
         SetTimeScale(1, true);
-        CurrentStage!.Revive();
+        CurrentStage.Revive();
         CurrentGameStep = GameStep.InGame;
         CameraFollow.instance.FollowStart(PlayerHip(), true, true);
         UIManager.instance.SetUI(GameStep.InGame, null);

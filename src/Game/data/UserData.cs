@@ -31,4 +31,12 @@ public sealed class UserData
 
     /// <summary>Skins unlocked by progress and not yet taken.</summary>
     public List<int> unlockCharacterList = new();
+
+    /// <summary>
+    /// Base reward of the last won stage, written with its advance; 0 once the result panel (or the
+    /// next start) paid it.
+    /// Left out of the stored text while 0, so a record with nothing owed reads and writes as before.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingDefault)]
+    public int pendingReward;
 }

@@ -23,7 +23,7 @@ public sealed partial class UserDataManager
     /// <summary>Writes "GameData": the whole record, encrypted. Skipped (the stored copy left alone) when the save key is unusable.</summary>
     public void Save()
     {
-        if (!saveKeyUsable) return;
+        if (!saveKeyUsable || DeferSave()) return;
         var text = JsonSerializer.Serialize(userData, json);
         Prefs.SetString(GameDataKey, AES256Cipher.AES_encrypt(text, SaveKey));
         WriteStore();

@@ -73,7 +73,11 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         CheckSaveKey();
         userData = ReadStoredRecord() ?? new UserData();
         Repair(userData);
-        Save();
+        using (BeginChange())
+        {
+            PayPendingRewardAtStart();
+            Save();
+        }
         etcInfo = ReadEtcInfo();
         World.Log.Info("UserDataManager Complete");
         complete();

@@ -10,18 +10,36 @@ namespace Flingfight.Game.Kit;
 /// <summary>
 /// The kit's presence in the scene: it brings the kit up after "kit.initSeconds" of real time, owns
 /// the routines of the simulated network, plays the full-screen ad on in real time, and takes the
-/// touches that land on an ad or a kit popup. It runs before every other update (order -3000) so a
-/// tap that closes an ad is already marked as over the UI when gameplay asks.
+/// touches that land on an ad or a kit window. It runs before every other update (order -3000) and
+/// claims each touch it takes, so nothing beneath hears that touch, even when the tap closed the ad.
+/// It registers the kit as one overlay of the scene: a full-screen ad is modal and pauses the game,
+/// the consent screen and the mediation debugger are modal, the banner takes only touches on it.
 /// </summary>
-public sealed class VornKitHost : Component
+public sealed class VornKitHost : Component, IOverlay
 {
-    private Func<Vector2, bool>? previousPointerQuery;
-    private Func<Vector2, bool>? pointerQuery;
-    private long consumedFrame = -1;
+    private Scene? registeredIn;
 
     public override int ExecutionOrder => -3000;
 
-    protected override void OnCreate() => StartRoutine(StartUp());
+    /// <summary>The ad plays on in real time and its touches are handled while the game beneath is paused.</summary>
+    public override bool RunsWhilePaused => true;
+
+    /// <summary>A full-screen ad or a kit window is up.</summary>
+    public bool IsModal => !IsDestroyed && (VornKit.Ads.Showing != null || IsKitWindowShowing);
+
+    public bool PausesGame => !IsDestroyed && VornKit.Ads.Showing != null;
+
+    public Engine.Scene.Transform? UIRoot => null;
+
+    /// <summary>The consent screen or the mediation debugger is up.</summary>
+    public static bool IsKitWindowShowing => MaxSdk.IsMediationDebuggerShowing || VornKit.Consent.IsConsentScreenShowing;
+
+    protected override void OnCreate()
+    {
+        registeredIn = World;
+        registeredIn.Input.Overlays.Register(this);
+        StartRoutine(StartUp());
+    }
 
     private IEnumerator StartUp()
     {
@@ -32,18 +50,17 @@ public sealed class VornKitHost : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
-        HookPointerQuery();
         var layout = AdScreenLayout.For(input.ScreenWidth, input.ScreenHeight);
         var touches = input.Touch;
-        for (var i = 0; i < touches.TouchCount; i++)
+        if (touches.TouchCount > 0)
         {
-            var t = touches.GetTouch(i);
-            if (t.Phase == TouchPhase.Began && Tap(t.Position, layout)) consumedFrame = World.Time.FrameCount;
+            var t = touches.GetTouch(0);
+            if (t.Phase == TouchPhase.Began && Tap(t.Position, layout)) input.Overlays.Claim(t.FingerId);
         }
         VornKit.Ads.Tick(World.Time.UnscaledDeltaTime, layout);
     }
 
-    /// <summary>A touch that began at <paramref name="p"/>: true when a kit popup or an ad took it.</summary>
+    /// <summary>A touch that began at <paramref name="p"/>: true when a kit window or an ad took it.</summary>
     private static bool Tap(Vector2 p, AdScreenLayout layout)
     {
         if (VornKit.Ads.Showing == null)
@@ -62,34 +79,17 @@ public sealed class VornKitHost : Component
         return VornKit.Ads.Tap(p);
     }
 
-    /// <summary>True when the kit covers a screen point, or took a touch this frame.</summary>
-    private bool Covers(Vector2 p)
+    /// <summary>True when the kit covers a screen point: any point under a full-screen ad or a kit window, or the banner strip.</summary>
+    public bool Covers(Vector2 p)
     {
         if (IsDestroyed) return false;
-        if (consumedFrame == World.Time.FrameCount) return true;
-        if (MaxSdk.IsMediationDebuggerShowing || VornKit.Consent.IsConsentScreenShowing) return true;
+        if (IsKitWindowShowing) return true;
         return VornKit.Ads.Covers(p);
     }
 
-    /// <summary>
-    /// Puts the kit in front of the scene's "pointer over UI" query, keeping whatever answered it
-    /// before. Checked every frame, because the screen UI may install its own query later.
-    /// </summary>
-    private void HookPointerQuery()
-    {
-        var input = World.Input;
-        if (pointerQuery != null && input.IsPointerOverUI == pointerQuery) return;
-        previousPointerQuery = input.IsPointerOverUI;
-        pointerQuery = Wrap(previousPointerQuery);
-        input.IsPointerOverUI = pointerQuery;
-    }
-
-    // Kept apart from the per-frame check: a lambda's captured state is allocated when its scope is
-    // entered, so building it inline would allocate every frame even when nothing changes.
-    private Func<Vector2, bool> Wrap(Func<Vector2, bool>? previous) => p => Covers(p) || (previous?.Invoke(p) ?? false);
-
     protected override void OnDestroy()
     {
-        if (Scene is { } scene && scene.Input.IsPointerOverUI == pointerQuery) scene.Input.IsPointerOverUI = previousPointerQuery;
+        registeredIn?.Input.Overlays.Unregister(this);
+        registeredIn = null;
     }
 }

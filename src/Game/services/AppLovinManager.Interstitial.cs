@@ -9,13 +9,20 @@ public sealed partial class AppLovinManager
     /// Shows an interstitial and answers <paramref name="callback"/> exactly once: 1 at once with
     /// no-ads on, or when the ad closes; 0 at once when none is ready (a load starts), or when
     /// loading failed again after three retries while the caller still waited; -1 when the ad
-    /// failed to display.
+    /// failed to display, or at once when another full-screen ad is up or still answering (its
+    /// caller keeps waiting). <paramref name="level"/> is the stage the ad follows (-1: the current one).
     /// </summary>
-    public void ShowInterAd(AdsType adsType, Action<int> callback)
+    public void ShowInterAd(AdsType adsType, Action<int> callback, int level = -1)
     {
         if (NoAds)
         {
             callback(1);
+            return;
+        }
+        if (IsShowingFullscreenAd)
+        {
+            World.Log.Info("ShowInterstitial refused: a full-screen ad is already showing");
+            callback(-1);
             return;
         }
         callbackIntertitial = callback;
@@ -23,7 +30,7 @@ public sealed partial class AppLovinManager
         if (_ShowInterAdRequest != null && VornKit.Ads.Interstitial.IsReady())
         {
             World.Log.Info("ShowInterstitial IsAdReady");
-            _ShowInterAdRequest.SetLevel(GameManager.instance.CurrentStageNo);
+            _ShowInterAdRequest.SetLevel(level >= 0 ? level : GameManager.instance.CurrentStageNo);
             VornKit.Ads.Interstitial.Show(_ShowInterAdRequest, -1);
             return;
         }

@@ -1,3 +1,4 @@
+using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
 
 namespace Flingfight.Game.Services;
@@ -8,7 +9,8 @@ public sealed partial class AppLovinManager
     /// Shows a rewarded video and answers <paramref name="callback"/> exactly once: 1 at once with
     /// no-ads on, or 0.02 s of real time after the video closed having granted its reward; 0 when it
     /// was closed without the reward; -1 at once when none is ready (a load starts), or when the
-    /// video failed to display.
+    /// video failed to display, or when another full-screen ad is up or still answering (its caller
+    /// keeps waiting). The kit reports the show at the current stage.
     /// </summary>
     public void ShowRewardAd(AdsType adsType, Action<int> callback)
     {
@@ -17,9 +19,16 @@ public sealed partial class AppLovinManager
             callback(1);
             return;
         }
+        if (IsShowingFullscreenAd)
+        {
+            World.Log.Info("RewardedAd refused: a full-screen ad is already showing");
+            callback(-1);
+            return;
+        }
         // Before InitializeAds there is no request yet; nothing can be ready then either.
         _ShowRewardedAdRequest?.ClearEventParams();
         _ShowRewardedAdRequest?.SetEventParam("AdsType", adsType.ToString());
+        if (GameManager.IsInstance()) _ShowRewardedAdRequest?.SetLevel(GameManager.instance.CurrentStageNo);
         callbackRewardVideo = callback;
         rewardResult = 0;
         retryCount = 0;

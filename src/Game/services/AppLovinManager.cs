@@ -45,6 +45,15 @@ public sealed partial class AppLovinManager : SceneSingleton<AppLovinManager>
         }
     }
 
+    /// <summary>Its real-time waits answer the callers while the game beneath a full-screen ad stands still.</summary>
+    public override bool RunsWhilePaused => true;
+
+    /// <summary>
+    /// A full-screen ad is on screen, or a caller still waits for one to answer: a new show request is
+    /// refused then (answered -1 at once) and the waiting caller is left alone.
+    /// </summary>
+    public bool IsShowingFullscreenAd => VornKit.Ads.Showing != null || callbackIntertitial != null || callbackRewardVideo != null;
+
     /// <summary>Whether the banner should be on screen.</summary>
     public bool ShowBanner => showBanner;
 

@@ -43,12 +43,12 @@ public partial class UI_ResultClearCommon
     protected virtual void AfterFailedAd() { }
 
     /// <summary>
-    /// Saves the gold first, then flies it from the reward to the gold bar (the first arrival counts the
+    /// Saves the gold first (with the stage's pending reward cleared, in one write), then flies it from the reward to the gold bar (the first arrival counts the
     /// bar up) and loads the stage the save now holds, the next one, 1 s of game time later.
     /// </summary>
     protected void Pay(int gold)
     {
-        UserDataManager.instance.CurrentGold += gold;
+        UserDataManager.instance.PayReward(gold);
         var start = MoneyStart;
         var global = UIManager.instance.UIGlobal;
         UIManager.instance.GenerateMoneyEffect(gold, start, start, global?.MoneyPosition ?? start, EffectType.FlyMoney,

@@ -55,7 +55,9 @@ public partial class UI_ResultClearCommon : Component
         var hasGauge = DataManager.instance.GetCharacterData(newCharacterNo) != null;
         gaugeObject?.SetActive(hasGauge);
         var stage = GameManager.instance.CurrentStage;
-        stageRewardMoney = stage?.GetStageMoney ?? 0;
+        // The win saved the reward it drew with its advance: the panel shows (and pays) that one.
+        var pending = UserDataManager.instance.PendingReward;
+        stageRewardMoney = pending > 0 ? pending : stage?.GetStageMoney ?? 0;
         stageCoinRewardMoney = stage?.GetMoney() ?? 0;
         WriteReward(stageRewardMoney);
         stageMultiplierMoney = stageRewardMoney;

@@ -44,46 +44,54 @@ public class VornKitTests
     }
 
     [Fact]
-    public void While_an_ad_covers_the_screen_every_point_is_over_the_ui_and_the_earlier_query_still_answers_after()
+    public void While_an_ad_covers_the_screen_every_point_is_blocked_and_the_ui_query_still_answers_after()
     {
         using var game = AdGame.Start(("ads.autoClose", "false"));
         var uiButton = new ScreenRect(10, 500, 100, 100);
         game.Scene.Input.IsPointerOverUI = p => uiButton.Contains(p);
         game.RunUntilAdsReady();
         game.RunFrame();
-        var query = game.Scene.Input.IsPointerOverUI!;
+        var input = game.Scene.Input;
         var playfield = new Vector2(270, 480);
-        Assert.False(query(playfield));
-        Assert.True(query(uiButton.Center));
+        Assert.False(input.IsPointerBlocked(playfield));
+        Assert.True(input.IsPointerBlocked(uiButton.Center));
         AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ => { });
-        Assert.True(query(playfield));
+        Assert.True(input.IsPointerBlocked(playfield));
+        Assert.True(input.Overlays.IsModal);
         var ad = VornKit.Ads.Showing!;
         game.Tap(ad.CardRect.Center);
         Assert.Equal(1, ad.Clicks);
         Assert.Same(ad, VornKit.Ads.Showing);
         game.Tap(ad.CloseRect.Center);
         Assert.Null(VornKit.Ads.Showing);
-        Assert.False(query(playfield));
-        Assert.True(query(uiButton.Center));
+        Assert.False(input.IsPointerBlocked(playfield));
+        Assert.True(input.IsPointerBlocked(uiButton.Center));
         Assert.True(VornKit.Ads.Banner.IsVisible, $"banner {VornKit.Ads.Banner.Rect}");
-        Assert.True(query(VornKit.Ads.Banner.Rect.Center));
+        Assert.True(input.IsPointerBlocked(VornKit.Ads.Banner.Rect.Center));
+        Assert.False(input.Overlays.IsModal);
     }
 
     [Fact]
-    public void The_frame_of_a_tap_that_closes_an_ad_still_counts_as_over_the_ui()
+    public void The_touch_that_closes_an_ad_stays_the_ads_until_it_ends()
     {
         using var game = AdGame.Start(("ads.autoClose", "false"));
         game.RunUntilAdsReady();
         AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ => { });
         var close = VornKit.Ads.Showing!.CloseRect.Center;
         game.Touch.Down(game.Scene.Time.RealTimeExact + 0.001, close);
-        var answers = new List<bool>();
         game.RunFrame();
         Assert.Null(VornKit.Ads.Showing);
-        answers.Add(game.Scene.Input.IsPointerOverUI!(close));
+        var finger = game.Scene.Input.Touch.GetTouch(0).FingerId;
+        var answers = new List<bool> { game.Scene.Input.Overlays.IsClaimed(finger) };
         game.RunFrame();
-        answers.Add(game.Scene.Input.IsPointerOverUI!(new Vector2(270, 480)));
-        Assert.Equal(new[] { true, false }, answers);
+        answers.Add(game.Scene.Input.Overlays.IsClaimed(finger));
+        game.Touch.Up(game.Scene.Time.RealTimeExact + 0.001, close);
+        game.RunFrame();
+        answers.Add(game.Scene.Input.Overlays.IsClaimed(finger));
+        game.RunFrame();
+        answers.Add(game.Scene.Input.Overlays.IsClaimed(finger));
+        Assert.Equal(new[] { true, true, true, false }, answers);
+        Assert.False(game.Scene.Input.IsPointerBlocked(new Vector2(270, 480)));
     }
 
     [Fact]
