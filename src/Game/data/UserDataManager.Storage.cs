@@ -43,7 +43,11 @@ public sealed partial class UserDataManager
         if (prefs == null) return;
         prefs.SetString(GameDataKey, "");
         prefs.SetString(EtcInfoKey, "");
-        prefs.Save();
+        try { prefs.Save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Scene.Active?.Log.Error($"UserDataManager: the preference file could not be written ({e.Message})");
+        }
     }
 
     /// <summary>The JSON text the record is stored as (before encryption).</summary>
