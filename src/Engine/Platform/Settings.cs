@@ -30,6 +30,9 @@ public sealed class Settings
 
     public IReadOnlyDictionary<string, string> Values => values;
 
+    /// <summary>Why the settings file could not be read (the defaults are in force), or null when it was read or absent.</summary>
+    public string? LoadProblem { get; private set; }
+
     public string Get(string key, string defaultValue) => values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public float GetFloat(string key, float defaultValue) =>
@@ -113,7 +116,7 @@ public sealed class Settings
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             log.Warning($"Settings file {path} could not be read ({e.Message}); using the defaults");
-            return new Settings();
+            return new Settings { LoadProblem = e.Message };
         }
         return s;
     }
