@@ -24,7 +24,7 @@ public sealed partial class GameManager
             ReportStage(GAProgressionStatus.Complete, "StageClear", "Clear", s);
             var newCharacterNo = UserDataManager.instance.NewCharacterNo;
             StageAdvance();
-            if (pvp) UserDataManager.instance.CurrentRank -= CurrentStage!.GetRankUp;
+            if (pvp) UserDataManager.instance.CurrentRank = Saturating.Add(UserDataManager.instance.CurrentRank, -CurrentStage!.GetRankUp);
             AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ =>
             {
                 UIManager.instance.SetUI(GameStep.Result, new object[] { true, newCharacterNo, pvp });
