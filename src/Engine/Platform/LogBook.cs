@@ -20,6 +20,8 @@ public sealed class LogBook : IDisposable
     private readonly Queue<LogEntry> recent = new();
     private readonly List<string> all = new();
     private TextWriter? file;
+    private string? filePath;
+    private bool fellBack;
 
     /// <summary>Raised for every line, after it was stored.</summary>
     public event Action<LogEntry>? MessageLogged;
@@ -42,9 +44,56 @@ public sealed class LogBook : IDisposable
     /// <summary>Also writes every line to <paramref name="path"/> (appending).</summary>
     public void AttachFile(string path)
     {
-        file?.Dispose();
+        CloseFile();
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        filePath = path;
+    }
+
+    /// <summary>Writes lines to <paramref name="writer"/> as if it were the file at <paramref name="path"/> (tests inject failing writers).</summary>
+    internal void AttachWriter(TextWriter writer, string path)
+    {
+        CloseFile();
+        file = writer;
+        filePath = path;
+    }
+
+    /// <summary>
+    /// <see cref="AttachFile"/>, or, when the file cannot be opened (a read-only or missing folder),
+    /// lines go to the console instead, with one warning. The same happens when a later write fails (a full disk).
+    /// </summary>
+    public bool TryAttachFile(string path)
+    {
+        try
+        {
+            AttachFile(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            FallBackToConsole(path, e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>True once the log file failed and lines go to the console instead.</summary>
+    public bool FileFailed => fellBack;
+
+    private void FallBackToConsole(string path, string reason)
+    {
+        CloseFile();
+        Console = true;
+        if (fellBack) return;
+        fellBack = true;
+        Write(LogLevel.Warning, $"Log file {path} could not be written ({reason}); logging to the console only");
+    }
+
+    private void CloseFile()
+    {
+        var f = file;
+        file = null;
+        try { f?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -61,7 +110,16 @@ public sealed class LogBook : IDisposable
         all.Add(message);
         var line = level == LogLevel.Info ? message : $"[{level}] {message}";
         if (Console) System.Console.Error.WriteLine(line);
-        file?.WriteLine($"{entry.RealTime,9:F3} {line}");
+        if (file != null)
+        {
+            try { file.WriteLine($"{entry.RealTime,9:F3} {line}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                var echoed = Console;
+                FallBackToConsole(filePath ?? "", e.Message);
+                if (!echoed) System.Console.Error.WriteLine(line);
+            }
+        }
         MessageLogged?.Invoke(entry);
     }
 
@@ -82,9 +140,5 @@ public sealed class LogBook : IDisposable
         return -1;
     }
 
-    public void Dispose()
-    {
-        file?.Dispose();
-        file = null;
-    }
+    public void Dispose() => CloseFile();
 }

@@ -44,6 +44,9 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Every key in the store, in no particular order.</summary>
+    public IEnumerable<string> Keys => values.Keys;
+
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -59,7 +62,18 @@ public sealed class PreferenceStore
     public void DeleteKey(string key) => values.Remove(key);
     public void DeleteAll() => values.Clear();
 
-    /// <summary>Writes the whole store to disk atomically.</summary>
+    /// <summary>
+    /// Opens the temporary file a save writes. Tests replace it to simulate a full disk; a failure
+    /// anywhere in the write removes the temporary file and leaves the previous file as it was.
+    /// </summary>
+    internal Func<string, Stream> OpenTemp { get; set; } =
+        static temp => new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+
+    /// <summary>
+    /// Writes the whole store to disk atomically. Throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when it cannot (a read-only or full folder); the
+    /// file on disk then is the previous one and no temporary file is left behind.
+    /// </summary>
     public void Save()
     {
         if (path == null) { SaveCount++; return; }
@@ -67,13 +81,28 @@ public sealed class PreferenceStore
         Directory.CreateDirectory(dir);
         var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.tmp");
         var sorted = new SortedDictionary<string, string>(values, StringComparer.Ordinal);
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            JsonSerializer.Serialize(fs, sorted);
-            fs.Flush(true);
+            using (var stream = OpenTemp(temp))
+            {
+                JsonSerializer.Serialize(stream, sorted);
+                if (stream is FileStream fs) fs.Flush(true);
+                else stream.Flush();
+            }
+            File.Move(temp, path, true);
         }
-        File.Move(temp, path, true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            throw;
+        }
         SaveCount++;
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Moves the unreadable file to a free "{path}.broken-{UTC time}" name; null when it cannot be moved.</summary>

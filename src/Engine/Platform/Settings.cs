@@ -30,6 +30,9 @@ public sealed class Settings
 
     public IReadOnlyDictionary<string, string> Values => values;
 
+    /// <summary>Why the settings file could not be read (the defaults are in force), or null when it was read or absent.</summary>
+    public string? LoadProblem { get; private set; }
+
     public string Get(string key, string defaultValue) => values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public float GetFloat(string key, float defaultValue) =>
@@ -41,7 +44,50 @@ public sealed class Settings
     public bool GetBool(string key, bool defaultValue) =>
         values.TryGetValue(key, out var v) && bool.TryParse(v, out var b) ? b : defaultValue;
 
+    /// <summary>
+    /// A number from <paramref name="min"/> to <paramref name="max"/>: a value that is no finite number in
+    /// that range is refused, the default used and a warning naming the key written (once per key and value).
+    /// </summary>
+    public float GetCheckedFloat(string key, float defaultValue, float min, float max, LogBook? log)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) && f >= min && f <= max)
+            return f;
+        Refuse(key, $"a number from {Text(min)} to {Text(max)}", Text(defaultValue), log);
+        return defaultValue;
+    }
+
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>, refused like <see cref="GetCheckedFloat"/>.</summary>
+    public int GetCheckedInt(string key, int defaultValue, int min, int max, LogBook? log)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) && i >= min && i <= max) return i;
+        Refuse(key, $"a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}", defaultValue.ToString(CultureInfo.InvariantCulture), log);
+        return defaultValue;
+    }
+
+    /// <summary>true or false, refused like <see cref="GetCheckedFloat"/>.</summary>
+    public bool GetCheckedBool(string key, bool defaultValue, LogBook? log)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (bool.TryParse(v, out var b)) return b;
+        Refuse(key, "true or false", defaultValue ? "true" : "false", log);
+        return defaultValue;
+    }
+
     public void Set(string key, string value) => values[key] = value;
+
+    /// <summary>Keys whose refused value was already reported (the kit reads some settings at every use).</summary>
+    private readonly HashSet<string> refused = new(StringComparer.Ordinal);
+
+    private void Refuse(string key, string expected, string defaultText, LogBook? log)
+    {
+        // The value itself stays out of the log: settings may hold secrets.
+        if (log == null || !refused.Add(key + "\0" + values[key])) return;
+        log.Warning($"The \"{key}\" setting must be {expected}; using the default {defaultText}");
+    }
+
+    private static string Text(float f) => f.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Reads a settings file. A missing file gives the defaults silently; an unreadable or malformed
@@ -70,7 +116,7 @@ public sealed class Settings
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             log.Warning($"Settings file {path} could not be read ({e.Message}); using the defaults");
-            return new Settings();
+            return new Settings { LoadProblem = e.Message };
         }
         return s;
     }

@@ -40,9 +40,9 @@ public sealed class GameApp : IDisposable
         VornKit.Reset();
         PlatformAnalytics.Reset();
         Global.Reset();
-        Directory.CreateDirectory(o.DataDir);
         var log = new LogBook { Console = o.ConsoleLog };
-        log.AttachFile(Path.Combine(o.DataDir, "flingfight.log"));
+        // A read-only or full data folder still plays: the log goes to the console and saves report their errors.
+        log.TryAttachFile(Path.Combine(o.DataDir, "flingfight.log"));
         var settingsPath = o.SettingsPath ?? Path.Combine(o.DataDir, "settings.json");
         if (o.SettingsPath != null && !File.Exists(o.SettingsPath))
             log.Warning($"Settings file {o.SettingsPath} not found; using the defaults");

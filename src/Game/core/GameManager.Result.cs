@@ -29,7 +29,7 @@ public sealed partial class GameManager
             using (user.BeginChange())
             {
                 StageAdvance();
-                if (pvp && CurrentStage != null) user.CurrentRank -= CurrentStage.GetRankUp;
+                if (pvp && CurrentStage != null) user.CurrentRank = Saturating.Add(user.CurrentRank, -CurrentStage.GetRankUp);
                 user.PendingReward = CurrentStage?.GetStageMoney ?? 0;
             }
             AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ =>

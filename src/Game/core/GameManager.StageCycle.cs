@@ -76,7 +76,7 @@ public sealed partial class GameManager
         using var change = user.BeginChange();
         var n = user.NewCharacterNo;
         if (DataManager.instance.GetCharacterData(n) != null) user.NewCharacterRatio += 1;
-        user.CurrentStageNo += 1;
+        user.CurrentStageNo = Saturating.Add(user.CurrentStageNo, 1);
         if (user.NewCharacterRatio < characterUnlockStage) return -1;
         user.AddUnlockSkin(n);
         user.NewCharacterRatio = 0;

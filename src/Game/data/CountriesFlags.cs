@@ -18,6 +18,8 @@ public static class CountriesFlags
 
     public const string TimeoutSettingName = "geolocationTimeoutSeconds";
     public const float DefaultTimeoutSeconds = 5f;
+    public const float MinTimeoutSeconds = 0.5f;
+    public const float MaxTimeoutSeconds = 30f;
     public const string LocationPath = "/json";
 
     /// <summary>Game seconds between two checks of the pending request.</summary>
@@ -86,19 +88,22 @@ public static class CountriesFlags
             done(null, true);
             yield break;
         }
+        if (!answer.Success)
+        {
+            // An error page, a refused redirect or an oversized answer is no location, whatever its body says.
+            log.Warning($"Geolocation answer (HTTP {answer.Status.ToString(CultureInfo.InvariantCulture)}) refused: {answer.Error}");
+            done(null, false);
+            yield break;
+        }
         var data = LocationData.Parse(answer.Body, out var problem);
         if (data == null)
             log.Warning($"Geolocation answer (HTTP {answer.Status.ToString(CultureInfo.InvariantCulture)}) could not be read: {problem}");
         done(data, false);
     }
 
-    private static float TimeoutSeconds(Settings settings, LogBook log)
-    {
-        var s = settings.GetFloat(TimeoutSettingName, DefaultTimeoutSeconds);
-        if (float.IsFinite(s) && s > 0) return s;
-        log.Warning($"The \"{TimeoutSettingName}\" setting must be a positive number of seconds; using {DefaultTimeoutSeconds.ToString(CultureInfo.InvariantCulture)}");
-        return DefaultTimeoutSeconds;
-    }
+    /// <summary>The lookup's time-out: the setting within <see cref="MinTimeoutSeconds"/>..<see cref="MaxTimeoutSeconds"/>; outside it (or not a number) the default, with a warning.</summary>
+    internal static float TimeoutSeconds(Settings settings, LogBook log) =>
+        settings.GetCheckedFloat(TimeoutSettingName, DefaultTimeoutSeconds, MinTimeoutSeconds, MaxTimeoutSeconds, log);
 
     private static Dictionary<string, int> BuildIndex()
     {

@@ -1,3 +1,5 @@
+using Flingfight.Game.Core;
+
 namespace Flingfight.Game.Data;
 
 /// <summary>
@@ -49,7 +51,7 @@ public sealed partial class UserDataManager
     {
         using (BeginChange())
         {
-            CurrentGold += gold;
+            CurrentGold = Saturating.Add(CurrentGold, gold);
             PendingReward = 0;
         }
     }
@@ -66,7 +68,7 @@ public sealed partial class UserDataManager
         World.Log.Info($"UserDataManager: the reward of the last won stage was never taken; {pending} gold paid now");
         using (BeginChange())
         {
-            CurrentGold += pending;
+            CurrentGold = Saturating.Add(CurrentGold, pending);
             PendingReward = 0;
         }
     }

@@ -43,7 +43,11 @@ public sealed partial class UserDataManager
         if (prefs == null) return;
         prefs.SetString(GameDataKey, "");
         prefs.SetString(EtcInfoKey, "");
-        prefs.Save();
+        try { prefs.Save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Scene.Active?.Log.Error($"UserDataManager: the preference file could not be written ({e.Message})");
+        }
     }
 
     /// <summary>The JSON text the record is stored as (before encryption).</summary>
@@ -56,21 +60,41 @@ public sealed partial class UserDataManager
             World.Log.Error($"UserDataManager: the \"{Settings.SaveKeyName}\" setting is not 32 ASCII characters; progress is kept in memory only and the stored record is left untouched");
     }
 
-    /// <summary>The stored record, or null on a first run or when it cannot be read (then it is kept aside).</summary>
+    /// <summary>
+    /// The stored record; or, when there is none or it does not open with the save key in force (then
+    /// it is kept aside), the first kept-aside record that opens with that key; or null (a fresh start).
+    /// </summary>
     private UserData? ReadStoredRecord()
     {
+        if (!saveKeyUsable) return null;
         var stored = Prefs.GetString(GameDataKey, "");
-        if (stored.Length == 0 || !saveKeyUsable) return null;
+        if (stored.Length > 0)
+        {
+            var record = TryOpen(stored, out var reason);
+            if (record != null)
+            {
+                NoteKeptAside(restored: false);
+                return record;
+            }
+            KeepAside(GameDataKey, stored, reason + KeyHint());
+        }
+        return RestoreKeptAside();
+    }
+
+    /// <summary>The record <paramref name="stored"/> holds under the save key in force, or null with the reason.</summary>
+    private UserData? TryOpen(string stored, out string reason)
+    {
+        reason = "";
         try
         {
             var record = JsonSerializer.Deserialize<UserData>(AES256Cipher.AES_decrypt(stored, SaveKey), json);
             if (record != null) return record;
-            KeepAside(GameDataKey, stored, "it holds null");
+            reason = "it holds null";
         }
-        catch (FormatException) { KeepAside(GameDataKey, stored, "not Base64"); }
-        catch (CryptographicException) { KeepAside(GameDataKey, stored, "it does not decrypt with the save key"); }
-        catch (DecoderFallbackException) { KeepAside(GameDataKey, stored, "it does not decrypt to text"); }
-        catch (JsonException e) { KeepAside(GameDataKey, stored, "not a save record: " + e.Message); }
+        catch (FormatException) { reason = "not Base64"; }
+        catch (CryptographicException) { reason = "it does not decrypt with the save key"; }
+        catch (DecoderFallbackException) { reason = "it does not decrypt to text"; }
+        catch (JsonException e) { reason = "not a save record: " + e.Message; }
         return null;
     }
 
@@ -95,10 +119,11 @@ public sealed partial class UserDataManager
     /// <summary>Moves an unreadable stored value to a free "{key}.unreadable" key, so a fresh record never overwrites it.</summary>
     private void KeepAside(string key, string value, string reason)
     {
-        var aside = key + ".unreadable";
+        var aside = key + KeptAsideSuffix;
         for (var n = 2; Prefs.HasKey(aside); n++) aside = $"{key}.unreadable-{n}";
         Prefs.SetString(aside, value);
-        World.Log.Warning($"UserDataManager: the stored \"{key}\" could not be read ({reason}); it is kept as \"{aside}\" and a fresh record is used");
+        World.Log.Warning($"UserDataManager: the stored \"{key}\" could not be read ({reason}); it is kept as \"{aside}\" and a fresh record is used" +
+            (key == GameDataKey ? " unless a record kept earlier opens; every start tries it again with the save key in force" : ""));
     }
 
     private void WriteStore()

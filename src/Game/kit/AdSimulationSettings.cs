@@ -11,13 +11,18 @@ internal static class AdSimulationSettings
     /// <summary>Real seconds between two tries of a banner that failed to load.</summary>
     public const float BannerRetrySeconds = 10f;
 
-    public static float InitSeconds => MathF.Max(0f, Device.Settings.GetFloat("kit.initSeconds", 0.25f));
-    public static float FillRate => Math.Clamp(Device.Settings.GetFloat("ads.fillRate", 1f), 0f, 1f);
-    public static float LoadFailRate => Math.Clamp(Device.Settings.GetFloat("ads.loadFailRate", 0f), 0f, 1f);
-    public static float DisplayFailRate => Math.Clamp(Device.Settings.GetFloat("ads.displayFailRate", 0f), 0f, 1f);
-    public static float LoadSeconds => MathF.Max(0f, Device.Settings.GetFloat("ads.loadSeconds", 0.5f));
-    public static float LengthSeconds => MathF.Max(0.1f, Device.Settings.GetFloat("ads.lengthSeconds", 5f));
-    public static bool AutoClose => Device.Settings.GetBool("ads.autoClose", true);
+    public static float InitSeconds => Device.Settings.GetCheckedFloat("kit.initSeconds", 0.25f, 0f, MaxSeconds, Device.Log);
+    public static float FillRate => Rate("ads.fillRate", 1f);
+    public static float LoadFailRate => Rate("ads.loadFailRate", 0f);
+    public static float DisplayFailRate => Rate("ads.displayFailRate", 0f);
+    public static float LoadSeconds => Device.Settings.GetCheckedFloat("ads.loadSeconds", 0.5f, 0f, MaxSeconds, Device.Log);
+    public static float LengthSeconds => Device.Settings.GetCheckedFloat("ads.lengthSeconds", 5f, 0.1f, MaxSeconds, Device.Log);
+    public static bool AutoClose => Device.Settings.GetCheckedBool("ads.autoClose", true, Device.Log);
+
+    /// <summary>Longest delay or ad length the simulation accepts (ten minutes).</summary>
+    public const float MaxSeconds = 600f;
+
+    private static float Rate(string key, float defaultValue) => Device.Settings.GetCheckedFloat(key, defaultValue, 0f, 1f, Device.Log);
 
     /// <summary>
     /// The outcome of one load: null when it filled, else its error. A network failure is drawn

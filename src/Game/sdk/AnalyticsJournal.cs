@@ -16,6 +16,9 @@ public static class AnalyticsJournal
     public const string FileName = "analytics.jsonl";
     private const int KeptInMemory = 500;
 
+    /// <summary>UTF-8 without a byte-order mark: a JSON-lines reader takes the first line as it is.</summary>
+    private static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private static readonly List<AnalyticsRecord> recent = new();
     private static bool warned;
 
@@ -37,7 +40,7 @@ public static class AnalyticsJournal
         if (path == null) return;
         try
         {
-            File.AppendAllText(path, ToJsonLine(record), Encoding.UTF8);
+            File.AppendAllText(path, ToJsonLine(record), utf8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -60,7 +60,7 @@ public sealed partial class AppLovinManager : SceneSingleton<AppLovinManager>
     protected override void Init()
     {
         base.Init();
-        if (m_Instance == this) noAds = World.Platform?.Settings.GetBool("ads.noAds", false) ?? false;
+        if (m_Instance == this) noAds = World.Platform?.Settings.GetCheckedBool("ads.noAds", false, World.Log) ?? false;
     }
 
     /// <summary>

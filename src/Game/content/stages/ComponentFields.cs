@@ -32,16 +32,15 @@ public static class ComponentFields
         if (t == typeof(bool))
             return v.ValueKind is JsonValueKind.True or JsonValueKind.False ? v.GetBoolean() : throw where.Wrong(key, "true or false");
         if (t == typeof(int))
-            return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw where.Wrong(key, "a whole number");
+            return where.WholeNumber(key, v);
         if (t == typeof(float))
-            return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw where.Wrong(key, "a number");
+            return where.Number(key, v, "a number");
         if (t == typeof(string))
             return v.ValueKind == JsonValueKind.String ? v.GetString()! : throw where.Wrong(key, "a string");
         var n = new List<float>();
         if (v.ValueKind == JsonValueKind.Array)
             foreach (var e in v.EnumerateArray())
-                if (e.ValueKind == JsonValueKind.Number) n.Add(e.GetSingle());
-                else throw where.Wrong(key, "an array of numbers");
+                n.Add(where.Number(key, e, "an array of numbers"));
         if (t == typeof(Vector2))
             return n.Count == 2 && v.ValueKind == JsonValueKind.Array ? new Vector2(n[0], n[1]) : throw where.Wrong(key, "[x, y]");
         return n.Count == 3 && v.ValueKind == JsonValueKind.Array ? new Vector3(n[0], n[1], n[2]) : throw where.Wrong(key, "[x, y, z]");

@@ -8,9 +8,16 @@ namespace Flingfight.Game.Content.Stages;
 /// <summary>
 /// One JSON object of a stage file with the place it came from ("levels/02.json, objects[3] (Enemy)"),
 /// read strictly: every key must be one the reader asked for, and every value of the asked type.
+/// Every number must be finite and within <see cref="MaxMagnitude"/> (a million: far beyond any arena, safe for the physics).
 /// </summary>
 public sealed class StageEntry
 {
+    /// <summary>Largest absolute value any number of a stage file may have.</summary>
+    public const float MaxMagnitude = 1_000_000f;
+
+    /// <summary>Largest absolute value of a whole-number field (hit points, rewards).</summary>
+    public const int MaxWholeNumber = 1_000_000;
+
     private readonly JsonElement element;
     private readonly HashSet<string> read = new(StringComparer.Ordinal);
 
@@ -41,7 +48,32 @@ public sealed class StageEntry
     public float Float(string key, float fallback)
     {
         if (Get(key) is not { } v) return fallback;
-        return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Wrong(key, "a number");
+        return Number(key, v, "a number");
+    }
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public float Float(string key, float fallback, float min, float max)
+    {
+        var f = Float(key, fallback);
+        return f >= min && f <= max
+            ? f
+            : throw Wrong(key, string.Format(CultureInfo.InvariantCulture, "a number from {0} to {1}", min, max));
+    }
+
+    /// <summary>The number <paramref name="v"/>: finite and within <see cref="MaxMagnitude"/>, else an error naming the key.</summary>
+    public float Number(string key, JsonElement v, string expected)
+    {
+        if (v.ValueKind != JsonValueKind.Number) throw Wrong(key, expected);
+        if (!v.TryGetDouble(out var d) || !double.IsFinite(d) || Math.Abs(d) > MaxMagnitude)
+            throw Wrong(key, string.Format(CultureInfo.InvariantCulture, "{0} from -{1} to {1}", expected, MaxMagnitude));
+        return (float)d;
+    }
+
+    /// <summary>The whole number <paramref name="v"/> within <see cref="MaxWholeNumber"/>, else an error naming the key.</summary>
+    public int WholeNumber(string key, JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) && Math.Abs((long)i) <= MaxWholeNumber) return i;
+        throw Wrong(key, string.Format(CultureInfo.InvariantCulture, "a whole number from -{0} to {0}", MaxWholeNumber));
     }
 
     public Vector2 Vector2(string key, Vector2 fallback)
@@ -112,8 +144,7 @@ public sealed class StageEntry
         var list = new List<float>();
         foreach (var e in v.EnumerateArray())
         {
-            if (e.ValueKind != JsonValueKind.Number) throw Wrong(key, $"an array of {min} to {max} numbers");
-            list.Add(e.GetSingle());
+            list.Add(Number(key, e, $"an array of {min} to {max} numbers"));
         }
         if (list.Count < min || list.Count > max)
             throw Wrong(key, string.Format(CultureInfo.InvariantCulture, "an array of {0} to {1} numbers", min, max));

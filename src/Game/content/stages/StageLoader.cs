@@ -65,24 +65,32 @@ public static class StageLoader
         if (top.Object("stage") is { } fields)
         {
             ComponentFields.Apply(stage, fields);
+            StageChecks.CheckStageFields(stage, fields);
         }
         var arena = top.Object("arena") ?? throw new StageFileException($"{file}: no \"arena\"");
-        BuildArena(arena, root);
-        foreach (var entry in top.Array("objects")) StagePieces.Place(entry, root, scene);
+        var size = BuildArena(arena, root);
+        foreach (var entry in top.Array("objects"))
+        {
+            var before = root.Transform.ChildCount;
+            StagePieces.Place(entry, root, scene);
+            StageChecks.CheckPlacedFighters(entry, root, before, size);
+        }
         top.RejectUnread();
+        StageChecks.CheckCast(root, file);
         return root;
     }
 
-    private static void BuildArena(StageEntry e, SceneObject root)
+    /// <summary>Builds the arena; returns its inner width and height.</summary>
+    private static System.Numerics.Vector2 BuildArena(StageEntry e, SceneObject root)
     {
-        var width = e.Float("width", 14);
-        var height = e.Float("height", 9);
-        if (width < 4 || height < 4) throw new StageFileException($"{e.Where}: the arena must be at least 4 x 4");
+        var width = e.Float("width", 14, StageChecks.MinArena, StageChecks.MaxArena);
+        var height = e.Float("height", 9, StageChecks.MinArena, StageChecks.MaxArena);
         var floor = e.Color("floor", Color.FromHex("#7BC96F"));
         var walls = e.Color("walls", Color.FromHex("#F2B872"));
         var backdrop = e.Color("backdrop", Color.Lerp(walls, Color.White, 0.55f));
         ArenaGeometry.Build(root, width, height, floor, walls, backdrop);
         e.RejectUnread();
+        return new System.Numerics.Vector2(width, height);
     }
 
     private static SceneObject Fallback()

@@ -48,7 +48,7 @@ public sealed class UI_ResultClear : UI_ResultClearCommon
     {
         base.GoldMultiplier(x);
         if (stageAdsRewardMoneyText_free != null)
-            stageAdsRewardMoneyText_free.Text = (multiplier * stageMultiplierMoney).ToString(CultureInfo.InvariantCulture);
+            stageAdsRewardMoneyText_free.Text = Saturating.Multiply(multiplier, stageMultiplierMoney).ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void BeforeAd() => StopArrows();
@@ -65,7 +65,7 @@ public sealed class UI_ResultClear : UI_ResultClearCommon
         StopArrows();
         UIManager.instance.UIGlobal?.ActiveCoin(false);
         nextButton?.gameObject.SetActive(false);
-        Pay(multiplier * PlainReward);
+        Pay(Saturating.Multiply(multiplier, PlainReward));
     }
 
     private void StopArrows()

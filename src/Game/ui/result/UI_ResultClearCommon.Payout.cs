@@ -7,7 +7,7 @@ namespace Flingfight.Game.UI;
 public partial class UI_ResultClearCommon
 {
     /// <summary>Gold the plain button pays: the stage reward and the coins.</summary>
-    public int PlainReward => stageRewardMoney + stageCoinRewardMoney;
+    public int PlainReward => Saturating.Add(stageRewardMoney, stageCoinRewardMoney);
 
     /// <summary>The plain payout: the reward and the coins, no ad.</summary>
     protected void OnNext()
@@ -32,7 +32,7 @@ public partial class UI_ResultClearCommon
                 return;
             }
             nextButton?.gameObject.SetActive(false);
-            Pay(multiplier * PlainReward);
+            Pay(Saturating.Multiply(multiplier, PlainReward));
         });
     }
 

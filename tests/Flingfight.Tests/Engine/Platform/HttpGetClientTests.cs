@@ -69,3 +69,67 @@ public class HttpGetClientTests
         Assert.Equal(0, queue.InFlight);
     }
 }
+
+/// <summary>What the client refuses to believe: redirects off the host, oversized bodies.</summary>
+public class HttpGetClientLimitTests
+{
+    private static HttpResult GetOne(string url)
+    {
+        var queue = new MainThreadQueue();
+        var results = new List<HttpResult>();
+        Assert.True(new HttpGetClient().TryStart(url, TimeSpan.FromSeconds(5), queue, results.Add));
+        Assert.True(SpinWait.SpinUntil(() => queue.InFlight == 0, TimeSpan.FromSeconds(20)));
+        queue.RunPending();
+        return Assert.Single(results);
+    }
+
+    private const string Located = "{\"countryCode\":\"DE\"}";
+
+    public enum Answer { SameHostRedirect, RelativeRedirect, OtherHostRedirect, OtherPortRedirect, RedirectLoop, BodyOverCap, BodyOverCapWithoutLength, BodyAtCap }
+
+    private static LoopbackHttpServer.Reply Route(Answer a, string path, int port) => (a, path) switch
+    {
+        (_, "/json") when a is Answer.BodyOverCap or Answer.BodyOverCapWithoutLength =>
+            new(200, new string(' ', HttpGetClient.MaxBodyBytes) + Located, SendLength: a == Answer.BodyOverCap),
+        (Answer.BodyAtCap, "/json") => new(200, Located + new string(' ', HttpGetClient.MaxBodyBytes - Located.Length), SendLength: false),
+        (Answer.SameHostRedirect, "/json") => new(302, "", Location: $"http://127.0.0.1:{port}/moved"),
+        (Answer.RelativeRedirect, "/json") => new(301, "", Location: "/moved"),
+        (Answer.OtherHostRedirect, "/json") => new(302, "", Location: $"http://localhost:{port}/moved"),
+        (Answer.OtherPortRedirect, "/json") => new(302, "", Location: $"http://127.0.0.1:{port + 1}/moved"),
+        (Answer.RedirectLoop, _) => new(302, "", Location: "/json"),
+        (_, "/moved") => new(200, Located),
+        _ => new(404, "no such page"),
+    };
+
+    [Theory]
+    [InlineData(Answer.SameHostRedirect, true, 200, null)]
+    [InlineData(Answer.RelativeRedirect, true, 200, null)]
+    [InlineData(Answer.OtherHostRedirect, false, 302, "redirect to another host refused (http://localhost:")]
+    [InlineData(Answer.OtherPortRedirect, false, 302, "redirect to another host refused (http://127.0.0.1:")]
+    [InlineData(Answer.RedirectLoop, false, 302, "more than 5 redirects")]
+    [InlineData(Answer.BodyOverCap, false, 200, "the answer is longer than 65536 bytes")]
+    [InlineData(Answer.BodyOverCapWithoutLength, false, 200, "the answer is longer than 65536 bytes")]
+    [InlineData(Answer.BodyAtCap, true, 200, null)]
+    public void Redirects_stay_on_the_host_and_bodies_stay_under_the_cap(Answer answer, bool success, int status, string? error)
+    {
+        LoopbackHttpServer? server = null;
+        server = new LoopbackHttpServer(path => Route(answer, path, server!.Port));
+        using (server)
+        {
+            var r = GetOne(server.BaseUrl + "/json");
+            Assert.Equal((success, status), (r.Success, r.Status));
+            if (error == null)
+            {
+                Assert.Null(r.Error);
+                Assert.StartsWith(Located, r.Body, StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.StartsWith(error, r.Error, StringComparison.Ordinal);
+                Assert.Equal("", r.Body);
+            }
+            if (answer == Answer.OtherHostRedirect || answer == Answer.OtherPortRedirect)
+                Assert.Equal(new[] { "GET /json HTTP/1.1" }, server.RequestLines);
+        }
+    }
+}

@@ -97,13 +97,16 @@ public class FlagStepTests
         Assert.True(drawn.Count >= 3, $"five seeds drew only {drawn.Count} countries");
     }
 
-    public enum Failure { Refused, TimeOut, ServerErrorPage, InvalidJson, JsonArray, MissingCode, UnknownCode, LowerCaseCode, NotAnAddress }
+    public enum Failure { ServerErrorWithLocation, RedirectElsewhere, OversizedBody, Refused, TimeOut, ServerErrorPage, InvalidJson, JsonArray, MissingCode, UnknownCode, LowerCaseCode, NotAnAddress }
 
     private static (LoopbackHttpServer? Server, string Url) Serve(Failure f) => f switch
     {
         Failure.Refused => (null, LoopbackHttpServer.RefusingUrl()),
         Failure.TimeOut => Started(new LoopbackHttpServer(200, "application/json", "", stall: true)),
         Failure.ServerErrorPage => Started(new LoopbackHttpServer(503, "text/html", "<html><body><h1>503 Service Unavailable</h1></body></html>")),
+        Failure.ServerErrorWithLocation => Started(new LoopbackHttpServer(500, "application/json", "{\"countryCode\":\"GB\"}")),
+        Failure.RedirectElsewhere => Started(new LoopbackHttpServer(_ => new LoopbackHttpServer.Reply(302, "", Location: "http://localhost:9/json"))),
+        Failure.OversizedBody => Started(new LoopbackHttpServer(200, "application/json", "{\"countryCode\":\"GB\"}" + new string(' ', 70_000))),
         Failure.InvalidJson => Started(new LoopbackHttpServer(200, "application/json", "{\"countryCode\":\"DE\"")),
         Failure.JsonArray => Started(new LoopbackHttpServer(200, "application/json", "[\"DE\"]")),
         Failure.MissingCode => Started(new LoopbackHttpServer(200, "application/json", "{\"status\":\"fail\",\"message\":\"reserved range\"}")),
@@ -117,7 +120,10 @@ public class FlagStepTests
     [Theory]
     [InlineData(Failure.Refused, "Error While Sending: ")]
     [InlineData(Failure.TimeOut, "Error While Sending: ")]
-    [InlineData(Failure.ServerErrorPage, "Geolocation answer (HTTP 503) could not be read: not JSON")]
+    [InlineData(Failure.ServerErrorPage, "Geolocation answer (HTTP 503) refused: HTTP 503")]
+    [InlineData(Failure.ServerErrorWithLocation, "Geolocation answer (HTTP 500) refused: HTTP 500")]
+    [InlineData(Failure.RedirectElsewhere, "Geolocation answer (HTTP 302) refused: redirect to another host refused (http://localhost:")]
+    [InlineData(Failure.OversizedBody, "Geolocation answer (HTTP 200) refused: the answer is longer than 65536 bytes")]
     [InlineData(Failure.InvalidJson, "Geolocation answer (HTTP 200) could not be read: not JSON")]
     [InlineData(Failure.JsonArray, "Geolocation answer (HTTP 200) could not be read: the answer is a JSON Array, not an object")]
     [InlineData(Failure.MissingCode, "FlagLoad: the answer's countryCode null is no known country; the saved flag stays")]
@@ -162,6 +168,37 @@ public class FlagStepTests
             Assert.Equal(flag, SaveRecord.StoredRecord(game.PrefsPath).GetProperty("playerFlag").GetInt32());
             Assert.Equal(CountriesFlags.CodeOf(flag), GameManager.instance.PlayerFlag?.Name);
         }
+    }
+
+    [Theory]
+    [InlineData("1e30", 5f, true)]
+    [InlineData("1e9", 5f, true)]
+    [InlineData("Infinity", 5f, true)]
+    [InlineData("NaN", 5f, true)]
+    [InlineData("0.1", 5f, true)]
+    [InlineData("-3", 5f, true)]
+    [InlineData("0.5", 0.5f, false)]
+    [InlineData("30", 30f, false)]
+    [InlineData("2.5", 2.5f, false)]
+    public void The_timeout_setting_outside_half_a_second_to_thirty_seconds_is_refused_by_name(string value, float used, bool warned)
+    {
+        var settings = new Settings();
+        settings.Set(CountriesFlags.TimeoutSettingName, value);
+        var log = new LogBook();
+        Assert.Equal(used, CountriesFlags.TimeoutSeconds(settings, log));
+        Assert.Equal(warned ? new[] { "The \"geolocationTimeoutSeconds\" setting must be a number from 0.5 to 30; using the default 5" } : Array.Empty<string>(),
+            log.Messages);
+    }
+
+    [Fact]
+    public void A_huge_timeout_still_looks_the_country_up()
+    {
+        using var server = LoopbackHttpServer.Country("DE");
+        var settings = Endpoint(server.BaseUrl);
+        settings[CountriesFlags.TimeoutSettingName] = "1e30";
+        using var game = TestGame.StartInLobby(settings: settings);
+        Assert.Equal(56, UserDataManager.instance.PlayerFlag);
+        Assert.Contains("The \"geolocationTimeoutSeconds\" setting must be a number from 0.5 to 30; using the default 5", game.Warnings);
     }
 
     [Fact]

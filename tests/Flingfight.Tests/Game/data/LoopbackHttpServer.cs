@@ -17,6 +17,13 @@ internal sealed class LoopbackHttpServer : IDisposable
     private readonly string contentType;
     private readonly string body;
     private readonly bool stall;
+    private readonly Func<string, Reply>? route;
+
+    /// <summary>One answer: status, body, an optional Location header; without a length the body ends with the connection.</summary>
+    public sealed record Reply(int Status, string Body, string? Location = null, bool SendLength = true, string ContentType = "application/json");
+
+    /// <summary>A server whose answer depends on the request's path (for redirects).</summary>
+    public LoopbackHttpServer(Func<string, Reply> route) : this(200, "application/json", "") => this.route = route;
 
     public LoopbackHttpServer(int status, string contentType, string body, bool stall = false)
     {
@@ -82,9 +89,12 @@ internal sealed class LoopbackHttpServer : IDisposable
                     await Task.Delay(Timeout.Infinite, stop.Token);
                     return;
                 }
-                var payload = Encoding.UTF8.GetBytes(body);
-                var head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Error")}\r\nContent-Type: {contentType}\r\n" +
-                           $"Content-Length: {payload.Length}\r\nConnection: close\r\n\r\n";
+                var path = request.ToString().Split("\r\n")[0].Split(' ')[1];
+                var reply = route?.Invoke(path) ?? new Reply(status, body, ContentType: contentType);
+                var payload = Encoding.UTF8.GetBytes(reply.Body);
+                var head = $"HTTP/1.1 {reply.Status} {(reply.Status == 200 ? "OK" : "Other")}\r\nContent-Type: {reply.ContentType}\r\n" +
+                           (reply.Location != null ? $"Location: {reply.Location}\r\n" : "") +
+                           (reply.SendLength ? $"Content-Length: {payload.Length}\r\n" : "") + "Connection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
                 await stream.WriteAsync(payload, stop.Token);
             }

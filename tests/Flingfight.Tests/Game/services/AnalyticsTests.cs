@@ -21,6 +21,32 @@ public class AnalyticsTests
         ps.All(p => e.GetProperty("parameters").TryGetProperty(p.Key, out var v) && v.ValueKind == JsonValueKind.String && v.GetString() == p.Value);
 
     [Fact]
+    public void The_journal_is_utf8_without_a_byte_order_mark_one_whole_object_per_line()
+    {
+        using var game = TestGame.StartInLobby();
+        GameManager.instance.SettingStart();
+        game.RunFrames(2);
+        VornKit.EventLog.LogEvent("odd \"name\"\nwith a newline", new Dictionary<string, object> { ["text"] = "Zürich\r\n🙂", ["n"] = 3 });
+        var bytes = File.ReadAllBytes(Path.Combine(game.DataDir, "analytics.jsonl"));
+        Assert.NotEqual(new byte[] { 0xEF, 0xBB, 0xBF }, bytes.Take(3));
+        Assert.Equal((byte)'\n', bytes[^1]);
+        var lines = new List<JsonElement>();
+        for (var start = 0; start < bytes.Length;)
+        {
+            var end = Array.IndexOf(bytes, (byte)'\n', start);
+            var reader = new Utf8JsonReader(bytes.AsSpan(start, end - start));
+            using var doc = JsonDocument.ParseValue(ref reader);
+            Assert.Equal(JsonValueKind.Object, doc.RootElement.ValueKind);
+            Assert.Equal(end - start, (int)reader.BytesConsumed);
+            lines.Add(doc.RootElement.Clone());
+            start = end + 1;
+        }
+        Assert.True(lines.Count >= 3);
+        Assert.Contains(lines, e => e.GetProperty("name").GetString() == "odd \"name\"\nwith a newline"
+            && e.GetProperty("parameters").GetProperty("text").GetString() == "Zürich\r\n🙂");
+    }
+
+    [Fact]
     public void Starting_the_first_fight_journals_the_stage_start_and_the_level001_progression()
     {
         using var game = TestGame.StartInLobby();
