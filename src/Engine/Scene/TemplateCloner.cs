@@ -7,7 +7,7 @@ namespace Flingfight.Engine.Scene;
 /// <summary>
 /// Deep copy of an object tree: new objects and transforms, components copied field by field, and
 /// every reference to an object, transform or component inside the tree pointed at its copy (also
-/// inside arrays and lists). References that point outside the tree are kept; lists and arrays are
+/// inside arrays, lists and dictionaries). References that point outside the tree are kept; lists and arrays are
 /// copied so copies never share them; delegates are not copied.
 /// </summary>
 internal static class TemplateCloner
@@ -85,7 +85,16 @@ internal static class TemplateCloner
             return list;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-            return Activator.CreateInstance(type, value);
+        {
+            // Keys and values are remapped like list entries: a copied fighter's weapon map must name
+            // the copy's weapons, never the template's.
+            var args = type.GetGenericArguments();
+            var comparer = type.GetProperty("Comparer")!.GetValue(value);
+            var dict = (IDictionary)Activator.CreateInstance(type, comparer)!;
+            foreach (DictionaryEntry e in (IDictionary)value)
+                dict[CopyValue(e.Key, args[0], map)!] = e.Value == null ? null : CopyValue(e.Value, args[1], map);
+            return dict;
+        }
         return value;
     }
 

@@ -7,6 +7,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Game.Content;
 using Flingfight.Game.Content.Effects;
 using Flingfight.Game.Content.Stages;
+using Flingfight.Game.Content.Weapons;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
 using Flingfight.Game.View;
@@ -93,6 +94,7 @@ public sealed class GameApp : IDisposable
 
         UIContent.Build(Scene);
         EffectContent.Build(Scene);
+        WeaponContent.Build(Scene);
         gm.stageList = StageContent.Load(Scene, AssetsRoot);
     }
 

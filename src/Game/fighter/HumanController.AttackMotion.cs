@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Fighters;
@@ -40,17 +41,12 @@ public partial class HumanController
         torque = givenTorque;
     }
 
-    /// <summary>
-    /// The motion for the hand weapons held. Until the weapon catalogue's weighted table is in, the
-    /// armed hands strike and an unarmed fighter kicks with both feet.
-    /// </summary>
-    protected virtual AttackMotion ChooseAttackMotion(bool leftWeapon, bool rightWeapon) => (leftWeapon, rightWeapon) switch
-    {
-        (true, true) => AttackMotion.BothHand,
-        (true, false) => AttackMotion.LeftHand,
-        (false, true) => AttackMotion.RightHand,
-        _ => AttackMotion.BothFoot,
-    };
+    /// <summary>The catalogue's weighted choice for the hand weapons held; a both-feet kick without a catalogue.</summary>
+    private static AttackMotion ChooseAttackMotion(bool leftWeapon, bool rightWeapon) =>
+        WeaponManager.IsInstance() ? WeaponManager.instance.GetAttackMotion(leftWeapon, rightWeapon) : AttackMotion.BothFoot;
+
+    /// <summary>The catalogue's stop speed, or this fighter's own without a catalogue; world units per second.</summary>
+    private float MotionStopSpeed => WeaponManager.IsInstance() ? WeaponManager.instance.MotionStopMagnitude : motionStopMagnitude;
 
     private HumanController? FirstFighterAlong(Vector3 origin, Vector3 d)
     {
@@ -69,7 +65,7 @@ public partial class HumanController
     private void AttackMotionTick(Rigidbody hip, float speed)
     {
         torqueCount -= 1;
-        if (torqueCount < 1 || speed < motionStopMagnitude)
+        if (torqueCount < 1 || speed < MotionStopSpeed)
         {
             MotionStop();
             torqueCount -= 1;

@@ -1,23 +1,25 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Control;
 using Flingfight.Game.Core;
+using Flingfight.Game.View;
 
 namespace Flingfight.Game.Fighters;
 
 public partial class HumanController
 {
-    /// <summary>Resource path of a weapon kind's template; the weapon catalogue registers them.</summary>
-    public const string WeaponTemplatePath = "Prefabs/Weapon/{0}";
-
     /// <summary>The weapon slots in the order a free one is chosen.</summary>
     public static readonly BodyPart[] WeaponSlots = { BodyPart.LeftHand, BodyPart.RightHand, BodyPart.LeftFoot, BodyPart.RightFoot };
 
-    /// <summary>Creates a weapon of the kind from its template and mounts it; nothing for None, an occupied part or a kind without a template.</summary>
+    /// <summary>How far above a body-swap weapon its explosion shows, world units along the weapon's up.</summary>
+    public const float BodySwapExplosionLift = 0.8f;
+
+    /// <summary>Creates a weapon of the kind from the catalogue and mounts it; nothing for None, an occupied part or a kind the catalogue lacks.</summary>
     public void SetWeapon(WeaponType weaponType, BodyPart bodyPart)
     {
         if (weaponType == WeaponType.None || weaponDictionary.ContainsKey(bodyPart)) return;
-        var template = World.Resources.Load<SceneObject>(string.Format(System.Globalization.CultureInfo.InvariantCulture, WeaponTemplatePath, weaponType));
+        var template = WeaponManager.instance?.GetWeapon(weaponType);
         if (template == null) return;
         var weapon = World.Instantiate(template);
         var own = weapon.GetComponent<Collider>();
@@ -30,6 +32,7 @@ public partial class HumanController
     {
         if (weapon == null || weapon.IsDestroyed || weaponDictionary.ContainsKey(bodyPart)) return;
         var r = RagdollController;
+        var setting = weapon.GetComponent<WeaponSetting>();
         if (changeBody)
         {
             if (r == null) return;
@@ -37,53 +40,101 @@ public partial class HumanController
             weapon.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
             weapon.Transform.LocalRotation = Quaternion.Identity;
             weapon.Transform.LocalScale = new Vector3(1.5f);
+            setting?.Setting(bodyPart);
             weapon.GetComponentInChildren<WeaponAttack>(true)?.Initialize(this, true);
+            StandOnWeapon(weapon);
             weaponDictionary[bodyPart] = weapon;
+            if (EffectManager.IsInstance())
+            {
+                var e = EffectManager.instance.GenerateEffect(EffectType.Explosion);
+                e.transform.Position = weapon.Transform.Position + BodySwapExplosionLift * weapon.Transform.Up;
+                e.Initialize(null);
+            }
             return;
         }
         var limb = LimbIndexOf(bodyPart);
         if (limb >= 0 && r != null)
         {
             weapon.Transform.SetParent(r.GetWeaponTransform(limb), false);
-            foreach (var part in SlotBodies(bodyPart))
-                foreach (var c in r.GetRigidbody(part).gameObject.Components)
-                    if (c is Attack a) a.enabled = false;
-            if (limb < ikObjects.Count) ikObjects[limb].Animate(animate, HandPathOf(weapon, bodyPart));
+            foreach (var part in SlotBodies(bodyPart)) SwitchOwnAttacksOff(r.GetRigidbody(part));
+            if (limb < ikObjects.Count) ikObjects[limb].Animate(animate, setting?.GetWeaponSettingInfo(bodyPart)?.HandPositions);
         }
         weapon.Transform.LocalPosition = Vector3.Zero;
         weapon.Transform.LocalRotation = Quaternion.Identity;
         weapon.Transform.LocalScale = Vector3.One;
+        setting?.Setting(bodyPart);
         weapon.GetComponentInChildren<WeaponAttack>(true)?.Initialize(this, true);
         weaponDictionary[bodyPart] = weapon;
     }
 
-    /// <summary>Mounts a picked-up weapon on a free slot (random or first), or as a body swap.</summary>
+    /// <summary>
+    /// Mounts a picked-up weapon on a free slot (random or first), or as a body swap. A second body
+    /// swap finds the hip taken and is refused like any occupied part, the model left as it is.
+    /// </summary>
     public void SetWeapon(SceneObject? weapon, bool randomAttack, bool changeBody)
     {
         if (weapon == null || weapon.IsDestroyed) return;
         if (changeBody)
         {
+            if (weaponDictionary.ContainsKey(BodyPart.Hip)) return;
             RagdollController?.ActiveRagdoll(false);
             CharacterDie?.gameObject.SetActive(false);
             SetWeapon(weapon, BodyPart.Hip, false, true);
             return;
         }
-        var free = new List<BodyPart>(4);
+        var free = 0;
         foreach (var s in WeaponSlots)
-            if (!weaponDictionary.ContainsKey(s)) free.Add(s);
-        if (free.Count == 0) return;
-        var slot = randomAttack ? free[World.Random.Range(0, free.Count)] : free[0];
-        SetWeapon(weapon, slot, true, false);
+            if (!weaponDictionary.ContainsKey(s)) free++;
+        if (free == 0) return;
+        var pick = randomAttack ? World.Random.Range(0, free) : 0;
+        foreach (var s in WeaponSlots)
+        {
+            if (weaponDictionary.ContainsKey(s)) continue;
+            if (pick-- == 0)
+            {
+                SetWeapon(weapon, s, true, false);
+                return;
+            }
+        }
     }
 
-    /// <summary>The weapon object on the part, or null.</summary>
-    public SceneObject? GetWeapon(BodyPart bodyPart) => weaponDictionary.TryGetValue(bodyPart, out var w) ? w : null;
+    /// <summary>The setting of the weapon on the part, or null.</summary>
+    public WeaponSetting? GetWeapon(BodyPart bodyPart) =>
+        weaponDictionary.TryGetValue(bodyPart, out var w) && !w.IsDestroyed ? w.GetComponent<WeaponSetting>() : null;
 
     /// <summary>Destroys the weapon on the part at once; the slot's own attacks stay off.</summary>
     public void RemoveWeapon(BodyPart bodyPart)
     {
         if (!weaponDictionary.Remove(bodyPart, out var w)) return;
-        World.DestroyImmediate(w);
+        if (!w.IsDestroyed) World.DestroyImmediate(w);
+    }
+
+    /// <summary>Forgets weapons destroyed with an old character model (a revive builds a new one), so their parts are free again.</summary>
+    private void ForgetDestroyedWeapons()
+    {
+        List<BodyPart>? gone = null;
+        foreach (var (part, weapon) in weaponDictionary)
+            if (weapon.IsDestroyed) (gone ??= new List<BodyPart>()).Add(part);
+        if (gone == null) return;
+        foreach (var part in gone) weaponDictionary.Remove(part);
+    }
+
+    /// <summary>The body-swap weapon's solid: the hip's only collider now, so the weapon-fighter lands and can be hit.</summary>
+    private void StandOnWeapon(SceneObject weapon)
+    {
+        foreach (var receiver in weapon.GetComponentsInChildren<RagdollReceiver>(true))
+        {
+            receiver.Initialize(this);
+            var c = receiver.GetComponent<Collider>();
+            if (c != null) c.enabled = true;
+        }
+    }
+
+    /// <summary>Switches off the attacks of the body itself (its strike triggers hang on children), not those of the limbs below it or of weapons.</summary>
+    private static void SwitchOwnAttacksOff(Rigidbody body)
+    {
+        foreach (var a in body.GetComponentsInChildren<Attack>(true))
+            if (a.GetComponentInParent<Rigidbody>(true) == body && a.GetComponentInParent<WeaponSetting>(true) == null) a.enabled = false;
     }
 
     /// <summary>The two bodies whose own attacks a weapon in the slot replaces.</summary>
@@ -96,6 +147,7 @@ public partial class HumanController
         _ => Array.Empty<BodyPart>(),
     };
 
-    /// <summary>A weapon's own hand path for the limb; weapons carry none until the weapon catalogue gives them one.</summary>
-    protected virtual List<Vector2>? HandPathOf(SceneObject weapon, BodyPart part) => null;
+    /// <summary>A weapon's own hand path for the limb, or null.</summary>
+    private static List<Vector2>? HandPathOf(SceneObject weapon, BodyPart part) =>
+        weapon.IsDestroyed ? null : weapon.GetComponent<WeaponSetting>()?.GetWeaponSettingInfo(part)?.HandPositions;
 }

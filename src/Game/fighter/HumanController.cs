@@ -116,6 +116,7 @@ public partial class HumanController : Component
             if (gm is { Develop: true }) HPController.gameObject.SetActive(!gm.HideUI);
         }
         RagdollController?.Initialize(this);
+        ForgetDestroyedWeapons();
         foreach (var w in weaponGenerates) SetWeapon(w.WeaponType, w.BodyPart);
         if (Hip != null) Hip.maxAngularVelocity = float.MaxValue;
         foreach (var attack in GetComponentsInChildren<WeaponAttack>(true)) attack.Initialize(this, false);
