@@ -90,10 +90,10 @@ public static partial class StagePieces
         var spin = ArenaGeometry.Child(o, "Spin");
         var disc = ArenaGeometry.Child(spin, "Disc");
         disc.Transform.LocalRotation = MathUtil.FromEulerDegrees(90, 0, 0);
-        Look(disc, PrimitiveShape.Cylinder, new Vector3(0.62f, 0.12f, 0.62f), Color.FromHex("#FFD23F"));
+        Look(disc, PrimitiveShape.Cylinder, new Vector3(0.62f, 0.12f, 0.62f), Color.FromHex("#FFE14D"));
         var face = ArenaGeometry.Child(disc, "Face");
         face.Transform.LocalPosition = new Vector3(0, 0.07f, 0);
-        Look(face, PrimitiveShape.Cylinder, new Vector3(0.36f, 0.02f, 0.36f), Color.FromHex("#FFB000")).Outline = false;
+        Look(face, PrimitiveShape.Cylinder, new Vector3(0.36f, 0.02f, 0.36f), Color.FromHex("#FFC21A")).Outline = false;
         var turn = spin.AddComponent<TweenRotation>();
         turn.target = spin.Transform;
         turn.endEulerAngle = new Vector3(0, 360, 0);
