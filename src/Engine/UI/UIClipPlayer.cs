@@ -133,6 +133,9 @@ public sealed class UIClipPlayer : Component
             case UIProperty.Active:
                 target.SetActive(v.X >= 0.5f);
                 break;
+            case UIProperty.LocalPosition:
+                target.Transform.LocalPosition = new Vector3(v.X, v.Y, v.Z);
+                break;
         }
     }
 

@@ -15,4 +15,6 @@ public enum UIProperty
     Alpha,
     /// <summary>x: the object is active while the value is at least 0.5 (no blending).</summary>
     Active,
+    /// <summary>x, y, z: the local position (world objects: props, pickups, doors).</summary>
+    LocalPosition,
 }

@@ -11,7 +11,7 @@ namespace Flingfight.Game.Core;
 /// The game state as the headless runner reports it (one JSON object): clock, step, progress, popup,
 /// fighters, coins, visible screen and buttons, error count and the recent log.
 /// </summary>
-public static class GameStateSnapshot
+public static partial class GameStateSnapshot
 {
     /// <summary>Writes the state of <paramref name="app"/> after <paramref name="frames"/> frames.</summary>
     public static void Write(Utf8JsonWriter w, GameApp app, long frames)
@@ -40,10 +40,7 @@ public static class GameStateSnapshot
         if (stage != null)
             foreach (var e in stage.EnemyControllers) WriteFighter(w, e);
         w.WriteEndArray();
-        w.WriteStartObject("coins");
-        w.WriteNumber("collected", 0);
-        w.WriteNumber("total", 0);
-        w.WriteEndObject();
+        WriteObjects(w, stage);
         w.WriteStartObject("ui");
         w.WriteString("screen", UISystem.VisibleScreen(scene) ?? "None");
         w.WriteStartArray("buttons");

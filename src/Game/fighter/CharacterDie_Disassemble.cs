@@ -21,8 +21,8 @@ public sealed class CharacterDie_Disassemble : CharacterDie
             var o = r.gameObject;
             var rb = o.GetComponent<Rigidbody>() ?? o.AddComponent<Rigidbody>();
             rb.mass = pieceMass;
-            var hull = o.AddComponent<ConvexCollider>();
-            hull.points = HullOf(r);
+            // The hull gets its points before it joins the live world, which builds its shape at once.
+            o.AddComponent(new ConvexCollider { points = HullOf(r) });
             o.Transform.SetParent(parent, true);
         }
     }
@@ -31,6 +31,9 @@ public sealed class CharacterDie_Disassemble : CharacterDie
     private static Vector3[] HullOf(MeshRenderer r)
     {
         var h = r.Size * 0.5f;
+        // Round pieces give only a diameter and a height: their depth is the diameter.
+        if (!(h.Z > 0)) h.Z = h.X;
+        if (!(h.Y > 0)) h.Y = h.X;
         var pts = new Vector3[8];
         for (var i = 0; i < 8; i++)
             pts[i] = r.Offset + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);

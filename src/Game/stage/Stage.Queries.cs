@@ -37,13 +37,6 @@ public partial class Stage
         return best.transform;
     }
 
-    /// <summary>Gold of the collected coins; coins join the stage with the pickups.</summary>
-    public int GetMoney() => 0;
-
-    public int GetCoinCount() => 0;
-
-    public int GetCoinMaxCount() => 0;
-
     /// <summary>A fresh draw from the money reward range, rounded halves to even; every read draws again.</summary>
     public int GetStageMoney => Draw(moneyReward);
 

@@ -7,9 +7,9 @@ using Flingfight.Game.UI;
 namespace Flingfight.Game.Stages;
 
 /// <summary>
-/// One level, on the root of a stage template. On initialisation it finds its fighters and revive points
-/// below the root; it then passes the cycle's events (fight start, result, revive, clear) on to them in
-/// a fixed order, player first, runs the stage's optional time limit in game time, and answers what the
+/// One level, on the root of a stage template. On initialisation it finds its fighters, revive points, coins and
+/// generators below the root; it then passes the cycle's events (fight start, result, revive, clear) on to them in
+/// a fixed order, player first, starts and stops its listed tweens and animations with the fight, runs the stage's optional time limit in game time, and answers what the
 /// rest of the game asks about the stage. Virtual operations, in slot order: Initialize, FightStart,
 /// CheckAllDie.
 /// </summary>
@@ -42,6 +42,8 @@ public partial class Stage : Component
         revives = GetComponentsInChildren<RevivePoint>().ToArray();
         FindFighters();
         InitializeFighters();
+        StopStartAnimations();
+        FindObjects();
         TimeDisplay()?.ActiveTime(limitTime > 0);
     }
 
@@ -54,12 +56,14 @@ public partial class Stage : Component
     public virtual void FightStart()
     {
         FightStartFighters();
+        StartObjects();
         if (limitTime > 0) timeCoroutine = StartRoutine(TimeLimit(limitTime));
     }
 
     public void Result(bool playerWin)
     {
         ResultFighters(playerWin);
+        StopObjects();
         StopTimeLimit();
     }
 

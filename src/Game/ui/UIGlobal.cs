@@ -105,7 +105,7 @@ public sealed class UIGlobal : Component
 
     public void ActiveCoin(bool active) => coinObject?.SetActive(active);
 
-    /// <summary>Writes "taken/total" for the current stage's coins (0/0 while stages hold no coins).</summary>
+    /// <summary>Writes "taken/total" for the current stage's coins.</summary>
     public void RefreshCoin()
     {
         if (coinText == null) return;
@@ -114,7 +114,11 @@ public sealed class UIGlobal : Component
     }
 
     /// <summary>The current stage's coins: how many are taken and how many there are.</summary>
-    private static (int Taken, int Total) StageCoins() => (0, 0);
+    private static (int Taken, int Total) StageCoins()
+    {
+        var stage = Core.GameManager.IsInstance() ? Core.GameManager.instance.CurrentStage : null;
+        return stage == null ? (0, 0) : (stage.GetCoinCount(), stage.GetCoinMaxCount());
+    }
 
     private void WriteGold(int gold)
     {

@@ -22,15 +22,17 @@ public static partial class StagePieces
     };
 
     /// <summary>Template names a stage file may use.</summary>
-    public static IEnumerable<string> Names => builders.Keys.Concat(FighterNames);
+    public static IEnumerable<string> Names => builders.Keys.Concat(FighterNames).Concat(ObjectNames);
 
     /// <summary>Builds one placed entry under the stage root.</summary>
     public static void Place(StageEntry entry, SceneObject root, Scene scene)
     {
         var template = entry.String("template") ?? throw new StageFileException($"{entry.Where}: no \"template\"");
+        var before = root.Transform.ChildCount;
         if (builders.TryGetValue(template, out var build)) build(entry, root, scene);
-        else if (!PlaceFighter(template, entry, root, scene))
+        else if (!PlaceFighter(template, entry, root, scene) && !PlaceObject(template, entry, root, scene))
             throw new StageFileException($"{entry.Where}: unknown template \"{template}\"");
+        if (root.Transform.ChildCount > before) PlaceTweens(entry, root.Transform.GetChild(before).SceneObject);
         entry.RejectUnread();
     }
 

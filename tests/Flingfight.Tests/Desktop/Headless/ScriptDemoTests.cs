@@ -81,4 +81,34 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.DoesNotContain("Clear : level004", log);
         Assert.Contains(s.GetProperty("enemies").EnumerateArray(), e => !e.GetProperty("isDie").GetBoolean());
     }
+    [Fact]
+    public void On_the_coin_bonus_stage_one_fling_takes_every_coin_and_the_rival_and_wins()
+    {
+        var s = Run("collect-coins.txt", 58, "state.json");
+        var coins = s.GetProperty("coins");
+        Assert.Equal(4, coins.GetProperty("total").GetInt32());
+        Assert.Equal(4, coins.GetProperty("collected").GetInt32());
+        Assert.Equal("Result", s.GetProperty("gameStep").GetString());
+        Assert.Equal(8, s.GetProperty("stageNo").GetInt32());
+        var log = s.GetProperty("log").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Contains("Clear : level007", log);
+        Assert.Equal(0, s.GetProperty("errors").GetInt32());
+    }
+
+    [Fact]
+    public void On_the_key_stage_the_key_is_carried_to_the_door_which_opens_and_lets_the_next_fling_through()
+    {
+        var s = Run("open-door.txt", 62, "state.json");
+        Assert.Equal(8, s.GetProperty("stageNo").GetInt32());
+        Assert.Equal("InGame", s.GetProperty("gameStep").GetString());
+        var keys = s.GetProperty("keys");
+        Assert.Equal(0, keys.GetProperty("held").GetInt32());
+        Assert.Equal(1, keys.GetProperty("used").GetInt32());
+        Assert.Equal(new[] { true }, s.GetProperty("doors").EnumerateArray().Select(d => d.GetBoolean()).ToArray());
+        // Beyond the door: the player reached the rival's side and hurt it.
+        var rival = Assert.Single(s.GetProperty("enemies").EnumerateArray().ToList());
+        Assert.True(rival.GetProperty("hp").GetInt32() < rival.GetProperty("maxHp").GetInt32());
+        Assert.True(s.GetProperty("player").GetProperty("hip")[0].GetDouble() < -2);
+        Assert.Equal(0, s.GetProperty("errors").GetInt32());
+    }
 }
