@@ -8,6 +8,7 @@ public static class DrawPassSetup
     public static void AddGamePasses(DrawPasses passes)
     {
         passes.Add(new UiDrawPass());
+        passes.Add(new SkinPreviewPass()); // the skin popups' figures over their cards
         passes.Add(new AdOverlayPass()); // simulated ads cover everything
     }
 }

@@ -37,7 +37,8 @@ public sealed class RenderList
 
     private void Walk(SceneObject o)
     {
-        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        // The "UI" layer (skin previews and their light) is drawn by its own pass.
+        if (o.IsDestroyed || !o.ActiveInHierarchy || o.Layer == Flingfight.Engine.Physics.Layers.UI) return;
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
         {

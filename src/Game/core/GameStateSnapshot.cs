@@ -63,6 +63,7 @@ public static partial class GameStateSnapshot
             w.WriteEndObject();
         }
         else w.WriteNull("ad");
+        GameStateSnapshotSkins.Write(w);
         w.WriteNumber("stages", scene.FindAll<Stages.Stage>().Count);
         w.WriteNumber("errors", scene.Log.ErrorCount);
         w.WriteNumber("unhandledExceptions", scene.UnhandledExceptions);
@@ -89,6 +90,7 @@ public static partial class GameStateSnapshot
         w.WriteNumber("hp", f.CurrentHP);
         w.WriteNumber("maxHp", f.MaxHP);
         w.WriteBoolean("isDie", f.IsDie);
+        if (f.IsPlayer) GameStateSnapshotSkins.WritePlayerSkin(w);
         w.WriteStartArray("hip");
         var hip = f.Hip?.position ?? f.transform.Position;
         w.WriteNumberValue(Math.Round(hip.X, 4));

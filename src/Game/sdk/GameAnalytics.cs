@@ -39,12 +39,13 @@ public static class GameAnalytics
             new("itemType", itemType), new("itemId", itemId));
 
     /// <summary>
-    /// Asks for app-tracking permission. The desktop has no such prompt: the answer is the setting
-    /// "analytics.trackingOutcome" (default Authorized), given on the spot.
+    /// Asks for app-tracking permission. The desktop has no such prompt, so the answer is given on
+    /// the spot: the setting "analytics.trackingOutcome", by default NotDetermined (what a platform
+    /// without the permission reports).
     /// </summary>
     public static void RequestTrackingAuthorization(IGameAnalyticsATTListener listener)
     {
-        var text = Device.Settings.Get("analytics.trackingOutcome", nameof(TrackingAuthorization.Authorized));
+        var text = Device.Settings.Get("analytics.trackingOutcome", nameof(TrackingAuthorization.NotDetermined));
         if (!Enum.TryParse<TrackingAuthorization>(text, true, out var outcome)) outcome = TrackingAuthorization.NotDetermined;
         switch (outcome)
         {

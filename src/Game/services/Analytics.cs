@@ -49,6 +49,8 @@ public sealed partial class Analytics : SceneSingleton<Analytics>, IGameAnalytic
             else World.Log.Error($"Firebase: Could not resolve all Firebase dependencies: {status}");
         });
         GameAnalytics.Initialize();
+        // The permission's outcome arrives through the listener operations below.
+        GameAnalytics.RequestTrackingAuthorization(this);
         finish?.Invoke();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.UI;
@@ -6,44 +7,51 @@ using static Flingfight.Game.Content.UIFactory;
 
 namespace Flingfight.Game.Content;
 
-/// <summary>The four popups in their first form: a card with a title ribbon and the button that closes it.</summary>
+/// <summary>The new-skin offer and the acquired-skin card: a lit stage for the turning figure, its name and the buttons.</summary>
 internal static class PopupLayouts
 {
+    private static readonly Color StageSky = Color.FromHex("#E7DEFF");
+
     public static UIPopup_NewSkin NewSkin(Transform canvas)
     {
-        var root = PopupFrame(canvas, "UIPopup_NewSkin", "NEW SKIN!", UIStyle.Purple, new Vector2(440, 560), out var card);
+        var root = PopupFrame(canvas, "UIPopup_NewSkin", "NEW SKIN!", UIStyle.Purple, new Vector2(440, 640), out var card);
         var popup = root.gameObject.AddComponent<UIPopup_NewSkin>();
         popup.closeButton = Close(card, "closeButton");
+        popup.characterTransform = FigureStage(card, out var name);
+        popup.nameText = name;
+        popup.claimButtonAds = Button(card, "claimButtonAds", "▶  GET IT", Bottom, new Vector2(0, 40), new Vector2(300, 100),
+            UIStyle.Green, UIStyle.GreenBase, 44);
+        popup.claimButtonAds.GetComponentInChildren<Label>()!.FontName = Label.RegularFont;
+        InGameLayout.AdTag(popup.claimButtonAds.transform);
+        popup.claimButtonGold = Button(card, "claimButtonGold", "", Bottom, new Vector2(0, 40), new Vector2(300, 100),
+            UIStyle.Orange, UIStyle.OrangeBase, 0);
+        Coin(popup.claimButtonGold.transform, "Coin", new Vector2(0, 0.5f), new Vector2(34, 2), 58);
+        popup.goldText = Headline(popup.claimButtonGold.transform, "goldText", "0", Center, new Vector2(30, 2), new Vector2(190, 70), 48);
         return popup;
     }
 
     public static UIPopup_GetSkin GetSkin(Transform canvas)
     {
-        var root = PopupFrame(canvas, "UIPopup_GetSkin", "YOU GOT IT!", UIStyle.Green, new Vector2(440, 560), out var card);
+        var root = PopupFrame(canvas, "UIPopup_GetSkin", "YOU GOT IT!", UIStyle.Green, new Vector2(440, 640), out var card);
         var popup = root.gameObject.AddComponent<UIPopup_GetSkin>();
-        popup.closeButton = Button(card, "closeButton", "OK", Bottom, new Vector2(0, 36), new Vector2(240, 96),
+        popup.characterTransform = FigureStage(card, out var name);
+        popup.nameText = name;
+        popup.closeButton = Button(card, "closeButton", "OK", Bottom, new Vector2(0, 40), new Vector2(240, 96),
             UIStyle.Green, UIStyle.GreenBase, 50);
         return popup;
     }
 
-    public static UIPopup_Inventory Inventory(Transform canvas)
+    /// <summary>The panel the figure turns on, with the name over it; returns the figure's window.</summary>
+    private static Transform FigureStage(Transform card, out Label name)
     {
-        var root = PopupFrame(canvas, "UIPopup_Inventory", "SKINS", UIStyle.Orange, new Vector2(480, 700), out var card);
-        var popup = root.gameObject.AddComponent<UIPopup_Inventory>();
-        popup.exitButton = Close(card, "exitButton");
-        return popup;
-    }
-
-    public static UIPopup_Option Option(Transform canvas)
-    {
-        var root = PopupFrame(canvas, "UIPopup_Option", "OPTIONS", UIStyle.Blue, new Vector2(440, 460), out var card);
-        var popup = root.gameObject.AddComponent<UIPopup_Option>();
-        popup.privacyButton = Button(card, "privacyButton", "PRIVACY", Center, new Vector2(0, 10), new Vector2(300, 86),
-            UIStyle.Blue, UIStyle.BlueBase, 38);
-        popup.privacyButton.gameObject.SetActive(false);
-        popup.backButton = Button(card, "backButton", "BACK", Bottom, new Vector2(0, 36), new Vector2(240, 96),
-            UIStyle.Green, UIStyle.GreenBase, 50);
-        return popup;
+        var stage = Panel(card, "PreviewStage", Top, new Vector2(0, -74), new Vector2(380, 380), StageSky, 24);
+        stage.OutlineColor = UIStyle.Ink;
+        stage.OutlineWidth = 3;
+        stage.RaycastTarget = false;
+        Circle(stage.transform, "Spot", Bottom, new Vector2(0, 20), 190, Color.FromHex("#FFFFFF88"));
+        name = Headline(card, "nameText", "", Top, new Vector2(0, -466), new Vector2(400, 54), 40);
+        name.Color = UIStyle.Purple;
+        return Node(stage.transform, "characterTransform", Center, new Vector2(0, 0), new Vector2(360, 360)).transform;
     }
 
     /// <summary>The round red ✕ on a card's upper right corner.</summary>

@@ -8,7 +8,7 @@ namespace Flingfight.Game.Content;
 
 /// <summary>
 /// The result screen: the clear panel (reward, skin gauge, multiplier meter, payout buttons), the
-/// rank panel (the same payout without the meter, until the ladder joins it) and the fail panel.
+/// rank panel (the ladder over the same payout without the meter, RankLayout) and the fail panel.
 /// </summary>
 internal static class ResultLayout
 {
@@ -20,24 +20,9 @@ internal static class ResultLayout
         var root = Fill(canvas, "UIResult");
         var result = root.gameObject.AddComponent<UIResult>();
         result.clear = ClearLayout.Build(root.transform);
-        result.rank = Rank(root.transform);
+        result.rank = RankLayout.Build(root.transform);
         result.fail = Fail(root.transform);
         return result;
-    }
-
-    private static UI_ResultRank Rank(Transform parent)
-    {
-        var frame = PopupFrame(parent, "UI_ResultRank", "RANK UP!", UIStyle.Purple, new Vector2(460, 560), out var card);
-        var rank = frame.gameObject.AddComponent<UI_ResultRank>();
-        Reward(rank, card, new Vector2(0, -120));
-        Gauge(rank, card, new Vector2(0, -230));
-        rank.adsRewardButton = Button(card, "adsRewardButton", "", Bottom, new Vector2(0, 150), new Vector2(320, 100),
-            UIStyle.Green, UIStyle.GreenBase, 40);
-        rank.stageAdsRewardMoneyText = AdCaption(rank.adsRewardButton.transform, "x5");
-        InGameLayout.AdTag(rank.adsRewardButton.transform);
-        rank.nextButton = PlainButton(card);
-        Intro(frame.gameObject, card);
-        return rank;
     }
 
     private static UI_ResultFail Fail(Transform parent)

@@ -32,11 +32,13 @@ public static class UIContent
         var global = GlobalBarLayout.Build(c);
         var newSkin = PopupLayouts.NewSkin(c);
         var getSkin = PopupLayouts.GetSkin(c);
-        var inventory = PopupLayouts.Inventory(c);
-        var option = PopupLayouts.Option(c);
+        var inventory = InventoryLayout.Build(c);
+        var option = OptionLayout.Build(c);
         var loading = LoadingLayout.Build(c);
 
         var light = scene.CreateObject("UILight");
+        // On the UI layer: it lights the skin previews only, never the arena.
+        light.Layer = Engine.Physics.Layers.UI;
         light.Transform.Rotation = MathUtil.FromEulerDegrees(20f, 180f, 0f);
         light.AddComponent<Light>();
         light.SetActive(false);

@@ -1,23 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+using Flingfight.Engine.Scene;
+using Flingfight.Engine.UI;
+using Flingfight.Game.Core;
+using Flingfight.Game.Data;
+
 namespace Flingfight.Game.UI;
 
 /// <summary>
-/// The panel of a won PVP stage. It pays like the clear panel (the plain button, or the ad button at
-/// x5: its reward count always multiplies by 5); the rank ladder joins it later.
+/// The panel of a won PVP stage: it pays like the clear panel (the plain button, or the ad button at
+/// x5: its reward count always multiplies by 5) and shows the rank ladder. When the saved rank
+/// improved, the player's row zooms in, the ladder scrolls while the player passes the opponents one
+/// by one, the row zooms back and the buttons appear. The ladder and its opponents live as long as
+/// the app runs: each PVP result continues from the last one.
 /// </summary>
-public sealed class UI_ResultRank : UI_ResultClearCommon
+public sealed partial class UI_ResultRank : UI_ResultClearCommon
 {
+    /// <summary>Game seconds the ladder waits on entry before it starts to move.</summary>
+    public const float StartDelay = 0.5f;
+
+    public UIClipPlayer? rankAnimation;
+    public UIClipPlayer? buttonAnimation;
+    public SceneObject[] buttonAnimations = Array.Empty<SceneObject>();
+    public GridLayout? grid;
+
+    /// <summary>Least scroll per tick, layout units.</summary>
+    public float moveRankMinSpeed = 4f;
+
+    /// <summary>Seconds the scroll aims to take, whatever the number of places climbed.</summary>
+    public float moveRankTime = 1.5f;
+
+    /// <summary>Scale of the player's row while the ladder moves.</summary>
+    public float closeUpScale = 1.15f;
+
+    public UI_ItemRank[] items = Array.Empty<UI_ItemRank>();
+    public int prevRank;
+    public int playerNo;
+    public int flagCount;
+    public UI_ItemRank? playerItem;
+    public List<Vector3> originPositions = new();
+    public Dictionary<int, RankData> rankDataDictionary = new();
+
     protected override bool IsRankPanel => true;
+
+    /// <summary>True from the start of the entry delay until the buttons are revealed.</summary>
+    public bool IsClimbing { get; private set; }
 
     public override void Initialize()
     {
         base.Initialize();
         adsRewardButton?.onClick.AddListener(OnAdsReward);
+        prevRank = GameManager.instance.CurrentRanking;
+        flagCount = CountriesFlags.Count;
+        playerNo = (items.Length + 1) / 2;
+        playerItem = items.Length > 0 ? items[playerNo - 1] : null;
+        if (grid != null)
+        {
+            grid.Arrange();
+            // From here on the ladder places its rows itself.
+            grid.enabled = false;
+        }
+        originPositions.Clear();
+        foreach (var item in items) originPositions.Add(Anchored(item));
+        if (playerItem != null)
+        {
+            playerItem.Setting(prevRank, GameManager.instance.PlayerFlag, "YOU");
+            // Drawn last, over the rows it passes.
+            playerItem.transform.SetAsLastSibling();
+        }
+        RankItemSetting(prevRank);
+        SortItem(prevRank, 0);
     }
 
     public override void OnEnter(int newCharacter)
     {
         base.OnEnter(newCharacter);
-        adsRewardButton?.gameObject.SetActive(true);
-        nextButton?.gameObject.SetActive(true);
+        buttonAnimation?.Stop();
+        rankAnimation?.Stop();
+        rankAnimation?.Play();
+        var next = GameManager.instance.CurrentRanking;
+        World.Log.Info(string.Format(CultureInfo.InvariantCulture, "Current Rank : {0} / Next Rank : {1}", prevRank, next));
+        if (next == prevRank)
+        {
+            RevealButtons();
+            return;
+        }
+        SetButtonsShown(false);
+        IsClimbing = true;
+        GameManager.instance.Delay(StartDelay, () =>
+        {
+            if (!gameObject.ActiveInHierarchy || playerItem == null) return;
+            StartRoutine(Scale(playerItem, closeUpScale * Vector3.One, () =>
+                StartRoutine(RankRoutine(next, () =>
+                    StartRoutine(Scale(playerItem, Vector3.One, RevealButtons))))));
+        });
+    }
+
+    /// <summary>Forgets the ladder's opponents and starts it again from the saved rank (after a progress reset).</summary>
+    public void ResetLadder()
+    {
+        rankDataDictionary.Clear();
+        prevRank = GameManager.instance.CurrentRanking;
+        RankItemSetting(prevRank);
+        SortItem(prevRank, 0);
+    }
+
+    private void RevealButtons()
+    {
+        IsClimbing = false;
+        SetButtonsShown(true);
+        gaugeObject?.SetActive(DataManager.instance.GetCharacterData(newCharacterNo) != null);
+        buttonAnimation?.Play();
+    }
+
+    private void SetButtonsShown(bool shown)
+    {
+        foreach (var o in buttonAnimations) o.SetActive(shown);
     }
 }

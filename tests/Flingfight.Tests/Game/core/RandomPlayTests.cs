@@ -28,7 +28,11 @@ public class RandomPlayTests
             var buttons = UISystem.VisibleButtons(game.Scene).Where(b => b.Interactable).ToList();
             if (buttons.Count > 0 && random.NextDouble() < 0.35)
             {
-                Assert.True(UISystem.TryTap(game.Scene, buttons[random.Next(buttons.Count)].Name));
+                // A popup holds many buttons (a grid of skins, the options' rows); like a player, the
+                // chaos leaves it half the time instead of being kept there by the count of its buttons.
+                var exits = buttons.Where(b => b.Name is "exitButton" or "backButton" or "closeButton").ToList();
+                var pick = exits.Count > 0 && random.NextDouble() < 0.5 ? exits : buttons;
+                Assert.True(UISystem.TryTap(game.Scene, pick[random.Next(pick.Count)].Name));
             }
             else
             {
