@@ -61,7 +61,8 @@ public static class StageLoader
         var name = top.String("name") ?? Path.GetFileNameWithoutExtension(file);
         top.String("title");
         var root = new SceneObject(name);
-        var stage = root.AddComponent<Stage>();
+        var tutorial = top.Object("tutorial");
+        var stage = tutorial != null ? root.AddComponent<Stage_Tutorial>() : root.AddComponent<Stage>();
         if (top.Object("stage") is { } fields)
         {
             ComponentFields.Apply(stage, fields);
@@ -69,6 +70,7 @@ public static class StageLoader
         var arena = top.Object("arena") ?? throw new StageFileException($"{file}: no \"arena\"");
         BuildArena(arena, root);
         foreach (var entry in top.Array("objects")) StagePieces.Place(entry, root, scene);
+        if (tutorial != null) StageTutorial.Build(tutorial, (Stage_Tutorial)stage);
         top.RejectUnread();
         return root;
     }
