@@ -48,8 +48,9 @@ public sealed class RenderList
             {
                 case MeshRenderer m when m.Visible: Meshes.Add(m); break;
                 case ShadowCaster s: Shadows.Add(s); break;
-                case LineRenderer l when l.Visible && l.PositionCount >= 2: Lines.Add(l); break;
-                case TrailRenderer t when t.Visible && t.PointCount >= 2: Trails.Add(t); break;
+                // Lines and trails on screen UI elements are canvas strokes: the UI pass draws them.
+                case LineRenderer l when l.Visible && l.PositionCount >= 2 && !OnScreenUI(o): Lines.Add(l); break;
+                case TrailRenderer t when t.Visible && t.PointCount >= 2 && !OnScreenUI(o): Trails.Add(t); break;
                 case TextMesh t when t.Visible && t.Text.Length > 0: Texts.Add(t); break;
                 case SpriteRenderer s when s.Visible: Sprites.Add(s); break;
                 case ParticleBurst p when p.Visible && p.AliveCount > 0: Bursts.Add(p); break;
@@ -59,4 +60,6 @@ public sealed class RenderList
         var children = o.Transform.Children;
         for (var i = 0; i < children.Count; i++) Walk(children[i].SceneObject);
     }
+
+    private static bool OnScreenUI(SceneObject o) => o.GetComponent<Flingfight.Engine.UI.RectTransform>() != null;
 }

@@ -29,8 +29,13 @@ public sealed class UiDrawPass : IDrawPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        foreach (var item in list.Items)
+        var strokes = list.Strokes;
+        var nextStroke = 0;
+        var items = list.Items;
+        for (var index = 0; index < items.Count; index++)
         {
+            var item = items[index];
+            nextStroke = DrawStrokes(strokes, nextStroke, index, height);
             if (item.Fade <= 0.003f || item.Color.A <= 0.003f && !HasVisibleParts(item)) continue;
             SetClip(item, height);
             Rlgl.PushMatrix();
@@ -50,10 +55,21 @@ public sealed class UiDrawPass : IDrawPass
         }
         if (clipping) Raylib.EndScissorMode();
         clipping = false;
+        DrawStrokes(strokes, nextStroke, int.MaxValue, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
         ForgetDestroyedLabels();
+    }
+
+    /// <summary>Draws the strokes that come before item <paramref name="before"/>, unclipped; returns the next stroke's index.</summary>
+    private int DrawStrokes(IReadOnlyList<UIStrokeItem> strokes, int next, int before, int height)
+    {
+        if (next >= strokes.Count || strokes[next].Order > before) return next;
+        if (clipping) Raylib.EndScissorMode();
+        clipping = false;
+        while (next < strokes.Count && strokes[next].Order <= before) UiStrokePainter.Draw(strokes[next++], height);
+        return next;
     }
 
     /// <summary>A transparent image may still show its outline or shadow.</summary>

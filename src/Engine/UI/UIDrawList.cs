@@ -14,14 +14,21 @@ public sealed class UIDrawList
 {
     private readonly List<UIDrawItem> items = new();
     private readonly List<Canvas> canvases = new();
+    private readonly List<UIStrokeItem> strokes = new();
+    private Matrix4x4 canvasToScreen;
+    private float canvasScale;
 
     public IReadOnlyList<UIDrawItem> Items => items;
+
+    /// <summary>Line and trail renderers on UI elements, in drawing order (each before the item at its <see cref="UIStrokeItem.Order"/>).</summary>
+    public IReadOnlyList<UIStrokeItem> Strokes => strokes;
 
     /// <summary>Rebuilds the list for a screen of this size in pixels.</summary>
     public void Build(Scene.Scene scene, int screenWidth, int screenHeight)
     {
         items.Clear();
         canvases.Clear();
+        strokes.Clear();
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
             if (!roots[i].IsDestroyed && roots[i].ActiveInHierarchy) roots[i].GetComponentsInChildren(canvases);
@@ -32,6 +39,8 @@ public sealed class UIDrawList
             // Canvas-local units to pixels: uniform scale about the screen centre.
             var s = canvas.ScaleFor(screenWidth, screenHeight);
             var toScreen = Matrix4x4.CreateScale(s, s, 1) * Matrix4x4.CreateTranslation(screenWidth / 2f, screenHeight / 2f, 0);
+            canvasToScreen = toScreen;
+            canvasScale = s;
             Visit(canvas.gameObject, toScreen, new WalkState(1f, true, false, default), s);
         }
     }
@@ -69,7 +78,11 @@ public sealed class UIDrawList
             UIGeometry.Corners(rt.Rect, toScreen, corners);
             var comps = o.Components;
             for (var i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic g && g.isActiveAndEnabled) Add(g, corners, state, canvasScale, toScreen);
+            {
+                var comp = comps[i];
+                if (comp is Graphic g && g.isActiveAndEnabled) Add(g, corners, state, canvasScale, toScreen);
+                else if (IsStroke(comp)) strokes.Add(new UIStrokeItem(comp, this.canvasToScreen, this.canvasScale, state.Alpha, items.Count));
+            }
             if (o.GetComponent<Mask>() is { enabled: true })
             {
                 var b = UIGeometry.Bounds(corners);
@@ -89,6 +102,13 @@ public sealed class UIDrawList
             Visit(co, local * toScreen, state, canvasScale);
         }
     }
+
+    private static bool IsStroke(Component c) => c.isActiveAndEnabled && c switch
+    {
+        Render.LineRenderer l => l.Visible && l.PositionCount >= 2,
+        Render.TrailRenderer t => t.Visible && t.PointCount >= 2,
+        _ => false,
+    };
 
     private void Add(Graphic g, ReadOnlySpan<Vector2> corners, WalkState state, float canvasScale, Matrix4x4 toScreen)
     {

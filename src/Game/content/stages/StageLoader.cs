@@ -61,7 +61,8 @@ public static class StageLoader
         var name = top.String("name") ?? Path.GetFileNameWithoutExtension(file);
         top.String("title");
         var root = new SceneObject(name);
-        var stage = root.AddComponent<Stage>();
+        var tutorial = top.Object("tutorial");
+        var stage = tutorial != null ? root.AddComponent<Stage_Tutorial>() : root.AddComponent<Stage>();
         if (top.Object("stage") is { } fields)
         {
             ComponentFields.Apply(stage, fields);
@@ -75,6 +76,7 @@ public static class StageLoader
             StagePieces.Place(entry, root, scene);
             StageChecks.CheckPlacedFighters(entry, root, before, size);
         }
+        if (tutorial != null) StageTutorial.Build(tutorial, (Stage_Tutorial)stage);
         top.RejectUnread();
         StageChecks.CheckCast(root, file);
         return root;

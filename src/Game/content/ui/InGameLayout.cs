@@ -27,8 +27,8 @@ internal static class InGameLayout
         AdTag(hud.skipButton.transform);
         hud.uiTimeController = Time(root.transform);
         hud.uiDamageMessage = DamageMessageLayout.Build(root.transform);
+        hud.uiDragController = DragGuide(root.transform);
         hud.uiTutorialController = Tutorial(root.transform);
-        DragGuide(root.transform);
         hud.banner = FightBanner(root.transform);
         return hud;
     }
@@ -60,7 +60,7 @@ internal static class InGameLayout
         return time;
     }
 
-    /// <summary>A round hand marker with a ring, hidden outside the tutorial's drag step.</summary>
+    /// <summary>A round hand marker with a fading trail, hidden outside the tutorial's drag step.</summary>
     private static UITutorialController Tutorial(Transform parent)
     {
         var node = Fill(parent, "UITutorialController");
@@ -69,12 +69,19 @@ internal static class InGameLayout
         hand.OutlineColor = UIStyle.Ink;
         hand.OutlineWidth = 4;
         Circle(hand.transform, "Tip", Center, Vector2.Zero, 26, UIStyle.Orange);
+        // The trail samples the hand's canvas position (the canvas stays at the origin), in canvas units.
+        var trail = hand.gameObject.AddComponent<TrailRenderer>();
+        trail.Time = 0.45f;
+        trail.Width = 30f;
+        trail.EndWidth = 6f;
+        trail.Color = UIStyle.Orange.WithAlpha(0.75f);
         tutorial.tutorialHand = hand;
+        tutorial.trail = trail;
         node.gameObject.SetActive(false);
         return tutorial;
     }
 
-    private static void DragGuide(Transform parent)
+    private static UIDragController DragGuide(Transform parent)
     {
         var node = Fill(parent, "UIDragController");
         var drag = node.gameObject.AddComponent<UIDragController>();
@@ -83,7 +90,13 @@ internal static class InGameLayout
         origin.OutlineWidth = 4;
         drag.origin = origin;
         drag.target = Circle(node.transform, "Target", Center, Vector2.Zero, 44, UIStyle.White.WithAlpha(0.85f));
+        var line = node.gameObject.AddComponent<LineRenderer>();
+        line.Width = 8f;
+        line.Color = UIStyle.White.WithAlpha(0.35f);
+        line.EndColor = UIStyle.White.WithAlpha(0.85f);
+        drag.lineRenderer = line;
         node.gameObject.SetActive(false);
+        return drag;
     }
 
     private static UIClipPlayer FightBanner(Transform parent)

@@ -18,6 +18,9 @@ public sealed class UIInGame : UIRoot
     public UIIndicatorContoller? uiIndicatorContoller;
     public UIDamageMessage? uiDamageMessage;
 
+    /// <summary>The drag guide (a ring, a dot and the line between); the tutorial's drag demonstration draws it under the hand.</summary>
+    public UIDragController? uiDragController;
+
     /// <summary>Plays the entry banner.</summary>
     public UIClipPlayer? banner;
 
@@ -25,10 +28,12 @@ public sealed class UIInGame : UIRoot
     public UITimeController? UITimeController => uiTimeController;
     public UIIndicatorContoller? UIIndicatorContoller => uiIndicatorContoller;
     public UIDamageMessage? UIDamageMessage => uiDamageMessage;
+    public UIDragController? UIDragController => uiDragController;
 
     public override void Initialize()
     {
         uiTutorialController?.Initialize();
+        uiDragController?.Initialize();
         uiIndicatorContoller?.Initialize();
         skipButton?.onClick.AddListener(() => AppLovinManager.instance.ShowRewardAd(AdsType.RV_StageSkip, result =>
         {
