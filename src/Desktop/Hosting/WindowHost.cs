@@ -1,3 +1,4 @@
+using Flingfight.Desktop.Audio;
 using Flingfight.Desktop.Input;
 using Flingfight.Desktop.Rendering;
 using Flingfight.Engine.Hosting;
@@ -32,6 +33,10 @@ public static class WindowHost
             scene.Input.Touch = new MouseTouchSource();
             scene.Input.Keys = new KeyboardKeySource();
         }
+
+        // One audio device for the whole run, opened only when someone will play through it.
+        var audio = o.AttachSound != null ? RaylibSoundSink.Open(scene.Log) : null;
+        if (audio != null) o.AttachSound!(audio);
 
         var fonts = new FontCache(Path.Combine(o.AssetsDir, "fonts"));
         var textures = new TextureCache(Path.Combine(o.AssetsDir, "images"));
@@ -81,6 +86,7 @@ public static class WindowHost
             renderer.Dispose();
             textures.Dispose();
             fonts.Dispose();
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
         if (shot.Path != null && !shot.Taken)

@@ -34,6 +34,9 @@ public sealed record WindowOptions
     /// <summary>The folder holding fonts/ and images/.</summary>
     public string AssetsDir { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>Given the opened audio device once the window is up; null opens none (the render demo).</summary>
+    public Action<Flingfight.Game.Sound.ISoundSink>? AttachSound { get; init; }
+
     /// <summary>2D passes drawn after the 3D scene, in order (the screen UI adds itself here).</summary>
     public DrawPasses Passes { get; init; } = new();
 }

@@ -2,6 +2,7 @@ using Flingfight.Desktop.Headless;
 using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Input;
 using Flingfight.Game.Core;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Desktop.Hosting;
 
@@ -32,6 +33,7 @@ public static class WindowRunner
             ScreenshotPath = c.ScreenshotPath,
             ScreenshotAt = (float)(c.ScreenshotAt ?? 0),
             AssetsDir = app.AssetsRoot,
+            AttachSound = sink => SoundManager.instance.Attach(sink),
             BeforeFrame = () =>
             {
                 app.BeforeFrame();

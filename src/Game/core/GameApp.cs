@@ -9,6 +9,7 @@ using Flingfight.Game.Content.Effects;
 using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
+using Flingfight.Game.Sound;
 using Flingfight.Game.View;
 
 namespace Flingfight.Game.Core;
@@ -93,6 +94,7 @@ public sealed class GameApp : IDisposable
 
         UIContent.Build(Scene);
         EffectContent.Build(Scene);
+        Scene.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
         gm.stageList = StageContent.Load(Scene, AssetsRoot);
     }
 

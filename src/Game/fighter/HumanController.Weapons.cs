@@ -2,6 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.Fighters;
 
@@ -39,6 +40,7 @@ public partial class HumanController
             weapon.Transform.LocalScale = new Vector3(1.5f);
             weapon.GetComponentInChildren<WeaponAttack>(true)?.Initialize(this, true);
             weaponDictionary[bodyPart] = weapon;
+            SoundManager.PlayEvent(SoundNames.WeaponMount);
             return;
         }
         var limb = LimbIndexOf(bodyPart);
@@ -55,6 +57,7 @@ public partial class HumanController
         weapon.Transform.LocalScale = Vector3.One;
         weapon.GetComponentInChildren<WeaponAttack>(true)?.Initialize(this, true);
         weaponDictionary[bodyPart] = weapon;
+        if (animate) SoundManager.PlayEvent(SoundNames.WeaponMount);
     }
 
     /// <summary>Mounts a picked-up weapon on a free slot (random or first), or as a body swap.</summary>

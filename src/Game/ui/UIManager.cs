@@ -3,6 +3,7 @@ using Flingfight.Engine.UI;
 using System.Numerics;
 using Flingfight.Game.Core;
 using Flingfight.Game.View;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.UI;
 
@@ -77,6 +78,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         var index = (int)popupType - 1;
         if (index < 0 || index >= popups.Length) return;
         ShownPopup = popupType;
+        SoundManager.PlayEvent(SoundNames.Popup);
         popups[index].gameObject.SetActive(true);
         popups[index].OnEnter(parameters);
         uiLight?.SetActive(popupType is PopupType.NewSkin or PopupType.GetSkin or PopupType.Inventory);
