@@ -27,6 +27,7 @@ public static class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(180, 320);
+        var screen = new WindowScreenMode(o.Placement, o.FullscreenWanted, o.FullscreenChanged);
 
         if (!o.KeepInputSources)
         {
@@ -69,6 +70,7 @@ public static class WindowHost
                 }
                 scene.Input.ScreenWidth = Raylib.GetRenderWidth();
                 scene.Input.ScreenHeight = Raylib.GetRenderHeight();
+                screen.PollToggleKeys();
                 o.BeforeFrame?.Invoke();
                 loop.RunFrame(o.FixedFrameSeconds ?? Raylib.GetFrameTime());
             }
@@ -82,6 +84,11 @@ public static class WindowHost
         }
         finally
         {
+            try { o.OnClosing?.Invoke(screen.Placement()); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                scene.Log.Error($"The game could not be saved on closing: {e.Message}");
+            }
             loop.Draw = previousDraw;
             renderer.Dispose();
             textures.Dispose();

@@ -22,6 +22,16 @@ public sealed class Clock
         set => timeScale = value < 0 ? 0 : value;
     }
 
+    /// <summary>
+    /// Why the game is paused, one bit per reason (the game names them: a pause menu, a full-screen
+    /// ad). While any bit is set game time stands still and the frame loop runs no physics step; the
+    /// time scale itself is kept, so easing and slow motion go on where they stopped.
+    /// </summary>
+    public uint PauseMask { get; set; }
+
+    /// <summary>True while any reason holds the game paused.</summary>
+    public bool Paused => PauseMask != 0;
+
     /// <summary>Game seconds that one physics step advances.</summary>
     public float PhysicsStepLength { get; set; } = PhysicsRealStep;
 
@@ -60,7 +70,7 @@ public sealed class Clock
     {
         if (realDelta < 0 || float.IsNaN(realDelta)) realDelta = 0;
         UnscaledDeltaTime = MathF.Min(realDelta, MaxRealDelta);
-        FrameDeltaTime = UnscaledDeltaTime * timeScale;
+        FrameDeltaTime = Paused ? 0f : UnscaledDeltaTime * timeScale;
         GameTimeExact += FrameDeltaTime;
         RealTimeExact += UnscaledDeltaTime;
         SmoothDeltaTime = FrameCount == 0 ? FrameDeltaTime : SmoothDeltaTime + (FrameDeltaTime - SmoothDeltaTime) * 0.2f;

@@ -66,7 +66,7 @@ public static partial class GameStateSnapshot
             w.WriteEndObject();
         }
         else w.WriteNull("ad");
-        WriteSound(w);
+        WriteFeel(w, scene);
         w.WriteNumber("stages", scene.FindAll<Stages.Stage>().Count);
         w.WriteNumber("errors", scene.Log.ErrorCount);
         w.WriteNumber("unhandledExceptions", scene.UnhandledExceptions);

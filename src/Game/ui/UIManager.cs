@@ -18,7 +18,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     /// <summary>Screen roots indexed by <see cref="GameStep"/> value: Lobby, Setting, InGame, Result, Loading.</summary>
     public UIRoot[] uis = Array.Empty<UIRoot>();
 
-    /// <summary>Popups indexed by <see cref="PopupType"/> value minus 1: NewSkin, GetSkin, Inventory, Option.</summary>
+    /// <summary>Popups indexed by <see cref="PopupType"/> value minus 1: NewSkin, GetSkin, Inventory, Option, Pause, Quit.</summary>
     public UIPopup[] popups = Array.Empty<UIPopup>();
 
     public UIGlobal? global;

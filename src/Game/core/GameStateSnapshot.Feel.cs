@@ -5,9 +5,13 @@ namespace Flingfight.Game.Core;
 
 public static partial class GameStateSnapshot
 {
-    /// <summary>"sound": {"played": {name: count}} over the run, names in order, counted with or without an audio device.</summary>
-    private static void WriteSound(Utf8JsonWriter w)
+    /// <summary>
+    /// "paused": whether anything holds the fight paused (the pause menu, a full-screen ad);
+    /// "sound": {"played": {name: count}} over the run, names in order, counted with or without an audio device.
+    /// </summary>
+    private static void WriteFeel(Utf8JsonWriter w, Engine.Scene.Scene scene)
     {
+        w.WriteBoolean("paused", GamePause.IsPaused(scene));
         w.WriteStartObject("sound");
         w.WriteStartObject("played");
         if (SoundManager.IsInstance())
