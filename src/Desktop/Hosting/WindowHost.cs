@@ -1,3 +1,4 @@
+using Flingfight.Desktop.Audio;
 using Flingfight.Desktop.Input;
 using Flingfight.Desktop.Rendering;
 using Flingfight.Engine.Hosting;
@@ -26,12 +27,17 @@ public static class WindowHost
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(180, 320);
+        var screen = new WindowScreenMode(o.Placement, o.FullscreenWanted, o.FullscreenChanged);
 
         if (!o.KeepInputSources)
         {
             scene.Input.Touch = new MouseTouchSource();
             scene.Input.Keys = new KeyboardKeySource();
         }
+
+        // One audio device for the whole run, opened only when someone will play through it.
+        var audio = o.AttachSound != null ? RaylibSoundSink.Open(scene.Log) : null;
+        if (audio != null) o.AttachSound!(audio);
 
         var fonts = new FontCache(Path.Combine(o.AssetsDir, "fonts"));
         var textures = new TextureCache(Path.Combine(o.AssetsDir, "images"));
@@ -64,6 +70,7 @@ public static class WindowHost
                 }
                 scene.Input.ScreenWidth = Raylib.GetRenderWidth();
                 scene.Input.ScreenHeight = Raylib.GetRenderHeight();
+                screen.PollToggleKeys();
                 o.BeforeFrame?.Invoke();
                 loop.RunFrame(o.FixedFrameSeconds ?? Raylib.GetFrameTime());
             }
@@ -77,10 +84,16 @@ public static class WindowHost
         }
         finally
         {
+            try { o.OnClosing?.Invoke(screen.Placement()); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                scene.Log.Error($"The game could not be saved on closing: {e.Message}");
+            }
             loop.Draw = previousDraw;
             renderer.Dispose();
             textures.Dispose();
             fonts.Dispose();
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
         if (shot.Path != null && !shot.Taken)

@@ -34,6 +34,21 @@ public sealed record WindowOptions
     /// <summary>The folder holding fonts/ and images/.</summary>
     public string AssetsDir { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 
+    /// <summary>Where to put the window and whether to start full screen (a saved placement); null keeps the size above.</summary>
+    public WindowPlacement? Placement { get; init; }
+
+    /// <summary>Asked about once a second whether the game wants full screen (the options popup's switch); null never asks.</summary>
+    public Func<bool>? FullscreenWanted { get; init; }
+
+    /// <summary>Told when F11 or Alt+Enter switched full screen, so the setting follows.</summary>
+    public Action<bool>? FullscreenChanged { get; init; }
+
+    /// <summary>Told where the window is as it closes (its windowed placement, also when full screen), before anything is torn down.</summary>
+    public Action<WindowPlacement>? OnClosing { get; init; }
+
+    /// <summary>Given the opened audio device once the window is up; null opens none (the render demo).</summary>
+    public Action<Flingfight.Game.Sound.ISoundSink>? AttachSound { get; init; }
+
     /// <summary>2D passes drawn after the 3D scene, in order (the screen UI adds itself here).</summary>
     public DrawPasses Passes { get; init; } = new();
 }

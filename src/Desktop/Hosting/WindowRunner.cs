@@ -2,6 +2,7 @@ using Flingfight.Desktop.Headless;
 using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Input;
 using Flingfight.Game.Core;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Desktop.Hosting;
 
@@ -23,6 +24,9 @@ public static class WindowRunner
         if (script != null)
             driver = new ScriptDriver(script, (ScriptedTouchSource)scene.Input.Touch, (ScriptedKeySource)scene.Input.Keys, tapper(app), app.Log);
         var fixedStep = script != null || c.ScreenshotPath != null ? HeadlessHost.DefaultFrameSeconds : (float?)null;
+        // A person's window comes back where it was; scripted and screenshot runs keep their --size.
+        var prefs = scene.Platform!.Prefs;
+        var interactive = fixedStep == null;
         var o = new WindowOptions
         {
             Width = c.Width,
@@ -32,14 +36,24 @@ public static class WindowRunner
             ScreenshotPath = c.ScreenshotPath,
             ScreenshotAt = (float)(c.ScreenshotAt ?? 0),
             AssetsDir = app.AssetsRoot,
+            AttachSound = sink => SoundManager.instance.Attach(sink),
             BeforeFrame = () =>
             {
                 app.BeforeFrame();
                 driver?.BeforeFrame(scene.Time.RealTimeExact + (fixedStep ?? HeadlessHost.DefaultFrameSeconds));
             },
-            ShouldQuit = c.Seconds != null ? () => scene.Time.RealTimeExact >= c.Seconds.Value
-                : c.Frames != null ? () => scene.Time.FrameCount >= c.Frames.Value
-                : null,
+            ShouldQuit = c.Seconds != null ? () => scene.Time.RealTimeExact >= c.Seconds.Value || scene.Platform.QuitRequested
+                : c.Frames != null ? () => scene.Time.FrameCount >= c.Frames.Value || scene.Platform.QuitRequested
+                : () => scene.Platform.QuitRequested,
+            Placement = interactive ? WindowPlacement.Load(prefs) : null,
+            FullscreenWanted = interactive ? () => prefs.GetInt(WindowPlacement.FullscreenKey, 0) != 0 : null,
+            FullscreenChanged = on => prefs.SetInt(WindowPlacement.FullscreenKey, on ? 1 : 0),
+            // Closing saves first: the window's placement and the whole store (the save record is in it).
+            OnClosing = placement =>
+            {
+                if (interactive) placement.Store(prefs);
+                prefs.Save();
+            },
         };
         DrawPassSetup.AddGamePasses(o.Passes);
         return WindowHost.Run(scene, app.Loop, o);

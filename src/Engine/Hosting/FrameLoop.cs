@@ -5,7 +5,7 @@ namespace Flingfight.Engine.Hosting;
 /// <summary>
 /// One frame of the game, the same in the window and headless. The order matters and lives only here:
 /// 1 clock; 2 physics steps (every 0.02 s of real time: physics-step hooks, then the world step with
-/// its contacts); 3 start hooks; 4 input poll and updates; 5 routines; 6 animation; 7 after-update
+/// its contacts; none while the clock is paused); 3 start hooks; 4 input poll and updates; 5 routines; 6 animation; 7 after-update
 /// hooks; 8 draw (window only); 9 end-of-frame routines, then deferred destruction.
 /// </summary>
 public sealed class FrameLoop
@@ -30,7 +30,7 @@ public sealed class FrameLoop
         var life = scene.Lifecycle;
 
         // A full-screen overlay stops the game for the whole frame; the physics clock stands still with it.
-        clock.Paused = scene.Input.Overlays.PausesGame;
+        clock.OverlayPaused = scene.Input.Overlays.PausesGame;
         clock.BeginFrame(realDelta);
         scene.Dispatcher.RunPending();
 
@@ -38,7 +38,7 @@ public sealed class FrameLoop
         while (physicsAccumulator >= Clock.PhysicsRealStep - 1e-6f)
         {
             physicsAccumulator -= Clock.PhysicsRealStep;
-            if (clock.TimeScale <= 0) continue;
+            if (clock.TimeScale <= 0 || clock.Paused) continue;
             clock.InPhysicsStep = true;
             try
             {

@@ -35,6 +35,9 @@ public sealed class PlatformServices
     /// <summary>True once the game is shutting down.</summary>
     public bool IsQuitting { get; set; }
 
+    /// <summary>Set by the game when the player confirmed quitting; the window host closes after the frame.</summary>
+    public bool QuitRequested { get; set; }
+
     /// <summary>Finds the assets folder: beside the executable, or walking up from the working folder.</summary>
     public static string FindAssetsRoot()
     {

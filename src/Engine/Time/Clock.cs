@@ -23,11 +23,21 @@ public sealed class Clock
     }
 
     /// <summary>
-    /// The game stands still this frame (a full-screen overlay is up): no game time passes, no physics
-    /// step runs, and only components that run while paused get their hooks and routines. The time
-    /// scale is left as it is, so the game resumes exactly where it stopped. Set by the frame loop.
+    /// True while a full-screen overlay (an ad, a kit window) is up this frame. Set by the frame loop.
     /// </summary>
-    public bool Paused { get; internal set; }
+    public bool OverlayPaused { get; internal set; }
+
+    /// <summary>
+    /// Why the game itself holds a pause, one bit per reason (the game names them, e.g. its pause menu).
+    /// </summary>
+    public uint PauseMask { get; set; }
+
+    /// <summary>
+    /// The game stands still this frame (an overlay is up or a pause is held): no game time passes, no
+    /// physics step runs, and only components that run while paused get their hooks and routines. The
+    /// time scale is left as it is, so the game resumes exactly where it stopped.
+    /// </summary>
+    public bool Paused => OverlayPaused || PauseMask != 0;
 
     /// <summary>Game seconds that one physics step advances.</summary>
     public float PhysicsStepLength { get; set; } = PhysicsRealStep;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Game.Core;
 using Flingfight.Game.View;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.Control;
 
@@ -33,6 +34,7 @@ public sealed partial class PlayerController
         if (GameManager.instance.SlingCPITest && SlingDown(pos)) return;
         originPos = pos;
         GameManager.instance.SetTimeScale(GameManager.instance.DragSlowSpeed, false);
+        if (SoundManager.IsInstance()) SoundManager.instance.StartHum();
         TrajectoryController?.SetActive(true);
     }
 
@@ -67,6 +69,7 @@ public sealed partial class PlayerController
 
     public void OnTouchUpInGame(Vector2 pos)
     {
+        if (SoundManager.IsInstance()) SoundManager.instance.StopHum();
         if (fixedPosition)
         {
             fixedPosition = false;

@@ -10,6 +10,7 @@ using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Content.Weapons;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
+using Flingfight.Game.Sound;
 using Flingfight.Game.View;
 
 namespace Flingfight.Game.Core;
@@ -95,6 +96,7 @@ public sealed class GameApp : IDisposable
         UIContent.Build(Scene);
         EffectContent.Build(Scene);
         WeaponContent.Build(Scene);
+        Scene.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
         gm.stageList = StageContent.Load(Scene, AssetsRoot);
     }
 

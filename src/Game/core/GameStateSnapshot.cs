@@ -64,6 +64,7 @@ public static partial class GameStateSnapshot
         }
         else w.WriteNull("ad");
         GameStateSnapshotSkins.Write(w);
+        WriteFeel(w, scene);
         w.WriteNumber("stages", scene.FindAll<Stages.Stage>().Count);
         w.WriteNumber("errors", scene.Log.ErrorCount);
         w.WriteNumber("unhandledExceptions", scene.UnhandledExceptions);

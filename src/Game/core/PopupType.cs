@@ -8,4 +8,6 @@ public enum PopupType
     GetSkin = 2,
     Inventory = 3,
     Option = 4,
+    Pause = 5,
+    Quit = 6,
 }

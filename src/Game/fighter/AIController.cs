@@ -47,6 +47,7 @@ public sealed class AIController : Component
 
     protected override void OnUpdate()
     {
+        if (World.Time.Paused) return;
         if (aiState == AIState.Attack && delayTime < 0) SetState(AIState.Escape);
         else if (aiState == AIState.Escape && delayTime < 0) SetState(escapeCount > 0 ? AIState.Escape : AIState.Attack);
         delayTime -= World.Time.FrameDeltaTime;

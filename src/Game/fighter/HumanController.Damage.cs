@@ -2,6 +2,7 @@ using Flingfight.Engine.Physics;
 using Flingfight.Engine.Ragdoll;
 using Flingfight.Game.Core;
 using Flingfight.Game.View;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.Fighters;
 
@@ -40,7 +41,9 @@ public partial class HumanController
     {
         IsDie = true;
         RagdollController?.ActiveTrail(false);
+        SoundManager.PlayEvent(SoundNames.KnockOut);
         CharacterDie?.DieEffect(transform);
+        SoundManager.PlayEvent(SoundNames.Death, 0.8f);
         if (activeRagdoll != null)
         {
             activeRagdoll.state = RagdollState.Dead;

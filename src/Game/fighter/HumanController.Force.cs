@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Game.Core;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.Fighters;
 
@@ -72,6 +73,8 @@ public partial class HumanController
             this.torque = torque;
         }
         hip.AddForce(force * 100, ForceMode.Force);
+        // The whoosh grows with the fling; a rival's is a little quieter than the player's.
+        SoundManager.PlayEvent(SoundNames.Whoosh, MathF.Min(1f, 0.3f + force.Length() / max) * (IsPlayer ? 1f : 0.6f));
         OriginTime = World.Time.GameTime;
         OriginDirection = force.LengthSquared() > 0 ? Vector3.Normalize(force) : Vector3.Zero;
     }

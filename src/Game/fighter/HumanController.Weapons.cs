@@ -4,6 +4,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.View;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.Fighters;
 
@@ -50,6 +51,7 @@ public partial class HumanController
                 e.transform.Position = weapon.Transform.Position + BodySwapExplosionLift * weapon.Transform.Up;
                 e.Initialize(null);
             }
+            SoundManager.PlayEvent(SoundNames.WeaponMount);
             return;
         }
         var limb = LimbIndexOf(bodyPart);
@@ -65,6 +67,7 @@ public partial class HumanController
         setting?.Setting(bodyPart);
         weapon.GetComponentInChildren<WeaponAttack>(true)?.Initialize(this, true);
         weaponDictionary[bodyPart] = weapon;
+        if (animate) SoundManager.PlayEvent(SoundNames.WeaponMount);
     }
 
     /// <summary>

@@ -63,7 +63,11 @@ public partial class HumanController : Component
     /// <summary>The hip body, or null before the character is set up.</summary>
     public Rigidbody? Hip => RagdollController is { rigidbodies.Length: > 0 } r ? r.GetRigidbody(BodyPart.Hip) : null;
 
-    protected override void OnUpdate() => Tick();
+    // A paused fight: no settle, no fling torque (it would pile up on the bodies until the next step).
+    protected override void OnUpdate()
+    {
+        if (!World.Time.Paused) Tick();
+    }
 
     protected override void OnLateUpdate() => LateTick();
 

@@ -22,7 +22,7 @@ public sealed class RagdollGetUp : Component
 
     protected override void OnUpdate()
     {
-        if (pelvis == null) return;
+        if (pelvis == null || World.Time.Paused) return;
         pelvis.rotation = Quaternion.Slerp(pelvis.rotation, originRotation, getupPower * 0.001f);
     }
 }

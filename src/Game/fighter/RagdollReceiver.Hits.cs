@@ -3,6 +3,7 @@ using Flingfight.Engine.Physics;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
 using Flingfight.Game.View;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.Fighters;
 
@@ -19,6 +20,7 @@ public partial class RagdollReceiver
         if (attacker == null || attacker == victim || attacker.IsDie) return;
         if (!FirstHit(attacker, victim, body)) return;
         HitEffects(weapon.HitEffect, point, weapon.Damage);
+        SoundManager.PlayEvent(SoundManager.HitSoundOf(weapon.Damage), SoundManager.HitVolumeOf(weapon.Damage));
         victim.OnDamage(attacker, weapon.Damage);
     }
 
@@ -29,6 +31,7 @@ public partial class RagdollReceiver
         if (!(now - coolTime > attack.AttackDelay)) return;
         coolTime = now;
         Spawn(EffectType.Hit, point, 1);
+        SoundManager.PlayEvent(SoundManager.HitSoundOf(attack.Damage), SoundManager.HitVolumeOf(attack.Damage));
         humanController!.OnDamage(null, attack.Damage);
     }
 

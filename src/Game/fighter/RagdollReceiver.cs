@@ -1,6 +1,7 @@
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.Fighters;
 
@@ -29,6 +30,8 @@ public partial class RagdollReceiver : Component
         var gm = GameManager.instance;
         if (gm.CPITest) victim.MotionStop();
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : transform.Position;
+        if (collision.gameObject.Layer != Layers.Attack && SoundManager.IsInstance())
+            SoundManager.instance.PlayImpact(collision.relativeVelocity.Length());
         switch (collision.gameObject.Layer)
         {
             case Layers.Attack:
@@ -44,6 +47,7 @@ public partial class RagdollReceiver : Component
                 if (collision.rigidbody is not { } box || !(box.velocity.Length() > Global.BOX_POWER)) return;
                 coolTime = now;
                 Spawn(EffectType.Hit, point, 1);
+                SoundManager.PlayEvent(SoundManager.HitSoundOf(gm.BoxDamage), SoundManager.HitVolumeOf(gm.BoxDamage));
                 victim.OnDamage(null, gm.BoxDamage);
                 break;
             case Layers.BoundaryLeft:

@@ -5,6 +5,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Engine.Time;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Data;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.UI;
 
@@ -83,6 +84,8 @@ public sealed class UIGlobal : Component
             t += CountStep;
             curGold = MathUtil.FloorToInt(MathUtil.Lerp(from, to, t / CountTime));
             WriteGold(curGold);
+            // A tick every third step: counting audibly without a buzz.
+            if (MathUtil.FloorToInt(t / CountStep + 0.5f) % 3 == 1) SoundManager.PlayEvent(SoundNames.CoinCount, 0.6f);
             if (t >= CountTime)
             {
                 WriteGold(to);

@@ -3,6 +3,7 @@ using Flingfight.Engine.UI;
 using System.Numerics;
 using Flingfight.Game.Core;
 using Flingfight.Game.View;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.UI;
 
@@ -17,7 +18,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     /// <summary>Screen roots indexed by <see cref="GameStep"/> value: Lobby, Setting, InGame, Result, Loading.</summary>
     public UIRoot[] uis = Array.Empty<UIRoot>();
 
-    /// <summary>Popups indexed by <see cref="PopupType"/> value minus 1: NewSkin, GetSkin, Inventory, Option.</summary>
+    /// <summary>Popups indexed by <see cref="PopupType"/> value minus 1: NewSkin, GetSkin, Inventory, Option, Pause, Quit.</summary>
     public UIPopup[] popups = Array.Empty<UIPopup>();
 
     public UIGlobal? global;
@@ -77,6 +78,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         var index = (int)popupType - 1;
         if (index < 0 || index >= popups.Length) return;
         ShownPopup = popupType;
+        SoundManager.PlayEvent(SoundNames.Popup);
         popups[index].gameObject.SetActive(true);
         popups[index].OnEnter(parameters);
         uiLight?.SetActive(popupType is PopupType.NewSkin or PopupType.GetSkin or PopupType.Inventory);

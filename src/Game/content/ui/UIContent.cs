@@ -34,6 +34,8 @@ public static class UIContent
         var getSkin = PopupLayouts.GetSkin(c);
         var inventory = InventoryLayout.Build(c);
         var option = OptionLayout.Build(c);
+        var pause = PausePopupLayouts.Pause(c);
+        var quit = PausePopupLayouts.Quit(c);
         var loading = LoadingLayout.Build(c);
 
         var light = scene.CreateObject("UILight");
@@ -46,7 +48,7 @@ public static class UIContent
         var managerObject = scene.CreateObject(nameof(UIManager));
         var manager = managerObject.AddComponent<UIManager>();
         manager.uis = new UIRoot[] { lobby, setting, inGame, result, loading };
-        manager.popups = new UIPopup[] { newSkin, getSkin, inventory, option };
+        manager.popups = new UIPopup[] { newSkin, getSkin, inventory, option, pause, quit };
         manager.global = global;
         manager.uiCanvas = canvas;
         manager.uiEnemyCounterController = counter;
@@ -56,6 +58,7 @@ public static class UIContent
         foreach (var ui in manager.uis) ui.gameObject.SetActive(ui == loading);
         foreach (var popup in manager.popups) popup.gameObject.SetActive(false);
         counter.gameObject.SetActive(false);
+        scene.CreateObject(nameof(PauseMenu)).AddComponent<PauseMenu>();
         return manager;
     }
 }

@@ -1,4 +1,5 @@
 using Flingfight.Game.Core;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.UI;
 
@@ -23,6 +24,7 @@ public sealed class UIResult : UIRoot
         fail?.gameObject.SetActive(false);
         rank?.gameObject.SetActive(false);
         var win = parameters is { Length: > 0 } && (bool)parameters[0];
+        SoundManager.PlayEvent(win ? SoundNames.Fanfare : SoundNames.FailSting);
         if (!win)
         {
             fail?.gameObject.SetActive(true);

@@ -53,7 +53,8 @@ public class UIManagerTests
         var ui = UIManager.instance;
         Assert.Equal(new[] { typeof(UILobby), typeof(UISetting), typeof(UIInGame), typeof(UIResult), typeof(UILoading) },
             ui.uis.Select(r => r.GetType()));
-        Assert.Equal(new[] { typeof(UIPopup_NewSkin), typeof(UIPopup_GetSkin), typeof(UIPopup_Inventory), typeof(UIPopup_Option) },
+        Assert.Equal(new[] { typeof(UIPopup_NewSkin), typeof(UIPopup_GetSkin), typeof(UIPopup_Inventory), typeof(UIPopup_Option),
+            typeof(UIPopup_Pause), typeof(UIPopup_Quit) },
             ui.popups.Select(p => p.GetType()));
         Assert.Same(ui.uis[2], ui.GetUI<UIInGame>());
         Assert.Same(ui.uis[0], ui.GetUI<UIRoot>());

@@ -11,6 +11,7 @@ namespace Flingfight.Tests.Game.content.stages;
 public sealed class StageTutorialTests : IDisposable
 {
     private const string Arena = "\"arena\": { \"width\": 12, \"height\": 8 }";
+    private const string Cast = "{ \"template\": \"Player\", \"position\": [3, 0] }, { \"template\": \"Enemy\", \"position\": [-3, 0], \"character\": \"Ninja\" }";
     private readonly Scene scene = new();
 
     public StageTutorialTests() => Flingfight.Game.Content.FighterContent.Register(scene, PlatformServices.FindAssetsRoot());
@@ -18,7 +19,7 @@ public sealed class StageTutorialTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     private SceneObject Parse(string tutorial) => StageLoader.Parse(scene,
-        "{ \"name\": \"t\", " + Arena + ", \"objects\": [ { \"template\": \"Player\", \"position\": [3, 0] } ], \"tutorial\": " + tutorial + " }", "t.json");
+        "{ \"name\": \"t\", " + Arena + ", \"objects\": [ " + Cast + " ], \"tutorial\": " + tutorial + " }", "t.json");
 
     [Fact]
     public void A_tutorial_block_makes_a_tutorial_stage_with_its_steps_in_order()
@@ -45,7 +46,7 @@ public sealed class StageTutorialTests : IDisposable
     [Fact]
     public void A_stage_without_the_block_stays_an_ordinary_stage()
     {
-        var root = StageLoader.Parse(scene, "{ \"name\": \"p\", " + Arena + " }", "p.json");
+        var root = StageLoader.Parse(scene, "{ \"name\": \"p\", " + Arena + ", \"objects\": [ " + Cast + " ] }", "p.json");
         Assert.IsNotType<Stage_Tutorial>(root.GetComponent<Stage>());
     }
 
