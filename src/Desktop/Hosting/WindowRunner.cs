@@ -23,8 +23,12 @@ public static class WindowRunner
         if (script != null)
             driver = new ScriptDriver(script, (ScriptedTouchSource)scene.Input.Touch, (ScriptedKeySource)scene.Input.Keys, tapper(app), app.Log);
         var fixedStep = script != null || c.ScreenshotPath != null ? HeadlessHost.DefaultFrameSeconds : (float?)null;
+        var stats = c.FrameStats ? new FrameStats(true) : null;
         var o = new WindowOptions
         {
+            Msaa = scene.Platform?.Settings.GetBool("msaa", false) ?? false,
+            Stats = stats,
+            DeveloperKeys = c.Dev,
             Width = c.Width,
             Height = c.Height,
             FixedFrameSeconds = fixedStep,
@@ -42,6 +46,8 @@ public static class WindowRunner
                 : null,
         };
         DrawPassSetup.AddGamePasses(o.Passes);
-        return WindowHost.Run(scene, app.Loop, o);
+        var code = WindowHost.Run(scene, app.Loop, o);
+        if (stats != null) Console.WriteLine(stats.Summary());
+        return code;
     }
 }
