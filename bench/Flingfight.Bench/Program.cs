@@ -1,14 +1,17 @@
 using Flingfight.Bench;
 
-// Benchmarks of the game: "physics" (our physics layer against raw Jitter2) and "frame" (whole
-// headless game frames: start-up, frame cost and allocations in the lobby and in a fight).
+// Benchmarks of the game: "physics" (our physics layer against raw Jitter2), "frame" (whole
+// headless game frames: start-up, frame cost and allocations in the lobby and in a fight) and
+// "scale" (the game's fighters at 2 to 32 against a raw Jitter2 copy of their rig).
 return args.Length > 0 && args[0] == "physics" ? PhysicsBench.Run(args)
     : args.Length > 0 && args[0] == "frame" ? FrameBench.Run(args)
+    : args.Length > 0 && args[0] == "scale" ? ScaleBench.Run(args)
     : Usage();
 
 static int Usage()
 {
     Console.Error.WriteLine("usage: Flingfight.Bench physics [rounds] [steps-per-round]");
     Console.Error.WriteLine("       Flingfight.Bench frame [frames]");
+    Console.Error.WriteLine("       Flingfight.Bench scale [rounds] [frames-per-round] [counts, e.g. 2,5,16,32]");
     return 2;
 }

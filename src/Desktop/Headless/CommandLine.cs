@@ -20,6 +20,7 @@ public sealed class CommandLine
     public bool Dev { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public double? ScreenshotAt { get; private set; }
+    public bool FrameStats { get; private set; }
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
     public const string Usage = """
@@ -36,6 +37,7 @@ public sealed class CommandLine
           --settings FILE              settings file (default: settings.json in the data folder)
           --set KEY=VALUE              one setting, over the file (e.g. --set geolocationEndpoint=http://...)
           --screenshot FILE --at T     (window) save a PNG at T seconds, then go on
+          --frame-stats                (window) print "frames N draw-ms mean X p95 Y sim-ms mean Z" at exit
           --help                       this text
         """;
 
@@ -58,6 +60,7 @@ public sealed class CommandLine
                 case "--help": case "-h": c.Help = true; break;
                 case "--render-demo": c.RenderDemo = true; break;
                 case "--dev": c.Dev = true; break;
+                case "--frame-stats": c.FrameStats = true; break;
                 case "--seconds": c.Seconds = PositiveDouble(a, Value()); break;
                 case "--frames": c.Frames = (long)PositiveDouble(a, Value()); break;
                 case "--data-dir": c.DataDir = Value(); break;

@@ -58,7 +58,8 @@ public static class WindowHost
         var previousDraw = loop.Draw;
         var fps = -1;
         var failed = false;
-        loop.Draw = () => DrawFrame(scene, renderer, o.Passes, shot);
+        var stats = o.Stats ?? (o.DeveloperKeys ? new FrameStats(false) : null);
+        loop.Draw = () => DrawFrame(scene, renderer, o.Passes, shot, stats);
         try
         {
             while (!Raylib.WindowShouldClose() && !(o.ShouldQuit?.Invoke() ?? false))
@@ -71,8 +72,11 @@ public static class WindowHost
                 scene.Input.ScreenWidth = Raylib.GetRenderWidth();
                 scene.Input.ScreenHeight = Raylib.GetRenderHeight();
                 screen.PollToggleKeys();
+                if (stats != null && o.DeveloperKeys && Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Visible = !stats.Visible;
+                stats?.BeginFrame();
                 o.BeforeFrame?.Invoke();
                 loop.RunFrame(o.FixedFrameSeconds ?? Raylib.GetFrameTime());
+                stats?.EndFrame();
             }
         }
         catch (Exception e)
@@ -102,16 +106,19 @@ public static class WindowHost
         return failed || shot.Missing || scene.UnhandledExceptions > 0 ? 1 : 0;
     }
 
-    private static void DrawFrame(Scene scene, SceneRenderer renderer, DrawPasses passes, ScreenshotTrigger shot)
+    private static void DrawFrame(Scene scene, SceneRenderer renderer, DrawPasses passes, ScreenshotTrigger shot, FrameStats? stats)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         try
         {
+            stats?.BeginDraw();
             renderer.Draw(scene, w, h);
             passes.DrawAll(scene, w, h);
+            stats?.DrawOverlay();
             if (shot.IsDue(scene.Time.RealTime)) shot.Written = SaveScreenshot(shot.Path!);
+            stats?.EndDraw();
         }
         finally
         {

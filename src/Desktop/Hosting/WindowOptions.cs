@@ -28,8 +28,14 @@ public sealed record WindowOptions
     /// <summary>Keep the scene's touch and key sources (a script drives them) instead of the mouse and keyboard.</summary>
     public bool KeepInputSources { get; init; }
 
-    /// <summary>4x multisampling: smoother silhouettes at about 1.6 times the fill cost.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>4x multisampling: smoother silhouettes at about 1.6 times the fill cost (off by default: a software renderer cannot hold 60 fps with it).</summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>Frame timing to keep (<c>--frame-stats</c>); null keeps none unless <see cref="DeveloperKeys"/> asks for the F3 overlay.</summary>
+    public FrameStats? Stats { get; init; }
+
+    /// <summary>Developer mode: F3 shows the frame figures on screen.</summary>
+    public bool DeveloperKeys { get; init; }
 
     /// <summary>The folder holding fonts/ and images/.</summary>
     public string AssetsDir { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");

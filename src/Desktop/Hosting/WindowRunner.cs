@@ -27,8 +27,12 @@ public static class WindowRunner
         // A person's window comes back where it was; scripted and screenshot runs keep their --size.
         var prefs = scene.Platform!.Prefs;
         var interactive = fixedStep == null;
+        var stats = c.FrameStats ? new FrameStats(true) : null;
         var o = new WindowOptions
         {
+            Msaa = scene.Platform.Settings.GetBool("msaa", false),
+            Stats = stats,
+            DeveloperKeys = c.Dev,
             Width = c.Width,
             Height = c.Height,
             FixedFrameSeconds = fixedStep,
@@ -56,6 +60,8 @@ public static class WindowRunner
             },
         };
         DrawPassSetup.AddGamePasses(o.Passes);
-        return WindowHost.Run(scene, app.Loop, o);
+        var code = WindowHost.Run(scene, app.Loop, o);
+        if (stats != null) Console.WriteLine(stats.Summary());
+        return code;
     }
 }

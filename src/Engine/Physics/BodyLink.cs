@@ -44,6 +44,12 @@ internal sealed class BodyLink
     public bool Dirty;
     public int Depth;
 
+    /// <summary>
+    /// The outermost body of the rig this body hangs in (the topmost rigid body above it in the
+    /// hierarchy, or itself); null for level geometry. Triggers never report parts of one rig to each other.
+    /// </summary>
+    public BodyLink? Rig;
+
     /// <summary>Set between a body's registration and its first rebuild (it has no pose in the world yet).</summary>
     public bool Fresh = true;
 
@@ -77,8 +83,22 @@ internal sealed class BodyLink
     public void ComputeDepth()
     {
         var d = 0;
-        for (var t = Transform.Parent; t != null; t = t.Parent) d++;
+        var rig = IsStatic ? null : this;
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            d++;
+            if (rig != null && LinkOn(t.SceneObject) is { } above) rig = above;
+        }
         Depth = d;
+        Rig = rig;
+    }
+
+    private BodyLink? LinkOn(SceneObject o)
+    {
+        var comps = o.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Rigidbody { link: { } l } && l.World == World) return l;
+        return null;
     }
 
     /// <summary>Rebuilds every shape of this body from its colliders' current sizes and placement.</summary>

@@ -60,6 +60,7 @@ public sealed partial class PhysicsWorld
         link.Detach();
         bodies.Remove(link);
         rb.link = null;
+        orderDirty = true; // the bodies below it form rigs of their own now
         foreach (var j in joints) j.BodyLeft(rb);
         jointsDirty = true;
 
@@ -121,7 +122,11 @@ public sealed partial class PhysicsWorld
 
     internal void OnLinkMoved(BodyLink link)
     {
-        if (link.Dirty || link.Body == null) return;
+        if (link.Dirty || link.Body == null)
+        {
+            orderDirty = true; // a re-parenting may have changed its depth and rig
+            return;
+        }
         teleporting = true;
         try
         {

@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
             Gravity = gravity.ToJ(),
         };
         jworld.BroadPhaseFilter = new LayerPairFilter(this);
-        jworld.NarrowPhaseFilter = new TriggerPairFilter(this, jworld.NarrowPhaseFilter);
+        jworld.NarrowPhaseFilter = new TriggerPairFilter(jworld.NarrowPhaseFilter);
         InitContactCallbacks();
         InitQueries();
         scene.Physics ??= this;

@@ -8,13 +8,14 @@ public class CommandLineTests
     public void A_full_headless_command_line_parses()
     {
         var c = CommandLine.Parse(new[] { "--headless", "--seconds", "2.5", "--data-dir", "D", "--state", "s.json",
-            "--script", "x.txt", "--size", "600x1000", "--seed", "7", "--dev", "--set", "geolocationEndpoint=http://127.0.0.1:9" });
+            "--script", "x.txt", "--size", "600x1000", "--seed", "7", "--dev", "--frame-stats", "--set", "geolocationEndpoint=http://127.0.0.1:9" });
         Assert.True(c.Headless);
         Assert.Equal(2.5, c.Seconds);
         Assert.Equal("D", c.DataDir);
         Assert.Equal((600, 1000), (c.Width, c.Height));
         Assert.Equal(7, c.Seed);
         Assert.True(c.Dev);
+        Assert.True(c.FrameStats);
         Assert.Equal("http://127.0.0.1:9", c.Settings["geolocationEndpoint"]);
     }
 

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Flingfight.Engine.Hosting;
+using Flingfight.Engine.Physics;
+using Flingfight.Engine.Scene;
+using Flingfight.Game.Content;
+using Flingfight.Game.Fighters;
+
+namespace Flingfight.Bench;
+
+/// <summary>
+/// The game's own fighters in a bare scene: built from the character template by the game's builder
+/// and set up as a stage does (ragdoll, muscles, animator, IK targets, "Attack" triggers, hit
+/// receivers), muscles on as at the fight's start, no AI. A frame is the engine's whole frame loop.
+/// </summary>
+internal sealed class GameFighters : IDisposable
+{
+    public const float Frame = 1f / 60f;
+    public const float Spacing = 1.6f;
+
+    private readonly List<HumanController> fighters = new();
+
+    public GameFighters(int count)
+    {
+        Scene = new Scene();
+        Scene.Random.Reseed(1);
+        World = new PhysicsWorld(Scene);
+        Loop = new FrameLoop(Scene);
+        var floor = Scene.CreateObject("floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(count * Spacing + 20, 1, 20);
+        var template = FighterContent.BuildCharacter(CharacterCatalog.Find("Basic")!);
+        for (var i = 0; i < count; i++)
+        {
+            var o = Scene.CreateObject("Fighter" + i);
+            o.Transform.Position = new Vector3((i - (count - 1) / 2f) * Spacing, 0, 0);
+            var h = o.AddComponent<HumanController>();
+            h.generateObject = template;
+            h.Initialize();
+            fighters.Add(h);
+        }
+        Frames(30);
+        foreach (var h in fighters) h.FightStart();
+    }
+
+    public Scene Scene { get; }
+    public PhysicsWorld World { get; }
+    public FrameLoop Loop { get; }
+
+    /// <summary>Every joint of every fighter.</summary>
+    public IEnumerable<ConfigurableJoint> Joints => fighters.SelectMany(h => h.gameObject.GetComponentsInChildren<ConfigurableJoint>());
+
+    public void RunFrame() => Loop.RunFrame(Frame);
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) RunFrame();
+    }
+
+    /// <summary>Bodies of the world that are awake now.</summary>
+    public int AwakeBodies
+    {
+        get
+        {
+            var n = 0;
+            foreach (var b in World.Jitter.RigidBodies)
+                if (b.IsActive && b.MotionType == Jitter2.Dynamics.MotionType.Dynamic) n++;
+            return n;
+        }
+    }
+
+    public void Dispose() => Scene.Dispose();
+}
