@@ -58,8 +58,7 @@ public sealed partial class AdOverlayPass
         var sweep = 360f * (1f - ad.Progress);
         Raylib.DrawRing(center, radius * 0.86f, radius, -90f, -90f + sweep, 64, Accent);
         TextCentered(ad.Countdown.ToString(System.Globalization.CultureInfo.InvariantCulture), center, radius * 0.9f, Paper);
-        var hint = ad.Remaining > 0 ? "Closes by itself - or tap X" : "Tap X to continue";
-        TextCentered(hint, new Vector2(center.X, card.Y + card.Height * 0.86f), unit * 0.04f, Paper);
+        TextCentered(ad.CloseHint, new Vector2(center.X, card.Y + card.Height * 0.86f), unit * 0.04f, Paper);
     }
 
     private void DrawVideo(SimulatedAd ad, Rectangle card, AdScreenLayout layout, int height, float unit)

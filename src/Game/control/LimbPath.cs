@@ -33,7 +33,8 @@ public static class LimbPath
             var q = positions[positionNo];
             var p = new Vector3(q.X, q.Y, 0);
             var d = Vector3.Distance(current, p);
-            if (d >= step) return current + step * ((p - current) / d);
+            // A step of no length (or a point already reached) stays put: dividing by d = 0 gives NaN.
+            if (d >= step) return d > 0f ? current + step * ((p - current) / d) : p;
             positionNo = positionNo + 1 >= positions.Count ? 0 : positionNo + 1;
             step -= d;
             current = p;

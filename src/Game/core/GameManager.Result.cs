@@ -16,6 +16,8 @@ public sealed partial class GameManager
     {
         SetTimeScale(1, true);
         if (CurrentGameStep == GameStep.Result) return;
+        // Between two stages (the old one gone, the next not built yet) there is nothing to decide.
+        if (CurrentStage == null) return;
         CurrentGameStep = GameStep.Result;
         var s = CurrentStageNo;
         if (win)

@@ -79,7 +79,7 @@ public partial class RagdollReceiver
     /// <summary>A plain effect at <paramref name="point"/>, mirrored in x when <paramref name="mirror"/> is -1.</summary>
     private static void Spawn(EffectType type, Vector3 point, float mirror)
     {
-        var e = EffectManager.instance.GenerateEffect(type);
+        if (!EffectManager.instance.TryGenerateEffect(type, out var e)) return;
         e.transform.Position = point;
         e.transform.LocalScale = new Vector3(mirror, 1, 1);
         e.Initialize(null);

@@ -6,8 +6,9 @@ namespace Flingfight.Game.Kit;
 /// </summary>
 public sealed class SimulatedAd
 {
-    internal SimulatedAd(AdFormat format, string adUnitId, int level, float lengthSeconds, ShowAdRequest request)
+    internal SimulatedAd(AdFormat format, string adUnitId, int level, float lengthSeconds, ShowAdRequest request, bool closesByItself = true)
     {
+        ClosesByItself = closesByItself;
         Format = format;
         AdUnitId = adUnitId;
         Level = level;
@@ -34,6 +35,14 @@ public sealed class SimulatedAd
 
     /// <summary>0 to 1: how much of the video has played.</summary>
     public float Progress => Math.Clamp(Elapsed / LengthSeconds, 0f, 1f);
+
+    /// <summary>The ad leaves the screen by itself at the end of its length ("ads.autoClose"); otherwise only its X closes it.</summary>
+    public bool ClosesByItself { get; }
+
+    /// <summary>What the interstitial's card tells the player about closing it: true to how this ad closes.</summary>
+    public string CloseHint =>
+        Remaining <= 0 ? (ClosesByItself ? "Closing..." : "Tap X to continue")
+        : ClosesByItself ? "Closes by itself - or tap X" : "Tap X to close";
 
     public bool RewardGranted { get; internal set; }
     public int Clicks { get; internal set; }

@@ -102,7 +102,8 @@ public sealed class VornFullscreenAd
             request.OnFailedToDisplay?.Invoke(AdUnitId, (int)MaxErrorCode.AdDisplayFailed);
             return;
         }
-        var ad = new SimulatedAd(Format, AdUnitId, level >= 0 ? level : request.Level, AdSimulationSettings.LengthSeconds, request);
+        var ad = new SimulatedAd(Format, AdUnitId, level >= 0 ? level : request.Level, AdSimulationSettings.LengthSeconds, request,
+            AdSimulationSettings.AutoClose);
         owner.Begin(ad);
         Unit.State = MaxAdUnitState.Showing;
         Unit.Shows++;

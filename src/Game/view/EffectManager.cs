@@ -23,10 +23,12 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
 
     /// <summary>
     /// An effect of <paramref name="effectType"/>, active and counted as handed out. The caller places
-    /// it (and may re-parent it), then calls <see cref="Effect.Initialize"/>.
+    /// it (and may re-parent it), then calls <see cref="Effect.Initialize"/>. <see cref="EffectType.None"/>
+    /// is no effect: ask through <see cref="TryGenerateEffect"/> where it may come (hits, weapons).
     /// </summary>
     public Effect GenerateEffect(EffectType effectType)
     {
+        if (effectType == EffectType.None) throw new ArgumentException("EffectType.None names no effect; use TryGenerateEffect.", nameof(effectType));
         SceneObject o;
         if (effectDictionary.TryGetValue(effectType, out var pool) && pool.Count > 0)
         {
@@ -44,6 +46,16 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
         var effect = o.GetComponent<Effect>() ?? throw new InvalidOperationException($"Effect template {effectType} has no Effect.");
         activeEffects.Add(effect);
         return effect;
+    }
+
+    /// <summary>
+    /// As <see cref="GenerateEffect"/>, for kinds that may be <see cref="EffectType.None"/> (a hit or
+    /// a weapon with no effect): false then, with nothing shown and nothing counted. Safe in contact handlers.
+    /// </summary>
+    public bool TryGenerateEffect(EffectType effectType, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Effect? effect)
+    {
+        effect = effectType == EffectType.None ? null : GenerateEffect(effectType);
+        return effect != null;
     }
 
     /// <summary>Puts <paramref name="o"/> back at the end of the pool of <paramref name="effectType"/>; each object must come back once.</summary>
