@@ -13,7 +13,7 @@ public static class WindowRunner
 {
     public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper)
     {
-        var script = c.ScriptPath == null ? null : InputScript.Parse(File.ReadAllText(c.ScriptPath), c.ScriptPath);
+        var script = c.ScriptPath == null ? null : InputScript.Load(c.ScriptPath);
         // A person closes the simulated ads in the window; scripted runs keep them closing themselves.
         if (script == null && c.ScreenshotPath == null)
             options = options with { SettingDefaults = new Dictionary<string, string> { ["ads.autoClose"] = "false" } };
@@ -42,6 +42,9 @@ public static class WindowRunner
                 : null,
         };
         DrawPassSetup.AddGamePasses(o.Passes);
-        return WindowHost.Run(scene, app.Loop, o);
+        var code = WindowHost.Run(scene, app.Loop, o);
+        // However the session ended (closed, timed out), the state it ended in.
+        if (c.StatePath != null) CommandLine.WriteState(c.StatePath, GameStateSnapshot.ToJson(app, scene.Time.FrameCount));
+        return code;
     }
 }
