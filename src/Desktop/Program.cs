@@ -8,41 +8,43 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The showcase scene reads its own options after the flag.
         if (args.Length > 0 && args[0] == "--render-demo")
             return Hosting.RenderDemo.Run(args[1..]);
-        if (args.Length == 2 && args[0] == "--render-portraits")
-            return PortraitTool.Run(args[1], Flingfight.Engine.Platform.PlatformServices.FindAssetsRoot());
-        CommandLine c;
-        try { c = CommandLine.Parse(args); }
-        catch (CommandLineException e)
-        {
-            Console.Error.WriteLine($"flingfight: {e.Message}");
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
-        }
-        if (c.Help)
-        {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
-        }
-        var options = new GameOptions
-        {
-            DataDir = c.DataDir ?? DefaultDataDir(),
-            SettingsPath = c.SettingsPath,
-            SettingOverrides = c.Settings,
-            Seed = c.Seed,
-            DevelopmentBuild = c.Dev,
-            ScreenWidth = c.Width,
-            ScreenHeight = c.Height,
-            ConsoleLog = !c.Headless,
-        };
         try
         {
+            var c = CommandLine.Parse(args);
+            if (c.Help)
+            {
+                Console.Write(CommandLine.Usage);
+                return 0;
+            }
+            if (c.Version)
+            {
+                Console.WriteLine(CommandLine.VersionText());
+                return 0;
+            }
+            if (c.RenderPortraitsDir != null)
+                return PortraitTool.Run(c.RenderPortraitsDir, Flingfight.Engine.Platform.PlatformServices.FindAssetsRoot());
+            if (c.RenderDemo) return Hosting.RenderDemo.Run(Array.Empty<string>());
+            c.CheckPaths();
+            var options = new GameOptions
+            {
+                DataDir = c.DataDir ?? DefaultDataDir(),
+                SettingsPath = c.SettingsPath,
+                SettingOverrides = c.Settings,
+                Seed = c.Seed,
+                DevelopmentBuild = c.Dev,
+                ScreenWidth = c.Width,
+                ScreenHeight = c.Height,
+                ConsoleLog = !c.Headless,
+            };
             return c.Headless ? HeadlessRunner.Run(c, options, Taps.For) : WindowRunner.Run(c, options, Taps.For);
         }
         catch (CommandLineException e)
         {
             Console.Error.WriteLine($"flingfight: {e.Message}");
+            Console.Error.WriteLine("flingfight --help lists the options");
             return 2;
         }
     }

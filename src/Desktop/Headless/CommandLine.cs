@@ -1,13 +1,20 @@
+using System.CommandLine;
+using System.CommandLine.Help;
 using System.Globalization;
 
 namespace Flingfight.Desktop.Headless;
 
-/// <summary>The parsed command line of the game. Parse errors name the offending argument.</summary>
-public sealed class CommandLine
+/// <summary>
+/// The parsed command line of the game, read through System.CommandLine. Every option is one entry of
+/// <see cref="Options"/> (CommandLine.Options.cs); parse errors name the offending argument.
+/// </summary>
+public sealed partial class CommandLine
 {
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool RenderDemo { get; private set; }
+    public string? RenderPortraitsDir { get; private set; }
     public double? Seconds { get; private set; }
     public long? Frames { get; private set; }
     public string? DataDir { get; private set; }
@@ -23,88 +30,109 @@ public sealed class CommandLine
     public bool FrameStats { get; private set; }
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
-    public const string Usage = """
-        usage: flingfight [options]
-          (no options)                 play in a window
-          --headless                   run without a window on a simulated clock (60 frames per second)
-          --seconds S | --frames N     how long to run (simulated time; headless needs one of them)
-          --data-dir DIR               preferences, logs, analytics (a fresh folder is a first start)
-          --script FILE                input script: "T down X Y", "T move X Y", "T up X Y", "T tap NAME", "T key K down|up"
-          --state FILE                 write the game state as JSON at exit
-          --size WxH                   screen size in pixels (default 540x960)
-          --seed N                     random seed (default 0)
-          --dev                        development build (developer mode on)
-          --settings FILE              settings file (default: settings.json in the data folder)
-          --set KEY=VALUE              one setting, over the file (e.g. --set geolocationEndpoint=http://...)
-          --screenshot FILE --at T     (window) save a PNG at T seconds, then go on
-          --frame-stats                (window) print "frames N draw-ms mean X p95 Y sim-ms mean Z" at exit
-          --help                       this text
-        """;
+    /// <summary>Width the help text is laid out to, whatever the terminal (the README quotes it).</summary>
+    public const int HelpWidth = 120;
+
+    private const string Description = "Flingfight, a ragdoll fighting game: with no options it plays in a window.";
+
+    /// <summary>The --help text: every option with its default.</summary>
+    public static string Usage => HelpText();
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="CommandLineException"/> with a clear message.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
+        var (root, bound) = BuildCommand();
+        var result = root.Parse(args.ToArray(), new ParserConfiguration { ResponseFileTokenReplacer = null });
         var c = new CommandLine();
-        for (var i = 0; i < args.Count; i++)
+        if (result.GetResult(bound.Help) != null)
         {
-            var a = args[i];
-            string Value()
+            c.Help = true;
+            return c;
+        }
+        if (result.GetResult(bound.Version) != null)
+        {
+            c.Version = true;
+            return c;
+        }
+        // "--state --seed 3" means a forgotten value, not a state file called "--seed".
+        foreach (var (spec, option) in bound.Options)
+            if (spec.ValueName != null && result.GetResult(option) is { } r)
+                foreach (var token in r.Tokens)
+                    if (token.Value.StartsWith("--", StringComparison.Ordinal))
+                        throw new CommandLineException($"{spec.Name} needs a value, not the option '{token.Value}'");
+        if (result.Errors.Count > 0) throw new CommandLineException(result.Errors[0].Message);
+        foreach (var (spec, option) in bound.Options)
+        {
+            if (result.GetResult(option) is not { Implicit: false }) continue;
+            switch (option)
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new CommandLineException($"{a} needs a value");
-                return args[++i];
-            }
-            switch (a)
-            {
-                case "--headless": c.Headless = true; break;
-                case "--help": case "-h": c.Help = true; break;
-                case "--render-demo": c.RenderDemo = true; break;
-                case "--dev": c.Dev = true; break;
-                case "--frame-stats": c.FrameStats = true; break;
-                case "--seconds": c.Seconds = PositiveDouble(a, Value()); break;
-                case "--frames": c.Frames = (long)PositiveDouble(a, Value()); break;
-                case "--data-dir": c.DataDir = Value(); break;
-                case "--script": c.ScriptPath = Value(); break;
-                case "--state": c.StatePath = Value(); break;
-                case "--settings": c.SettingsPath = Value(); break;
-                case "--screenshot": c.ScreenshotPath = Value(); break;
-                case "--at": c.ScreenshotAt = PositiveDouble(a, Value(), allowZero: true); break;
-                case "--seed":
-                    var s = Value();
-                    c.Seed = int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
-                        ? seed : throw new CommandLineException($"--seed takes a whole number, not '{s}'");
+                case Option<bool>:
+                    spec.Set(c, "");
                     break;
-                case "--size":
-                    var size = Value();
-                    var parts = size.Split('x', 'X');
-                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 64 || h < 64 || w > 8192 || h > 8192)
-                        throw new CommandLineException($"--size takes WIDTHxHEIGHT in pixels (64 to 8192), not '{size}'");
-                    c.Width = w;
-                    c.Height = h;
+                case Option<string[]> many:
+                    foreach (var v in result.GetValue(many) ?? Array.Empty<string>()) spec.Set(c, v);
                     break;
-                case "--set":
-                    var kv = Value();
-                    var eq = kv.IndexOf('=');
-                    if (eq <= 0) throw new CommandLineException($"--set takes KEY=VALUE, not '{kv}'");
-                    c.Settings[kv[..eq]] = kv[(eq + 1)..];
+                case Option<string> one:
+                    spec.Set(c, result.GetValue(one) ?? "");
                     break;
-                default:
-                    throw new CommandLineException($"unknown option '{a}'");
             }
         }
-        if (c.Headless && c.Seconds == null && c.Frames == null)
-            throw new CommandLineException("--headless needs --seconds S or --frames N");
-        if (c.Seconds != null && c.Frames != null)
-            throw new CommandLineException("give either --seconds or --frames, not both");
-        if ((c.ScreenshotPath == null) != (c.ScreenshotAt == null))
-            throw new CommandLineException("--screenshot and --at go together");
+        c.CheckCombinations();
         return c;
     }
 
-    private static double PositiveDouble(string flag, string text, bool allowZero = false)
+    private void CheckCombinations()
     {
-        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || double.IsNaN(v) || double.IsInfinity(v) || v < 0 || (!allowZero && v == 0))
-            throw new CommandLineException($"{flag} takes a positive number, not '{text}'");
-        return v;
+        if (Headless && Seconds == null && Frames == null)
+            throw new CommandLineException("--headless needs --seconds S or --frames N");
+        if (Seconds != null && Frames != null)
+            throw new CommandLineException("give either --seconds or --frames, not both");
+        if ((ScreenshotPath == null) != (ScreenshotAt == null))
+            throw new CommandLineException("--screenshot and --at go together");
+    }
+
+    private sealed record Bound(HelpOption Help, VersionOption Version, List<(OptionSpec Spec, Option Option)> Options);
+
+    private static (Command Root, Bound Bound) BuildCommand()
+    {
+        // A plain command rather than RootCommand: its name is the game's, not the host process's.
+        var root = new Command("flingfight", Description);
+        var help = new HelpOption();
+        if (help.Action is HelpAction action) action.MaxWidth = HelpWidth;
+        var version = new VersionOption();
+        var bound = new List<(OptionSpec, Option)>();
+        foreach (var spec in Options)
+        {
+            Option option = spec.ValueName == null
+                ? new Option<bool>(spec.Name) { Arity = ArgumentArity.Zero }
+                : spec.Repeatable
+                    ? new Option<string[]>(spec.Name) { HelpName = spec.ValueName, Arity = ArgumentArity.OneOrMore, AllowMultipleArgumentsPerToken = false }
+                    : new Option<string>(spec.Name) { HelpName = spec.ValueName, Arity = ArgumentArity.ExactlyOne };
+            option.Description = $"{spec.Help} [default: {spec.Default}]";
+            root.Options.Add(option);
+            bound.Add((spec, option));
+        }
+        root.Options.Add(help);
+        root.Options.Add(version);
+        return (root, new Bound(help, version, bound));
+    }
+
+    private static string HelpText()
+    {
+        var (root, bound) = BuildCommand();
+        using var output = new StringWriter(CultureInfo.InvariantCulture);
+        root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = output, Error = output });
+        _ = bound;
+        var lines = output.ToString().Replace("\r\n", "\n").TrimEnd().Split('\n').Select(l => l.TrimEnd());
+        return string.Join("\n", lines) + "\n";
+    }
+
+    /// <summary>The version --version prints.</summary>
+    public static string VersionText()
+    {
+        var (root, _) = BuildCommand();
+        using var output = new StringWriter(CultureInfo.InvariantCulture);
+        root.Parse(new[] { "--version" }).Invoke(new InvocationConfiguration { Output = output, Error = output });
+        return output.ToString().Trim();
     }
 }

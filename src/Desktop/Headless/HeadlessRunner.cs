@@ -15,7 +15,7 @@ public static class HeadlessRunner
 
     public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper)
     {
-        var script = c.ScriptPath == null ? new List<ScriptEvent>() : InputScript.Parse(ReadScript(c.ScriptPath), c.ScriptPath);
+        var script = c.ScriptPath == null ? new List<ScriptEvent>() : InputScript.Load(c.ScriptPath);
         using var app = GameApp.Create(options);
         var scene = app.Scene;
         var driver = new ScriptDriver(script, (ScriptedTouchSource)scene.Input.Touch, (ScriptedKeySource)scene.Input.Keys, tapper(app), app.Log);
@@ -26,21 +26,7 @@ public static class HeadlessRunner
             scene.Dispatcher.WaitIdle(BackgroundWait);
             app.RunFrame(HeadlessHost.DefaultFrameSeconds);
         }
-        if (c.StatePath != null)
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(c.StatePath));
-            if (dir != null) Directory.CreateDirectory(dir);
-            File.WriteAllText(c.StatePath, GameStateSnapshot.ToJson(app, frames));
-        }
+        if (c.StatePath != null) CommandLine.WriteState(c.StatePath, GameStateSnapshot.ToJson(app, frames));
         return scene.UnhandledExceptions > 0 ? 1 : 0;
-    }
-
-    private static string ReadScript(string path)
-    {
-        try { return File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new CommandLineException($"cannot read script {path}: {e.Message}");
-        }
     }
 }

@@ -24,6 +24,18 @@ public readonly record struct ScriptEvent(double Time, ScriptEventKind Kind, Vec
 /// </summary>
 public static class InputScript
 {
+    /// <summary>Reads and parses the script file at <paramref name="path"/>; a file that cannot be read is a command-line error.</summary>
+    public static List<ScriptEvent> Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"cannot read script {path}: {e.Message}");
+        }
+        return Parse(text, path);
+    }
+
     public static List<ScriptEvent> Parse(string text, string source = "script")
     {
         var events = new List<ScriptEvent>();
@@ -50,6 +62,7 @@ public static class InputScript
                     break;
                 case "key":
                     if (p.Length != 4 || (p[3] != "down" && p[3] != "up")) throw Bad("'key' takes a key name and down or up");
+                    if (!Input.KeyNames.TryIndex(p[2], out _)) throw Bad($"unknown key '{p[2]}' (keys: A-Z, 0-9, Space, Escape, Enter, Tab, Backspace, Left, Right, Up, Down, F1-F12)");
                     events.Add(new ScriptEvent(t, p[3] == "down" ? ScriptEventKind.KeyDown : ScriptEventKind.KeyUp, default, p[2], n + 1));
                     break;
                 default:

@@ -14,7 +14,7 @@ public static class WindowRunner
 {
     public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper)
     {
-        var script = c.ScriptPath == null ? null : InputScript.Parse(File.ReadAllText(c.ScriptPath), c.ScriptPath);
+        var script = c.ScriptPath == null ? null : InputScript.Load(c.ScriptPath);
         // A person closes the simulated ads in the window; scripted runs keep them closing themselves.
         if (script == null && c.ScreenshotPath == null)
             options = options with { SettingDefaults = new Dictionary<string, string> { ["ads.autoClose"] = "false" } };
@@ -62,6 +62,8 @@ public static class WindowRunner
         DrawPassSetup.AddGamePasses(o.Passes);
         var code = WindowHost.Run(scene, app.Loop, o);
         if (stats != null) Console.WriteLine(stats.Summary());
+        // However the session ended (closed, timed out), the state it ended in.
+        if (c.StatePath != null) CommandLine.WriteState(c.StatePath, GameStateSnapshot.ToJson(app, scene.Time.FrameCount));
         return code;
     }
 }

@@ -7,22 +7,35 @@ public sealed class ScriptedKeySource : IKeySource
     private readonly HashSet<string> down = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> pressed = new(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>Index of the first event not yet delivered: delivery moves it on instead of shifting the list.</summary>
+    private int head;
+
+    /// <summary>Queues a key event; events in time order (a script's) append in constant time.</summary>
     public void Enqueue(double time, string key, bool isDown)
     {
         var i = queue.Count;
-        while (i > 0 && queue[i - 1].Time > time) i--;
+        while (i > head && queue[i - 1].Time > time) i--;
         queue.Insert(i, (time, key, isDown));
     }
 
     public void Poll(double realTime)
     {
         pressed.Clear();
-        while (queue.Count > 0 && queue[0].Time <= realTime + 1e-9)
+        while (head < queue.Count && queue[head].Time <= realTime + 1e-9)
         {
-            var e = queue[0];
-            queue.RemoveAt(0);
+            var e = queue[head++];
             if (e.Down) { if (down.Add(e.Key)) pressed.Add(e.Key); }
             else down.Remove(e.Key);
+        }
+        if (head == queue.Count)
+        {
+            queue.Clear();
+            head = 0;
+        }
+        else if (head > 1024 && head > queue.Count / 2)
+        {
+            queue.RemoveRange(0, head);
+            head = 0;
         }
     }
 

@@ -13,12 +13,16 @@ public sealed class ScriptedTouchSource : ITouchSource
     private readonly List<Touch> current = new();
     private readonly Dictionary<int, (Vector2 Position, TouchPhase Phase)> fingers = new();
     private readonly List<int> scratch = new();
+    private readonly List<(double Time, TouchPhase Kind, Vector2 Position, int Finger)> deferred = new();
+
+    /// <summary>Index of the first event not yet delivered: delivery moves it on instead of shifting the list.</summary>
+    private int head;
 
     public int TouchCount => current.Count;
     public Touch GetTouch(int index) => current[index];
 
     /// <summary>Number of events not yet delivered.</summary>
-    public int Pending => queue.Count;
+    public int Pending => queue.Count - head;
 
     /// <summary>Queues a finger going down at <paramref name="time"/> (real seconds).</summary>
     public void Down(double time, Vector2 position, int finger = 0) => Enqueue(time, TouchPhase.Began, position, finger);
@@ -27,8 +31,9 @@ public sealed class ScriptedTouchSource : ITouchSource
 
     private void Enqueue(double time, TouchPhase kind, Vector2 position, int finger)
     {
+        // Events in time order (a script's) append in constant time.
         var i = queue.Count;
-        while (i > 0 && queue[i - 1].Time > time) i--;
+        while (i > head && queue[i - 1].Time > time) i--;
         queue.Insert(i, (time, kind, position, finger));
     }
 
@@ -43,17 +48,17 @@ public sealed class ScriptedTouchSource : ITouchSource
         foreach (var (f, s) in fingers) scratch.Add(f);
         foreach (var f in scratch) fingers[f] = (fingers[f].Position, TouchPhase.Stationary);
 
-        var i = 0;
+        var i = head;
+        deferred.Clear();
         while (i < queue.Count && queue[i].Time <= realTime + 1e-9)
         {
-            var e = queue[i];
+            var e = queue[i++];
             var known = fingers.TryGetValue(e.Finger, out var state);
             if (known && (state.Phase == TouchPhase.Began || state.Phase == TouchPhase.Ended) && e.Kind != TouchPhase.Moved)
             {
-                i++; // leave it for the next frame
+                deferred.Add(e); // left for the next frame, still ahead of every later event
                 continue;
             }
-            queue.RemoveAt(i);
             switch (e.Kind)
             {
                 case TouchPhase.Began:
@@ -66,6 +71,19 @@ public sealed class ScriptedTouchSource : ITouchSource
                     fingers[e.Finger] = (e.Position, TouchPhase.Ended);
                     break;
             }
+        }
+
+        head = i - deferred.Count;
+        for (var k = 0; k < deferred.Count; k++) queue[head + k] = deferred[k];
+        if (head == queue.Count)
+        {
+            queue.Clear();
+            head = 0;
+        }
+        else if (head > 1024 && head > queue.Count / 2)
+        {
+            queue.RemoveRange(0, head);
+            head = 0;
         }
 
         current.Clear();

@@ -15,7 +15,13 @@ public sealed partial class CSVReader
     /// Turns decoded table text into rows. The first line is the header; the table ends at the first
     /// line whose first field is empty (a trailing line break, or a blank line that cuts the table).
     /// </summary>
-    public static List<Dictionary<string, object>> ParseData(string text)
+    public static List<Dictionary<string, object>> ParseData(string text) => ParseData(text, null);
+
+    /// <summary>
+    /// <see cref="ParseData(string)"/>; when rows follow the line that ends the table (a blank line in
+    /// the middle), <paramref name="cutWarning"/> gets a message naming the line and how many rows are left out.
+    /// </summary>
+    public static List<Dictionary<string, object>> ParseData(string text, Action<string>? cutWarning)
     {
         var rows = new List<Dictionary<string, object>>();
         var lines = lineSplit.Split(text);
@@ -24,13 +30,27 @@ public sealed partial class CSVReader
         for (var i = 1; i < lines.Length; i++)
         {
             var fields = fieldSplit.Split(lines[i]);
-            if (fields.Length == 0 || fields[0].Length == 0) break;
+            if (fields.Length == 0 || fields[0].Length == 0)
+            {
+                if (cutWarning != null) WarnIfRowsFollow(lines, i, cutWarning);
+                break;
+            }
             var row = new Dictionary<string, object>(StringComparer.Ordinal);
             for (var j = 0; j < header.Length && j < fields.Length; j++)
                 row[header[j]] = TypeField(CleanField(fields[j]));
             rows.Add(row);
         }
         return rows;
+    }
+
+    private static void WarnIfRowsFollow(string[] lines, int end, Action<string> warn)
+    {
+        var left = 0;
+        for (var k = end + 1; k < lines.Length; k++)
+            if (lines[k].Length > 0 && fieldSplit.Split(lines[k])[0].Length > 0) left++;
+        if (left > 0)
+            warn(string.Format(CultureInfo.InvariantCulture,
+                "the table ends at line {0}, whose first cell is empty; the {1} row(s) after it are left out", end + 1, left));
     }
 
     /// <summary>Strips wrapping quotes, turns the two characters backslash + n into a newline, drops other backslashes.</summary>

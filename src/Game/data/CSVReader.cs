@@ -63,7 +63,7 @@ public sealed partial class CSVReader : SceneSingleton<CSVReader>
             result(new List<Dictionary<string, object>>());
             return;
         }
-        result(ParseData(Decode(bytes)));
+        result(ParseData(Decode(bytes), warning => World.Log.Warning($"{file}: {warning}")));
     }
 
     /// <summary>UTF-8 when the bytes start with its byte-order mark; every other file is EUC-KR.</summary>

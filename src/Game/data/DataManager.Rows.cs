@@ -30,7 +30,8 @@ public sealed partial class DataManager
             }
             if (developRow != 0 && !develop) continue;
             if (!characterDictionary.TryAdd(no, data))
-                World.Log.Error("Already contains stage number : " + no.ToString(CultureInfo.InvariantCulture));
+                World.Log.Error("Already contains stage number : " + no.ToString(CultureInfo.InvariantCulture) +
+                                $" ({CharacterTablePath} row {(r + 1).ToString(CultureInfo.InvariantCulture)}; the first row with that number is kept)");
         }
         if (rows == null || rows.Count == 0)
             World.Log.Error($"{CharacterTablePath}: no character rows could be read");

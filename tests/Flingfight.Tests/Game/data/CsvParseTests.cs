@@ -33,6 +33,21 @@ public class CsvParseTests
     }
 
     [Theory]
+    [InlineData("No\n12\n\n13", 3, 1)]
+    [InlineData("No\r\n12\r\n\r\n13\r\n14\r\n", 3, 2)]
+    [InlineData("No,Name\n12,a\n,b\n13,c", 3, 1)]
+    [InlineData("No,Name\n12,a\n\n\n", 0, 0)]
+    [InlineData("No,Name\n12,a\n", 0, 0)]
+    [InlineData("No,Name\n12,a\n,b\n,c\n", 0, 0)]
+    public void Rows_after_the_line_that_ends_the_table_are_warned_about(string text, int line, int left)
+    {
+        var warnings = new List<string>();
+        Assert.Equal(12, (int)CSVReader.ParseData(text, warnings.Add).Single()["No"]);
+        Assert.Equal(line == 0 ? Array.Empty<string>() : new[] { $"the table ends at line {line}, whose first cell is empty; the {left} row(s) after it are left out" },
+            warnings);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("No,Name")]
     public void A_file_of_at_most_one_line_is_an_empty_table(string text) => Assert.Empty(Parse(text));

@@ -60,7 +60,18 @@ public class DataManagerTests
         s.WriteTable("Table_UserName2", Names);
         Load(s);
         Assert.Equal("First", DataManager.instance.GetCharacterData(3)!.Name);
-        Assert.Equal(new[] { "Already contains stage number : 3" }, s.Errors);
+        Assert.Equal(new[] { "Already contains stage number : 3 (Table/Table_Character row 3; the first row with that number is kept)" }, s.Errors);
+    }
+
+    [Fact]
+    public void A_blank_line_in_the_middle_of_a_table_is_warned_about_with_the_file()
+    {
+        using var s = new DataScene();
+        s.WriteTable("Table_Character", Header + "0,Rookie,Basic,Free,0,0,Basic,0\n\n3,Lost,Robot,Gold,100,0,Robot,0\n");
+        s.WriteTable("Table_UserName2", Names);
+        Load(s);
+        Assert.Null(DataManager.instance.GetCharacterData(3));
+        Assert.Contains("Table/Table_Character: the table ends at line 3, whose first cell is empty; the 1 row(s) after it are left out", s.Warnings);
     }
 
     [Fact]

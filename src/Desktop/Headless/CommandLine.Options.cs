@@ -1,0 +1,89 @@
+using System.Globalization;
+
+namespace Flingfight.Desktop.Headless;
+
+/// <summary>
+/// One option of the command line: its name, the name of its value (null for a switch), the help text
+/// and the default it names, and what its value sets. <paramref name="Repeatable"/> options may be given
+/// more than once (each value is set in turn).
+/// </summary>
+public sealed record OptionSpec(string Name, string? ValueName, string Help, string Default, Action<CommandLine, string> Set, bool Repeatable = false);
+
+public sealed partial class CommandLine
+{
+    public const double MaxSeconds = 1_000_000;
+    public const long MaxFrames = 60_000_000;
+
+    /// <summary>
+    /// Every option, in the order --help lists them. Adding one is one entry here (and the property it
+    /// sets): convert its value with the helpers below, so an error names the option and the bad value.
+    /// </summary>
+    private static readonly OptionSpec[] Options =
+    [
+        new("--headless", null, "run without a window on a simulated clock, 60 frames per simulated second", "off",
+            (c, _) => c.Headless = true),
+        new("--seconds", "S", "how long to run in simulated seconds, 1/60 to 1000000 (headless needs this or --frames)",
+            "until the window closes", (c, v) => c.Seconds = Number("--seconds", v, 1.0 / 60, MaxSeconds, "1/60")),
+        new("--frames", "N", "how long to run in frames, a whole number from 1 to 60000000", "until the window closes",
+            (c, v) => c.Frames = Whole("--frames", v, 1, MaxFrames)),
+        new("--data-dir", "DIR", "preferences, log and analytics; a fresh folder is a first start", "$XDG_DATA_HOME/flingfight or ~/.local/share/flingfight",
+            (c, v) => c.DataDir = Path("--data-dir", v)),
+        new("--script", "FILE", "input script, one event a line (see the README)", "none",
+            (c, v) => c.ScriptPath = Path("--script", v)),
+        new("--state", "FILE", "write the game state as JSON when the run ends (headless or window)", "none",
+            (c, v) => c.StatePath = Path("--state", v)),
+        new("--size", "WxH", "screen size in pixels, 64 to 8192 each way", "540x960", (c, v) => (c.Width, c.Height) = Size(v)),
+        new("--seed", "N", "random seed (a whole number)", "0",
+            (c, v) => c.Seed = (int)Whole("--seed", v, int.MinValue, int.MaxValue)),
+        new("--dev", null, "development build (developer mode on)", "off", (c, _) => c.Dev = true),
+        new("--settings", "FILE", "settings file", "settings.json in the data folder",
+            (c, v) => c.SettingsPath = Path("--settings", v)),
+        new("--set", "KEY=VALUE", "one setting over the file; may be given again for more", "none",
+            (c, v) => SetPair(c, v), Repeatable: true),
+        new("--screenshot", "FILE", "(window) save a PNG at --at seconds, then go on", "none",
+            (c, v) => c.ScreenshotPath = Path("--screenshot", v)),
+        new("--at", "T", "the time of --screenshot, in seconds (0 to 1000000)", "none",
+            (c, v) => c.ScreenshotAt = Number("--at", v, 0, MaxSeconds, "0")),
+        new("--frame-stats", null, "(window) at exit print \"frames N draw-ms mean X p95 Y sim-ms mean Z\"; with --dev, F3 shows them on screen", "off",
+            (c, _) => c.FrameStats = true),
+        new("--render-portraits", "DIR", "render every character's skin picture into DIR (assets/images), then exit", "none",
+            (c, v) => c.RenderPortraitsDir = Path("--render-portraits", v)),
+        new("--render-demo", null, "the renderer's showcase scene (its own options follow it)", "off", (c, _) => c.RenderDemo = true),
+    ];
+
+    private static double Number(string flag, string text, double min, double max, string minText)
+    {
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v >= min && v <= max)
+            return v;
+        throw new CommandLineException(string.Format(CultureInfo.InvariantCulture, "{0} takes a number from {1} to {2}, not '{3}'", flag, minText, max, text));
+    }
+
+    private static long Whole(string flag, string text, long min, long max)
+    {
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max) return v;
+        throw new CommandLineException(string.Format(CultureInfo.InvariantCulture, "{0} takes a whole number from {1} to {2}, not '{3}'", flag, min, max, text));
+    }
+
+    private static string Path(string flag, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new CommandLineException($"{flag} needs a path, not an empty one");
+        if (text.IndexOf('\0') >= 0) throw new CommandLineException($"{flag}: the path holds a NUL character");
+        return text;
+    }
+
+    private static (int, int) Size(string size)
+    {
+        var parts = size.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) || w < 64 || h < 64 || w > 8192 || h > 8192)
+            throw new CommandLineException($"--size takes WIDTHxHEIGHT in pixels (64 to 8192), not '{size}'");
+        return (w, h);
+    }
+
+    private static void SetPair(CommandLine c, string kv)
+    {
+        var eq = kv.IndexOf('=');
+        if (eq <= 0) throw new CommandLineException($"--set takes KEY=VALUE, not '{kv}'");
+        c.Settings[kv[..eq]] = kv[(eq + 1)..];
+    }
+}
