@@ -38,6 +38,7 @@ public static class Program
         };
         try
         {
+            if (c.Bench != null) return BenchRunner.Run(c, options, Taps.For);
             return c.Headless ? HeadlessRunner.Run(c, options, Taps.For) : WindowRunner.Run(c, options, Taps.For);
         }
         catch (CommandLineException e)

@@ -20,6 +20,9 @@ public sealed class CommandLine
     public bool Dev { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public double? ScreenshotAt { get; private set; }
+
+    /// <summary>The weapon type the weapon bench opens with (window only), or null for the game.</summary>
+    public string? Bench { get; private set; }
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
     public const string Usage = """
@@ -36,6 +39,7 @@ public sealed class CommandLine
           --settings FILE              settings file (default: settings.json in the data folder)
           --set KEY=VALUE              one setting, over the file (e.g. --set geolocationEndpoint=http://...)
           --screenshot FILE --at T     (window) save a PNG at T seconds, then go on
+          --bench WEAPON               (window) the weapon bench: Glove, Dagger, Lance, Mace or Scythe on all four limbs
           --help                       this text
         """;
 
@@ -65,6 +69,7 @@ public sealed class CommandLine
                 case "--state": c.StatePath = Value(); break;
                 case "--settings": c.SettingsPath = Value(); break;
                 case "--screenshot": c.ScreenshotPath = Value(); break;
+                case "--bench": c.Bench = Value(); break;
                 case "--at": c.ScreenshotAt = PositiveDouble(a, Value(), allowZero: true); break;
                 case "--seed":
                     var s = Value();
@@ -93,6 +98,8 @@ public sealed class CommandLine
             throw new CommandLineException("--headless needs --seconds S or --frames N");
         if (c.Seconds != null && c.Frames != null)
             throw new CommandLineException("give either --seconds or --frames, not both");
+        if (c.Bench != null && c.Headless)
+            throw new CommandLineException("--bench opens a window; it does not run headless");
         if ((c.ScreenshotPath == null) != (c.ScreenshotAt == null))
             throw new CommandLineException("--screenshot and --at go together");
         return c;
