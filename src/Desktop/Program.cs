@@ -39,6 +39,7 @@ public static class Program
                 ScreenHeight = c.Height,
                 ConsoleLog = !c.Headless,
             };
+            if (c.Bench != null) return BenchRunner.Run(c, options, Taps.For);
             return c.Headless ? HeadlessRunner.Run(c, options, Taps.For) : WindowRunner.Run(c, options, Taps.For);
         }
         catch (CommandLineException e)

@@ -46,6 +46,8 @@ public sealed partial class CommandLine
             (c, v) => c.ScreenshotAt = Number("--at", v, 0, MaxSeconds, "0")),
         new("--frame-stats", null, "(window) at exit print \"frames N draw-ms mean X p95 Y sim-ms mean Z\"; with --dev, F3 shows them on screen", "off",
             (c, _) => c.FrameStats = true),
+        new("--bench", "WEAPON", "(window) the weapon bench: Glove, Dagger, Lance, Mace or Scythe on all four limbs", "none",
+            (c, v) => c.Bench = v),
         new("--render-portraits", "DIR", "render every character's skin picture into DIR (assets/images), then exit", "none",
             (c, v) => c.RenderPortraitsDir = Path("--render-portraits", v)),
         new("--render-demo", null, "the renderer's showcase scene (its own options follow it)", "off", (c, _) => c.RenderDemo = true),

@@ -28,6 +28,9 @@ public sealed partial class CommandLine
     public string? ScreenshotPath { get; private set; }
     public double? ScreenshotAt { get; private set; }
     public bool FrameStats { get; private set; }
+
+    /// <summary>The weapon type the weapon bench opens with (window only), or null for the game.</summary>
+    public string? Bench { get; private set; }
     public Dictionary<string, string> Settings { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Width the help text is laid out to, whatever the terminal (the README quotes it).</summary>
@@ -87,6 +90,8 @@ public sealed partial class CommandLine
             throw new CommandLineException("--headless needs --seconds S or --frames N");
         if (Seconds != null && Frames != null)
             throw new CommandLineException("give either --seconds or --frames, not both");
+        if (Bench != null && Headless)
+            throw new CommandLineException("--bench opens a window; it does not run headless");
         if ((ScreenshotPath == null) != (ScreenshotAt == null))
             throw new CommandLineException("--screenshot and --at go together");
     }

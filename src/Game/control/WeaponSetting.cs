@@ -90,6 +90,7 @@ public sealed class WeaponSetting : Component
     {
         var own = GetComponent<Collider>();
         if (own == null || !own.enabled || Mounted) return;
+        if (GetComponent<DragAndDropWeapon>() is { select: true }) return; // carried by a finger, not brushed
         var fighter = other.GetComponentInParent<HumanController>();
         if (fighter == null || fighter.IsDie || !fighter.EquipWeapon || fighter.WeapontCount > 3) return;
         own.enabled = false;

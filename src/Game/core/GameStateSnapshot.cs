@@ -98,6 +98,7 @@ public static partial class GameStateSnapshot
         w.WriteNumberValue(Math.Round(hip.Y, 4));
         w.WriteNumberValue(Math.Round(hip.Z, 4));
         w.WriteEndArray();
+        WriteWeapons(w, f);
         w.WriteEndObject();
     }
 

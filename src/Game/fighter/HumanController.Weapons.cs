@@ -43,6 +43,7 @@ public partial class HumanController
             weapon.Transform.LocalScale = new Vector3(1.5f);
             setting?.Setting(bodyPart);
             weapon.GetComponentInChildren<WeaponAttack>(true)?.Initialize(this, true);
+            RejoinBody(weapon);
             StandOnWeapon(weapon);
             weaponDictionary[bodyPart] = weapon;
             if (EffectManager.IsInstance())
@@ -66,6 +67,7 @@ public partial class HumanController
         weapon.Transform.LocalScale = Vector3.One;
         setting?.Setting(bodyPart);
         weapon.GetComponentInChildren<WeaponAttack>(true)?.Initialize(this, true);
+        RejoinBody(weapon);
         weaponDictionary[bodyPart] = weapon;
         if (animate) SoundManager.PlayEvent(SoundNames.WeaponMount);
     }
@@ -81,6 +83,7 @@ public partial class HumanController
         {
             if (weaponDictionary.ContainsKey(BodyPart.Hip)) return;
             RagdollController?.ActiveRagdoll(false);
+            HideStrikes();
             CharacterDie?.gameObject.SetActive(false);
             SetWeapon(weapon, BodyPart.Hip, false, true);
             return;
@@ -112,6 +115,15 @@ public partial class HumanController
         if (!w.IsDestroyed) World.DestroyImmediate(w);
     }
 
+    /// <summary>The hidden body's fists, feet and IK handles carry colliders of their own: they go off with the body.</summary>
+    private void HideStrikes()
+    {
+        if (RagdollController == null) return;
+        foreach (var rb in RagdollController.rigidbodies)
+            foreach (var c in rb.GetComponentsInChildren<Collider>(true))
+                if (c.GetComponentInParent<WeaponSetting>(true) == null) c.enabled = false;
+    }
+
     /// <summary>Forgets weapons destroyed with an old character model (a revive builds a new one), so their parts are free again.</summary>
     private void ForgetDestroyedWeapons()
     {
@@ -120,6 +132,20 @@ public partial class HumanController
             if (weapon.IsDestroyed) (gone ??= new List<BodyPart>()).Add(part);
         if (gone == null) return;
         foreach (var part in gone) weaponDictionary.Remove(part);
+    }
+
+    /// <summary>
+    /// A collider joins the rigid body above it when it enters the physics world: the weapon's
+    /// switched-on colliders leave and rejoin it, so they move with the body part they now hang on.
+    /// </summary>
+    private static void RejoinBody(SceneObject weapon)
+    {
+        foreach (var c in weapon.GetComponentsInChildren<Collider>(true))
+        {
+            if (!c.enabled) continue;
+            c.enabled = false;
+            c.enabled = true;
+        }
     }
 
     /// <summary>The body-swap weapon's solid: the hip's only collider now, so the weapon-fighter lands and can be hit.</summary>

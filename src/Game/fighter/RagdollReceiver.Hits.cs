@@ -15,6 +15,8 @@ public partial class RagdollReceiver
     /// <summary>A fighter's limb or weapon touched this part: at most one hit per victim and fling, credited to its owner.</summary>
     private void WeaponHit(WeaponAttack weapon, Rigidbody? body, Vector3 point)
     {
+        // A switched-off strike (a limb whose mounted weapon strikes in its place) deals nothing.
+        if (!weapon.enabled) return;
         var victim = humanController!;
         var attacker = weapon.HumanController;
         if (attacker == null || attacker == victim || attacker.IsDie) return;

@@ -42,6 +42,7 @@ public static partial class StagePieces
         o.AddComponent(fighter);
         fighter.generateObject = model;
         if (e.Object("fields") is { } fields) ComponentFields.Apply(fighter, fields);
+        FighterWeapons(e, fighter);
         return true;
     }
 }

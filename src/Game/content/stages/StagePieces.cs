@@ -16,6 +16,7 @@ public static partial class StagePieces
     private static readonly Dictionary<string, Builder> builders = new(StringComparer.Ordinal)
     {
         ["Platform"] = Platform,
+        ["Weapon"] = Weapon,
         ["Scenery"] = Scenery,
         ["RevivePoint"] = Revive,
         ["Pit"] = Pit,

@@ -111,4 +111,28 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.True(s.GetProperty("player").GetProperty("hip")[0].GetDouble() < -2);
         Assert.Equal(0, s.GetProperty("errors").GetInt32());
     }
+
+    [Fact]
+    public void Carrying_the_glove_onto_a_hand_and_flinging_through_the_lance_mounts_both_and_the_next_hit_deals_the_lances_damage()
+    {
+        static Dictionary<string, string> Weapons(JsonElement f) =>
+            f.GetProperty("weapons").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);
+        var lance = Flingfight.Game.Content.Weapons.WeaponContent.BuildWeapon(WeaponType.Lance)
+            .GetComponentInChildren<Flingfight.Game.Fighters.WeaponAttack>()!.Damage;
+
+        var before = Run("weapon-pickup.txt", 23.9, "before.json");
+        Assert.Equal(4, before.GetProperty("stageNo").GetInt32());
+        Assert.Equal("InGame", before.GetProperty("gameStep").GetString());
+        Assert.Equal(new Dictionary<string, string> { ["LeftHand"] = "Glove" }, Weapons(before.GetProperty("player")));
+        var floor = before.GetProperty("enemies")[1];
+        Assert.Equal(new Dictionary<string, string> { ["LeftHand"] = "Mace" }, Weapons(floor));
+        var hp = floor.GetProperty("hp").GetInt32();
+        Directory.Delete(Path.Combine(dir, "data"), true);
+
+        var after = Run("weapon-pickup.txt", 28, "after.json");
+        Assert.Equal(new Dictionary<string, string> { ["LeftHand"] = "Glove", ["RightHand"] = "Lance" }, Weapons(after.GetProperty("player")));
+        Assert.Equal(hp - lance, after.GetProperty("enemies")[1].GetProperty("hp").GetInt32());
+        Assert.Equal(40, after.GetProperty("enemies")[0].GetProperty("hp").GetInt32());
+        Assert.Equal(0, after.GetProperty("errors").GetInt32());
+    }
 }

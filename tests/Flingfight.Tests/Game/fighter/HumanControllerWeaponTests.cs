@@ -134,7 +134,8 @@ public sealed class HumanControllerWeaponTests : IDisposable
         Assert.Equal(new Vector3(1.5f), w.transform.LocalScale);
         Assert.Equal(new Vector3(0, -0.5f, 0), w.transform.LocalPosition);
         Assert.False(f.CharacterDie!.gameObject.ActiveSelf);
-        Assert.All(f.RagdollController.rigidbodies, rb => Assert.All(rb.gameObject.Components.OfType<Collider>(), c => Assert.False(c.enabled)));
+        Assert.All(f.RagdollController.rigidbodies, rb => Assert.All(rb.GetComponentsInChildren<Collider>(true)
+            .Where(c => c.GetComponentInParent<WeaponSetting>(true) == null), c => Assert.False(c.enabled)));
         var explosion = EffectManager.instance.activeEffects.Skip(before).Single(e => e.EffectType == EffectType.Explosion);
         Assert.Equal(w.transform.Position + 0.8f * w.transform.Up, explosion.transform.Position);
         // The weapon-fighter stands on the weapon's own solid and can still be hit there.
@@ -202,5 +203,43 @@ public sealed class HumanControllerWeaponTests : IDisposable
         var start = f.IKObjects[3].GetLocalPosition;
         game.RunFrames(3);
         Assert.NotEqual(start, f.IKObjects[3].GetLocalPosition);
+    }
+
+    [Fact]
+    public void A_mounted_weapon_strikes_with_its_own_damage_in_place_of_the_switched_off_fist()
+    {
+        var p = Player;
+        var e = Enemy;
+        e.hp = 100;
+        e.CharacterSetting();
+        p.SetWeapon(WeaponType.Dagger, BodyPart.RightHand);
+        GameManager.instance.SettingStart();
+        game.RunFrames(2);
+        var fist = p.RagdollController!.GetRigidbody(BodyPart.RightHand).gameObject.GetComponentsInChildren<WeaponAttack>(true)
+            .Single(a => a.GetComponentInParent<WeaponSetting>() == null);
+        var dagger = p.GetWeapon(BodyPart.RightHand)!.GetComponentInChildren<WeaponAttack>()!;
+        // Flung straight at the enemy, so the first-hit test passes.
+        p.AddForce(Vector3.Normalize(e.Hip!.position - p.Hip!.position) * 5, Vector3.Zero);
+        var receiver = e.RagdollController!.GetRigidbody(BodyPart.Spine).GetComponent<RagdollReceiver>()!;
+        var hp = e.CurrentHP;
+        ((Component)receiver).OnTriggerBegin(fist.GetComponent<Collider>()!);
+        Assert.Equal(hp, e.CurrentHP);
+        ((Component)receiver).OnTriggerBegin(dagger.GetComponent<Collider>()!);
+        Assert.Equal(hp - 25, e.CurrentHP);
+    }
+
+    [Fact]
+    public void A_picked_up_weapons_strike_moves_with_the_limb_it_now_hangs_on()
+    {
+        var f = Enemy;
+        var w = Lying(WeaponType.Mace);
+        Touch(w, f);
+        var strike = w.GetComponentInChildren<WeaponAttack>()!.GetComponent<Collider>()!;
+        Assert.Same(f.RagdollController!.GetRigidbody(BodyPart.LeftHand), strike.attachedRigidbody);
+        game.RunFrames(2);
+        // The physics world finds the strike where the hand holds it, not where the mace lay.
+        var hits = new Collider[32];
+        var n = PhysicsWorld.Of(game.Scene)!.OverlapSphere(strike.transform.Position, 0.05f, hits, 1 << Layers.Attack);
+        Assert.Contains(strike, hits.Take(n));
     }
 }
