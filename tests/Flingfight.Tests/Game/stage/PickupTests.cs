@@ -205,4 +205,20 @@ public class PickupTests
         f.Game.RunSeconds(3 / scale);
         Assert.InRange(Vector3.Distance(key.transform.Position, f.Hip.position), 1.3f, 1.7f);
     }
+    [Fact]
+    public void A_carried_key_follows_the_new_body_of_a_revived_player()
+    {
+        using var f = new PlayerFight(enemies: 1);
+        var (key, _) = KeyAndDoor(f, new Vector3(0, 1, 0), new Vector3(-6, 0, 0));
+        key.PickUp(f.Player);
+        f.Game.RunUntil(() => !key.effect, 3);
+        f.Player.OnDamage(null, 1000);
+        f.Game.RunUntil(() => GameManager.instance.CurrentGameStep == GameStep.Result, 5);
+        GameManager.instance.Revive();
+        f.Game.RunSeconds(3);
+        var hip = f.Player.Hip!;
+        Assert.False(hip.gameObject.IsDestroyed);
+        Assert.InRange(Vector3.Distance(key.transform.Position, hip.position), 1.3f, 1.7f);
+        Assert.Same(key, Assert.Single(f.Player.keys));
+    }
 }

@@ -111,4 +111,29 @@ public class StageObjectsTests
         var c = again.RootElement.GetProperty("coins");
         Assert.Equal((1, 4), (c.GetProperty("collected").GetInt32(), c.GetProperty("total").GetInt32()));
     }
+    [Theory]
+    [InlineData(8)]
+    [InlineData(13)]
+    public void A_fight_among_moving_hazards_or_with_a_carried_key_allocates_nothing_per_frame(int stageNo)
+    {
+        using var game = TestGame.StartInLobby();
+        var stage = StageAt.Load(game, stageNo);
+        GameManager.instance.SettingStart();
+        foreach (var key in stage.GetComponentsInChildren<Key>()) key.PickUp(stage.PlayerController!);
+        game.RunSeconds(3);
+        Assert.Equal(0, Allocations.SteadyBytes(game.RunFrame));
+    }
+
+    [Fact]
+    public void Under_a_popup_the_time_keys_do_nothing()
+    {
+        using var game = TestGame.StartInLobby(develop: true);
+        game.RunSeconds(1);
+        Flingfight.Game.UI.UIManager.instance.SetPopup(PopupType.Option, null);
+        game.RunFrames(2);
+        var keys = (ScriptedKeySource)game.Scene.Input.Keys;
+        keys.Enqueue(game.Scene.Time.RealTimeExact, "A", true);
+        game.RunFrames(10);
+        Assert.Equal(1f, game.Scene.Time.TimeScale, 3);
+    }
 }
