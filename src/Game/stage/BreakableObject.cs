@@ -53,7 +53,7 @@ public sealed class BreakableObject : Component
         if (other.isTrigger) Hit(other, other.ClosestPoint(transform.Position));
     }
 
-    private void Hit(Collider other, Vector3 point)
+    internal void Hit(Collider other, Vector3 point)
     {
         if (die || other.gameObject.Layer != Layers.Attack) return;
         var attack = other.GetComponent<Attack>();

@@ -42,6 +42,9 @@ public sealed class Key : Component
     private bool get;
     private bool use;
 
+    // The fighter carrying the key: a revive gives it a new body, which the key then follows.
+    private PlayerController? holder;
+
     public bool Get => get;
     public bool Use => use;
 
@@ -58,8 +61,9 @@ public sealed class Key : Component
         if (get) return;
         effect = true;
         get = true;
+        holder = player;
         player.GetKey(this);
-        var hip = player.RagdollController is { rigidbodies.Length: > 0 } r ? r.rigidbodies[0].transform : player.transform;
+        var hip = HipOf(player);
         target = hip;
         var d = hip.Position - transform.Position;
         dir = d.LengthSquared() > 1e-12f ? Vector3.Normalize(d) : Vector3.UnitX;
@@ -75,8 +79,12 @@ public sealed class Key : Component
         use = true;
     }
 
+    private static Transform HipOf(PlayerController player) =>
+        player.RagdollController is { rigidbodies.Length: > 0 } r ? r.rigidbodies[0].transform : player.transform;
+
     protected override void OnPhysicsStep()
     {
+        if (!use && target is { SceneObject.IsDestroyed: true } && holder is { IsDestroyed: false }) target = HipOf(holder);
         if (!get || target == null || target.SceneObject.IsDestroyed) return;
         var step = World.Time.PhysicsStepLength;
         var here = transform.Position;

@@ -20,7 +20,7 @@ public sealed class StickWall : Component
         if (other.isTrigger) TryPin(other);
     }
 
-    private static void TryPin(Collider other)
+    internal static void TryPin(Collider other)
     {
         if (other.gameObject.Layer != Layers.Attack) return;
         var body = other.attachedRigidbody;

@@ -41,6 +41,9 @@ public abstract class Tween : Component
     /// <summary>Seconds still to wait before the pass goes on.</summary>
     public float waitTime;
 
+    // A play asked for before the object came alive (a tween added by a running game) stands.
+    private bool played;
+
     /// <summary>Called when a <see cref="TweenPlayType.Once"/> play ends or <see cref="Stop"/> is called.</summary>
     public Action? EndAction { get; set; }
 
@@ -48,12 +51,13 @@ public abstract class Tween : Component
     {
         target ??= transform;
         if (playAwake) Play();
-        else enabled = false;
+        else if (!played) enabled = false;
     }
 
     /// <summary>Plays from the start, forwards.</summary>
     public void Play()
     {
+        played = true;
         enabled = true;
         reverse = false;
         curTime = 0;
@@ -63,6 +67,7 @@ public abstract class Tween : Component
     /// <summary>Plays from the end, backwards.</summary>
     public void PlayReverse()
     {
+        played = true;
         enabled = true;
         reverse = true;
         curTime = playTime;
