@@ -31,6 +31,7 @@ public sealed partial class UI_ResultRank
         var n = items.Length;
         var p = playerNo;
         var b = Math.Max(p - 1, r) - p;
+        ShownRank = r;
         var map = new Dictionary<int, RankData>();
         for (var i = 0; i < n; i++)
         {
@@ -57,6 +58,7 @@ public sealed partial class UI_ResultRank
     /// <summary>Places the rows for rank <paramref name="r"/> with the scroll offset <paramref name="m"/> in [0, h).</summary>
     private void SortItem(int r, float m)
     {
+        ScrollOffset = m;
         if (playerItem == null || originPositions.Count != items.Length) return;
         var n = items.Length;
         var p = playerNo;
@@ -114,9 +116,11 @@ public sealed partial class UI_ResultRank
             steps = (int)MathF.Floor(h * a / moveRankMinSpeed);
         }
         var move = 0f;
+        ScrollTicks = 0;
         while (steps > 0 && h > 0)
         {
             steps--;
+            ScrollTicks++;
             move += speed;
             current -= (int)MathF.Floor(move / h);
             move %= h;

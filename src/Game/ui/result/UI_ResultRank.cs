@@ -46,6 +46,15 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
     /// <summary>True from the start of the entry delay until the buttons are revealed.</summary>
     public bool IsClimbing { get; private set; }
 
+    /// <summary>The player's rank the ladder is labelled for at this moment (mid-climb: the rank reached so far).</summary>
+    public int ShownRank { get; private set; }
+
+    /// <summary>The scroll offset within the current row, layout units in [0, h).</summary>
+    public float ScrollOffset { get; private set; }
+
+    /// <summary>Ticks the last climb took.</summary>
+    public int ScrollTicks { get; private set; }
+
     public override void Initialize()
     {
         base.Initialize();
@@ -54,20 +63,8 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
         flagCount = CountriesFlags.Count;
         playerNo = (items.Length + 1) / 2;
         playerItem = items.Length > 0 ? items[playerNo - 1] : null;
-        if (grid != null)
-        {
-            grid.Arrange();
-            // From here on the ladder places its rows itself.
-            grid.enabled = false;
-        }
-        originPositions.Clear();
-        foreach (var item in items) originPositions.Add(Anchored(item));
-        if (playerItem != null)
-        {
-            playerItem.Setting(prevRank, GameManager.instance.PlayerFlag, "YOU");
-            // Drawn last, over the rows it passes.
-            playerItem.transform.SetAsLastSibling();
-        }
+        RecordSlots();
+        playerItem?.Setting(prevRank, GameManager.instance.PlayerFlag, "YOU");
         RankItemSetting(prevRank);
         SortItem(prevRank, 0);
     }
@@ -94,6 +91,23 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
                 StartRoutine(RankRoutine(next, () =>
                     StartRoutine(Scale(playerItem, Vector3.One, RevealButtons))))));
         });
+    }
+
+    /// <summary>Lays the rows out by the grid once and records each row's place as its slot; from then on the ladder places its rows itself.</summary>
+    internal void RecordSlots()
+    {
+        // The grid lays children out in sibling order: the rows' own order while it does.
+        for (var i = 0; i < items.Length; i++) items[i].transform.SetSiblingIndex(i);
+        if (grid != null)
+        {
+            grid.enabled = true;
+            grid.Arrange();
+            grid.enabled = false;
+        }
+        originPositions.Clear();
+        foreach (var item in items) originPositions.Add(Anchored(item));
+        // The player's row is drawn last, over the rows it passes.
+        playerItem?.transform.SetAsLastSibling();
     }
 
     /// <summary>Forgets the ladder's opponents and starts it again from the saved rank (after a progress reset).</summary>

@@ -135,4 +135,88 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.Equal(40, after.GetProperty("enemies")[0].GetProperty("hp").GetInt32());
         Assert.Equal(0, after.GetProperty("errors").GetInt32());
     }
+
+    private static int[] Ranks(JsonElement ladder) =>
+        ladder.GetProperty("shown").EnumerateArray().Select(r => r[0].GetInt32()).ToArray();
+
+    private static string[] Names(JsonElement ladder) =>
+        ladder.GetProperty("shown").EnumerateArray().Select(r => r[1].GetString()!).ToArray();
+
+    [Fact]
+    public void Winning_the_first_pvp_stage_climbs_the_rank_ladder_past_its_opponents()
+    {
+        var before = Run("climb-the-ladder.txt", 57.5, "before.json");
+        Assert.Equal("Result", before.GetProperty("gameStep").GetString());
+        Assert.Equal(6, before.GetProperty("stageNo").GetInt32());
+        Assert.All(before.GetProperty("enemies").EnumerateArray(), e => Assert.True(e.GetProperty("isDie").GetBoolean()));
+        var start = before.GetProperty("rankLadder");
+        Assert.Equal(5000, start.GetProperty("player").GetInt32());
+        Assert.True(start.GetProperty("climbing").GetBoolean());
+        Assert.Equal(new[] { 4998, 4999, 5000, 5001, 5002 }, Ranks(start));
+        Assert.Equal("YOU", Names(start)[2]);
+        var newRank = before.GetProperty("rank").GetInt32();
+        Assert.InRange(newRank, 5000 - 8, 5000 - 3);
+        Directory.Delete(Path.Combine(dir, "data"), true);
+
+        var after = Run("climb-the-ladder.txt", 61.5, "after.json");
+        var end = after.GetProperty("rankLadder");
+        Assert.False(end.GetProperty("climbing").GetBoolean());
+        Assert.Equal(newRank, end.GetProperty("player").GetInt32());
+        Assert.Equal(Enumerable.Range(newRank - 2, 5), Ranks(end));
+        // Every opponent the player passed stands one rank lower than before, with its name.
+        var startNames = Ranks(start).Zip(Names(start)).ToDictionary(p => p.First, p => p.Second);
+        var checkedPassed = 0;
+        foreach (var (rank, name) in Ranks(end).Zip(Names(end)))
+        {
+            if (rank <= newRank || !startNames.TryGetValue(rank - 1, out var was) || rank - 1 >= 5000) continue;
+            Assert.Equal(was, name);
+            checkedPassed++;
+        }
+        Assert.True(checkedPassed > 0);
+        Assert.Equal("NewSkin", after.GetProperty("popup").GetString());
+        var log = after.GetProperty("log").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Contains($"Current Rank : 5000 / Next Rank : {newRank}", log);
+        Assert.Equal(0, after.GetProperty("errors").GetInt32());
+        Directory.Delete(Path.Combine(dir, "data"), true);
+
+        var done = Run("climb-the-ladder.txt", 66, "done.json");
+        Assert.Equal("Lobby", done.GetProperty("gameStep").GetString());
+        Assert.Equal(6, done.GetProperty("stageNo").GetInt32());
+        Assert.Equal(newRank, done.GetProperty("rank").GetInt32());
+        Assert.False(done.TryGetProperty("rankLadder", out _));
+    }
+
+    [Fact]
+    public void Buying_a_gold_skin_in_the_inventory_wears_it_and_the_save_keeps_it()
+    {
+        // A player who already has 1500 gold.
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        var record = Flingfight.Tests.Game.data.SaveRecord.FreshJson.Replace("\"currentGold\":0", "\"currentGold\":1500");
+        File.WriteAllText(Path.Combine(data, "prefs.json"),
+            JsonSerializer.Serialize(new Dictionary<string, string> { ["GameData"] = Flingfight.Tests.Game.data.SaveRecord.Encrypt(record) }));
+
+        var shop = Run("buy-skin.txt", 3.5, "shop.json");
+        var inventory = shop.GetProperty("inventory");
+        Assert.Equal(3, inventory.GetProperty("selected").GetInt32());
+        Assert.Equal(0, inventory.GetProperty("equipped").GetInt32());
+        Assert.Equal(new[] { 0 }, inventory.GetProperty("owned").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Contains("goldBuyButton", Buttons(shop));
+        Assert.Equal(0, shop.GetProperty("player").GetProperty("skin").GetInt32());
+        Assert.Equal(1500, shop.GetProperty("gold").GetInt32());
+
+        // The same player again (the purchase is not saved yet at 3.5 s).
+        var bought = Run("buy-skin.txt", 8, "bought.json");
+        Assert.Equal("None", bought.GetProperty("popup").GetString());
+        Assert.Equal(500, bought.GetProperty("gold").GetInt32());
+        Assert.Equal(3, bought.GetProperty("player").GetProperty("skin").GetInt32());
+        Assert.Equal(0, bought.GetProperty("errors").GetInt32());
+
+        File.WriteAllText(Path.Combine(dir, "none.txt"), "");
+        var again = Run(Path.Combine(dir, "none.txt"), 3, "again.json");
+        Assert.Equal(3, again.GetProperty("player").GetProperty("skin").GetInt32());
+        var stored = Flingfight.Tests.Game.data.SaveRecord.StoredRecord(Path.Combine(data, "prefs.json"));
+        Assert.Equal(new[] { 0, 3 }, stored.GetProperty("characterList").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal(3, stored.GetProperty("currentCharacterNo").GetInt32());
+    }
 }

@@ -41,4 +41,17 @@ public sealed class ShippedStagesTests : IDisposable
         Assert.Contains(stages, s => s.GetComponentsInChildren<Flingfight.Game.Fighters.EnemyController>(true).Any(e => e.fixedPosition));
         Assert.Contains(stages, s => s.GetComponentsInChildren<Flingfight.Game.Fighters.EnemyController>(true).Count >= 3);
     }
+
+    [Fact]
+    public void Every_fifth_stage_is_a_pvp_stage_whose_win_climbs_the_ladder()
+    {
+        var stages = Load();
+        const int unlock = 5; // the game manager's characterUnlockStage
+        Assert.True(stages.Count >= unlock);
+        for (var no = unlock; no <= stages.Count; no += unlock)
+        {
+            var stage = stages[no - 1].GetComponent<Stage>()!;
+            Assert.True(stage.rankUp.X >= 1 && stage.rankUp.Y >= stage.rankUp.X, $"stage {no} gains no rank: {stage.rankUp}");
+        }
+    }
 }
