@@ -44,6 +44,9 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Every key now held (a snapshot is needed to delete while walking it).</summary>
+    public IEnumerable<string> Keys => values.Keys;
+
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) ? v : defaultValue;
 
     public int GetInt(string key, int defaultValue = 0) =>

@@ -94,6 +94,7 @@ public sealed class GameApp : IDisposable
         UIContent.Build(Scene);
         EffectContent.Build(Scene);
         gm.stageList = StageContent.Load(Scene, AssetsRoot);
+        VornSettings.Debugging.DebuggerPrefab = VornDebuggerTemplate.Build(new DevTools.VornDebugger_new());
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>

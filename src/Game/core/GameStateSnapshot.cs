@@ -11,7 +11,7 @@ namespace Flingfight.Game.Core;
 /// The game state as the headless runner reports it (one JSON object): clock, step, progress, popup,
 /// fighters, coins, visible screen and buttons, error count and the recent log.
 /// </summary>
-public static class GameStateSnapshot
+public static partial class GameStateSnapshot
 {
     /// <summary>Writes the state of <paramref name="app"/> after <paramref name="frames"/> frames.</summary>
     public static void Write(Utf8JsonWriter w, GameApp app, long frames)
@@ -66,6 +66,7 @@ public static class GameStateSnapshot
             w.WriteEndObject();
         }
         else w.WriteNull("ad");
+        WriteDevTools(w, gm, ui);
         w.WriteNumber("stages", scene.FindAll<Stages.Stage>().Count);
         w.WriteNumber("errors", scene.Log.ErrorCount);
         w.WriteNumber("unhandledExceptions", scene.UnhandledExceptions);

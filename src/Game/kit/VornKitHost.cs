@@ -67,7 +67,7 @@ public sealed class VornKitHost : Component
     {
         if (IsDestroyed) return false;
         if (consumedFrame == World.Time.FrameCount) return true;
-        if (MaxSdk.IsMediationDebuggerShowing || VornKit.Consent.IsConsentScreenShowing) return true;
+        if (MaxSdk.IsMediationDebuggerShowing || VornKit.Consent.IsConsentScreenShowing || VornDebugger.AnyShowing) return true;
         return VornKit.Ads.Covers(p);
     }
 
