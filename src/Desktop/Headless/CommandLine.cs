@@ -7,7 +7,6 @@ public sealed class CommandLine
 {
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
-    public bool RenderDemo { get; private set; }
     public double? Seconds { get; private set; }
     public long? Frames { get; private set; }
     public string? DataDir { get; private set; }
@@ -56,7 +55,6 @@ public sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--help": case "-h": c.Help = true; break;
-                case "--render-demo": c.RenderDemo = true; break;
                 case "--dev": c.Dev = true; break;
                 case "--seconds": c.Seconds = PositiveDouble(a, Value()); break;
                 case "--frames": c.Frames = (long)PositiveDouble(a, Value()); break;

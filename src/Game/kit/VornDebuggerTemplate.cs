@@ -38,7 +38,7 @@ public static class VornDebuggerTemplate
 
         var card = Panel(root.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 860), Card, 18).transform;
         var title = Panel(card, "TitleBar", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(484, 56), Bar, 12).transform;
-        Caption(title, "Title", "Vorn Debugger", new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(220, 40), 26, Accent, TextAlign.MiddleLeft);
+        Caption(title, "Title", "Vorn Debugger", new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(220, 40), 26, Accent, TextAlign.MiddleLeft);
         window.prevTabButton = Control(title, "debuggerPrevTab", "◀", -184);
         window.nextTabButton = Control(title, "debuggerNextTab", "▶", -132);
         window.opacityButton = Control(title, "debuggerOpacity", "◐", -80);
@@ -88,8 +88,8 @@ public static class VornDebuggerTemplate
         var img = Panel(parent, "VornDebuggerLiveLabel", new Vector2(0.5f, 0.5f), Vector2.Zero, RowSize, Bar, 8);
         img.RaycastTarget = false;
         var element = img.gameObject.AddComponent<VornDebuggerLiveLabel>();
-        element.label = Caption(img.transform, "Caption", "", new Vector2(0f, 0.5f), new Vector2(110, 0), new Vector2(204, 34), 18, Muted, TextAlign.MiddleLeft);
-        element.valueLabel = Caption(img.transform, "Value", "", new Vector2(1f, 0.5f), new Vector2(-120, 0), new Vector2(224, 34), 18, Text, TextAlign.MiddleRight);
+        element.label = Caption(img.transform, "Caption", "", new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(200, 34), 18, Muted, TextAlign.MiddleLeft);
+        element.valueLabel = Caption(img.transform, "Value", "", new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(226, 34), 18, Text, TextAlign.MiddleRight);
         return element;
     }
 

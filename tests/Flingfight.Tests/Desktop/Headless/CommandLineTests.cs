@@ -20,6 +20,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--headless --seconds 1 --render-demo", "unknown option '--render-demo'")]
     [InlineData("--headless", "--headless needs --seconds S or --frames N")]
     [InlineData("--headless --seconds -1", "--seconds takes a positive number")]
     [InlineData("--headless --seconds abc", "--seconds takes a positive number, not 'abc'")]
