@@ -29,9 +29,6 @@ public sealed class VornDebuggerLiveLabel : VornDebuggerElement
     {
         untilRefresh = RefreshSeconds;
         if (valueLabel == null || getStr == null) return;
-        string value;
-        try { value = getStr(); }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException) { value = "-"; }
-        valueLabel.Text = value;
+        valueLabel.Text = getStr();
     }
 }
