@@ -65,7 +65,7 @@ internal sealed class UiFontCache
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
         for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
-        foreach (var c in "★☆⚙◀▶✕✓✔…•×÷←→↑↓♪♫♥❤⏸■●○◆")
+        foreach (var c in "★☆⚙◀▶✕✓✔…•×÷←→↑↓♪♫♥❤⏸■●○◆◐")
             if (!list.Contains(c)) list.Add(c);
         return list.ToArray();
     }

@@ -44,7 +44,7 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    /// <summary>Every key in the store, in no particular order.</summary>
+    /// <summary>Every key now held (a snapshot is needed to delete while walking it).</summary>
     public IEnumerable<string> Keys => values.Keys;
 
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) ? v : defaultValue;
@@ -97,6 +97,23 @@ public sealed class PreferenceStore
             throw;
         }
         SaveCount++;
+    }
+
+    /// <summary>
+    /// <see cref="Save"/> for records that may be lost with a read-only or full folder: false when the
+    /// store could not be written (the values stay in memory for this run).
+    /// </summary>
+    public bool TrySave()
+    {
+        try
+        {
+            Save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static void TryDelete(string file)

@@ -77,12 +77,11 @@ public sealed class UIDrawList
             Span<Vector2> corners = stackalloc Vector2[4];
             UIGeometry.Corners(rt.Rect, toScreen, corners);
             var comps = o.Components;
+            // A stroke goes under its own element's graphics (a trail behind the hand that leaves it).
             for (var i = 0; i < comps.Count; i++)
-            {
-                var comp = comps[i];
-                if (comp is Graphic g && g.isActiveAndEnabled) Add(g, corners, state, canvasScale, toScreen);
-                else if (IsStroke(comp)) strokes.Add(new UIStrokeItem(comp, this.canvasToScreen, this.canvasScale, state.Alpha, items.Count));
-            }
+                if (IsStroke(comps[i])) strokes.Add(new UIStrokeItem(comps[i], this.canvasToScreen, this.canvasScale, state.Alpha, items.Count));
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Graphic g && g.isActiveAndEnabled) Add(g, corners, state, canvasScale, toScreen);
             if (o.GetComponent<Mask>() is { enabled: true })
             {
                 var b = UIGeometry.Bounds(corners);

@@ -98,6 +98,7 @@ public sealed class GameApp : IDisposable
         WeaponContent.Build(Scene);
         Scene.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
         gm.stageList = StageContent.Load(Scene, AssetsRoot);
+        VornSettings.Debugging.DebuggerPrefab = VornDebuggerTemplate.Build(new DevTools.VornDebugger_new());
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>

@@ -65,6 +65,7 @@ public static partial class GameStateSnapshot
         else w.WriteNull("ad");
         GameStateSnapshotSkins.Write(w);
         WriteFeel(w, scene);
+        WriteDevTools(w, gm, ui);
         w.WriteNumber("stages", scene.FindAll<Stages.Stage>().Count);
         w.WriteNumber("errors", scene.Log.ErrorCount);
         w.WriteNumber("unhandledExceptions", scene.UnhandledExceptions);

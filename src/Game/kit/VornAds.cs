@@ -71,6 +71,7 @@ public sealed class VornAds
             else if (ad.CardRect.Contains(p))
             {
                 ad.Clicks++;
+                if (ad.Format == AdFormat.Rewarded) VornRetention.CountRvClicked();
                 ad.Request.OnClicked?.Invoke(ad.AdUnitId);
             }
             return true;

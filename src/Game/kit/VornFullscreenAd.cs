@@ -136,6 +136,8 @@ public sealed class VornFullscreenAd
         Unit.State = ready ? MaxAdUnitState.Ready : loading ? MaxAdUnitState.Loading : MaxAdUnitState.Idle;
         if (Format == AdFormat.Interstitial || ad.RewardGranted)
         {
+            if (Format == AdFormat.Interstitial) VornRetention.CountInterstitialWatched();
+            else VornRetention.CountRvWatched();
             VornKit.EventLog.LogUserAcquisitionEvent(Format == AdFormat.Interstitial ? "interstitial_watched" : "rewarded_watched",
                 new Dictionary<string, object>
                 {

@@ -55,6 +55,7 @@ public static class VornKit
     {
         if (IsInitialized) return;
         IsInitialized = true;
+        VornRetention.RecordStart();
         foreach (var url in BundledPrivacyLinks) Consent.AddPrivacyLink(url);
         Logger.Log("VornKit initialised", VornLogLevel.Debug);
         MaxSdk.CompleteInitialization();
@@ -71,6 +72,8 @@ public static class VornKit
         EventLog.Reset();
         Ads = new VornAds();
         Consent = new VornConsent();
+        VornSettings.Reset();
+        VornDebugger.ForgetWindows();
         SdkState.ResetAll();
     }
 }

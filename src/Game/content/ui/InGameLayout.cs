@@ -72,9 +72,11 @@ internal static class InGameLayout
         // The trail samples the hand's canvas position (the canvas stays at the origin), in canvas units.
         var trail = hand.gameObject.AddComponent<TrailRenderer>();
         trail.Time = 0.45f;
-        trail.Width = 30f;
-        trail.EndWidth = 6f;
+        trail.Width = 22f;
+        trail.EndWidth = 2f;
         trail.Color = UIStyle.Orange.WithAlpha(0.75f);
+        var caption = Headline(hand.transform, "Caption", "DRAG!", Center, new Vector2(0, -62), new Vector2(140, 40), 30);
+        caption.Color = UIStyle.Gold;
         tutorial.tutorialHand = hand;
         tutorial.trail = trail;
         node.gameObject.SetActive(false);
@@ -91,9 +93,8 @@ internal static class InGameLayout
         drag.origin = origin;
         drag.target = Circle(node.transform, "Target", Center, Vector2.Zero, 44, UIStyle.White.WithAlpha(0.85f));
         var line = node.gameObject.AddComponent<LineRenderer>();
-        line.Width = 8f;
-        line.Color = UIStyle.White.WithAlpha(0.35f);
-        line.EndColor = UIStyle.White.WithAlpha(0.85f);
+        line.Width = 6f;
+        line.Color = UIStyle.White.WithAlpha(0.9f);
         drag.lineRenderer = line;
         node.gameObject.SetActive(false);
         return drag;

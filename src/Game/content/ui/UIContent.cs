@@ -53,6 +53,7 @@ public static class UIContent
         manager.uiCanvas = canvas;
         manager.uiEnemyCounterController = counter;
         manager.uiLight = light;
+        DebugPanelLayout.Build(c, manager, newSkin.transform.GetSiblingIndex());
 
         // Until the start-up entry shows the loading screen, only it is up.
         foreach (var ui in manager.uis) ui.gameObject.SetActive(ui == loading);

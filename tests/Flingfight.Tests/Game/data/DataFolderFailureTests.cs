@@ -66,8 +66,9 @@ public class DataFolderFailureTests
         try
         {
             SaveGold(dir, 123);
-            var before = File.ReadAllText(Path.Combine(dir, "prefs.json"));
             using var game = TestGame.StartInLobby(dataDir: dir);
+            // The start's own writes (the kit's login time among them) land before the disk fills.
+            var before = File.ReadAllText(Path.Combine(dir, "prefs.json"));
             // Fails after `room` bytes (100 000 fits the whole file: the flush still succeeds, so that row saves).
             game.Scene.Platform!.Prefs.OpenTemp = temp => new FullDiskStream(new FileStream(temp, FileMode.Create), room);
             UserDataManager.instance.CurrentGold = 999;

@@ -167,6 +167,35 @@ public class TutorialStageTests
         Assert.False(gm.CurrentStage.PlayerController!.IsDie);
     }
 
+    [Fact]
+    public void A_revive_on_stage_one_starts_the_next_step_and_the_chain_ends_at_the_last()
+    {
+        using var game = TestGame.StartInLobby();
+        var gm = GameManager.instance;
+        var two = Flingfight.Game.Content.Stages.StageLoader.Parse(game.Scene,
+            "{ \"name\": \"two\", \"arena\": { \"width\": 12, \"height\": 8 }, \"objects\": [ { \"template\": \"Player\", \"position\": [3, 0] }, " +
+            "{ \"template\": \"Enemy\", \"position\": [-3, 0], \"character\": \"Ninja\" } ], \"tutorial\": { \"steps\": [ " +
+            "{ \"step\": \"Drag\", \"start\": [3, 1], \"end\": [5, 1.2] }, { \"step\": \"PlayerInputControl\", \"inputEnable\": true } ] } }", "two.json");
+        gm.stageList[0] = two;
+        var first = gm.CurrentStage;
+        gm.LoadStage();
+        game.RunUntil(() => gm.CurrentStage != null && gm.CurrentStage != first, 2);
+        var stage = (Stage_Tutorial)gm.CurrentStage!;
+        StartFight(game);
+        Assert.Equal(1, stage.currentStep);
+        Assert.True(stage.steps[0].enabled);
+        Assert.False(stage.steps[1].enabled);
+        gm.Revive();
+        game.RunSeconds(0.5);
+        Assert.Equal(2, stage.currentStep);
+        Assert.True(stage.steps[1].enabled);
+        Assert.Same(stage.PlayerController, ((Stage_TutorialStep_PlayerInputControl)stage.steps[1]).target);
+        gm.Revive();
+        game.RunSeconds(0.5);
+        Assert.Equal(2, stage.currentStep);
+        Assert.Empty(game.Errors);
+    }
+
     private static Vector2 Screen(TestGame game, Vector3 world)
     {
         var p = Flingfight.Engine.Render.Camera.Main(game.Scene)!.WorldToScreenPoint(world);
