@@ -58,7 +58,13 @@ public static class WindowHost
         var previousDraw = loop.Draw;
         var fps = -1;
         var failed = false;
-        loop.Draw = () => DrawFrame(scene, renderer, o.Passes, shot);
+        var letterbox = new Letterbox();
+        Action<int, int> drawGame = (w, h) =>
+        {
+            renderer.Draw(scene, w, h);
+            o.Passes.DrawAll(scene, w, h);
+        };
+        loop.Draw = () => DrawFrame(scene, letterbox, drawGame, shot);
         try
         {
             while (!Raylib.WindowShouldClose() && !(o.ShouldQuit?.Invoke() ?? false))
@@ -68,8 +74,11 @@ public static class WindowHost
                     fps = scene.Time.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(fps, 0));
                 }
-                scene.Input.ScreenWidth = Raylib.GetRenderWidth();
-                scene.Input.ScreenHeight = Raylib.GetRenderHeight();
+                // The game sees a portrait screen of the letterbox's size, whatever the window's shape.
+                var viewport = letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                scene.Input.ScreenWidth = (int)viewport.Width;
+                scene.Input.ScreenHeight = (int)viewport.Height;
+                if (scene.Input.Touch is MouseTouchSource mouse) mouse.Viewport = viewport;
                 screen.PollToggleKeys();
                 o.BeforeFrame?.Invoke();
                 loop.RunFrame(o.FixedFrameSeconds ?? Raylib.GetFrameTime());
@@ -91,6 +100,7 @@ public static class WindowHost
             }
             loop.Draw = previousDraw;
             renderer.Dispose();
+            letterbox.Dispose();
             textures.Dispose();
             fonts.Dispose();
             audio?.Dispose();
@@ -102,15 +112,12 @@ public static class WindowHost
         return failed || shot.Missing || scene.UnhandledExceptions > 0 ? 1 : 0;
     }
 
-    private static void DrawFrame(Scene scene, SceneRenderer renderer, DrawPasses passes, ScreenshotTrigger shot)
+    private static void DrawFrame(Scene scene, Letterbox letterbox, Action<int, int> drawGame, ScreenshotTrigger shot)
     {
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         try
         {
-            renderer.Draw(scene, w, h);
-            passes.DrawAll(scene, w, h);
+            letterbox.Draw(drawGame);
             if (shot.IsDue(scene.Time.RealTime)) shot.Written = SaveScreenshot(shot.Path!);
         }
         finally
