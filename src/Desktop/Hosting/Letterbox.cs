@@ -17,6 +17,7 @@ public sealed class Letterbox : IDisposable
     private static readonly Color Bars = new(16, 18, 26, 255);
     private RenderTexture2D target;
     private bool hasTarget;
+    private bool held;
 
     /// <summary>The viewport of the last <see cref="Fit(int,int)"/>, drawable pixels, origin top-left.</summary>
     public Rectangle Viewport { get; private set; }
@@ -49,20 +50,30 @@ public sealed class Letterbox : IDisposable
         return Viewport;
     }
 
-    /// <summary>Draws <paramref name="draw"/> (given the picture's width and height) into the viewport; inside the window's drawing block.</summary>
-    public void Draw(Action<int, int> draw)
+    /// <summary>
+    /// Draws <paramref name="draw"/> (given the picture's width and height) into the viewport; inside
+    /// the window's drawing block. With <paramref name="hold"/> the picture is kept off screen and
+    /// shown again, undrawn, for as long as hold stays set (the freeze of a heavy blow).
+    /// </summary>
+    public void Draw(Action<int, int> draw, bool hold = false)
     {
         var w = (int)Viewport.Width;
         var h = (int)Viewport.Height;
-        if (IsWholeWindow)
+        var sameSize = hasTarget && target.Texture.Width == w && target.Texture.Height == h;
+        if (!hold || !sameSize) held = false;
+        if (IsWholeWindow && !hold)
         {
             draw(w, h);
             return;
         }
-        EnsureTarget(w, h);
-        Raylib.BeginTextureMode(target);
-        try { draw(w, h); }
-        finally { Raylib.EndTextureMode(); }
+        if (!held)
+        {
+            EnsureTarget(w, h);
+            Raylib.BeginTextureMode(target);
+            try { draw(w, h); }
+            finally { Raylib.EndTextureMode(); }
+            held = hold;
+        }
         Raylib.ClearBackground(Bars);
         // Render textures are stored bottom-up: the source rectangle's negative height flips it.
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), Viewport, System.Numerics.Vector2.Zero, 0, Color.White);

@@ -117,7 +117,10 @@ public static class WindowHost
         Raylib.BeginDrawing();
         try
         {
-            letterbox.Draw(drawGame);
+            var camera = Flingfight.Engine.Render.Camera.Main(scene);
+            var hold = camera is { HoldFrames: > 0 };
+            letterbox.Draw(drawGame, hold);
+            if (hold) camera!.HoldFrames--;
             if (shot.IsDue(scene.Time.RealTime)) shot.Written = SaveScreenshot(shot.Path!);
         }
         finally

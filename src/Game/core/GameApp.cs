@@ -95,6 +95,7 @@ public sealed class GameApp : IDisposable
         UIContent.Build(Scene);
         EffectContent.Build(Scene);
         Scene.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
+        Scene.CreateObject(nameof(ImpactFeedback)).AddComponent<ImpactFeedback>();
         gm.stageList = StageContent.Load(Scene, AssetsRoot);
     }
 
