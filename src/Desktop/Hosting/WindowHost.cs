@@ -59,7 +59,13 @@ public static class WindowHost
         var fps = -1;
         var failed = false;
         var stats = o.Stats ?? (o.DeveloperKeys ? new FrameStats(false) : null);
-        loop.Draw = () => DrawFrame(scene, renderer, o.Passes, shot, stats);
+        var letterbox = new Letterbox();
+        Action<int, int> drawGame = (w, h) =>
+        {
+            renderer.Draw(scene, w, h);
+            o.Passes.DrawAll(scene, w, h);
+        };
+        loop.Draw = () => DrawFrame(scene, letterbox, drawGame, shot, stats);
         try
         {
             while (!Raylib.WindowShouldClose() && !(o.ShouldQuit?.Invoke() ?? false))
@@ -69,8 +75,11 @@ public static class WindowHost
                     fps = scene.Time.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(fps, 0));
                 }
-                scene.Input.ScreenWidth = Raylib.GetRenderWidth();
-                scene.Input.ScreenHeight = Raylib.GetRenderHeight();
+                // The game sees a portrait screen of the letterbox's size, whatever the window's shape.
+                var viewport = letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                scene.Input.ScreenWidth = (int)viewport.Width;
+                scene.Input.ScreenHeight = (int)viewport.Height;
+                if (scene.Input.Touch is MouseTouchSource mouse) mouse.Viewport = viewport;
                 screen.PollToggleKeys();
                 if (stats != null && o.DeveloperKeys && Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Visible = !stats.Visible;
                 stats?.BeginFrame();
@@ -95,6 +104,7 @@ public static class WindowHost
             }
             loop.Draw = previousDraw;
             renderer.Dispose();
+            letterbox.Dispose();
             textures.Dispose();
             fonts.Dispose();
             audio?.Dispose();
@@ -106,16 +116,16 @@ public static class WindowHost
         return failed || shot.Missing || scene.UnhandledExceptions > 0 ? 1 : 0;
     }
 
-    private static void DrawFrame(Scene scene, SceneRenderer renderer, DrawPasses passes, ScreenshotTrigger shot, FrameStats? stats)
+    private static void DrawFrame(Scene scene, Letterbox letterbox, Action<int, int> drawGame, ScreenshotTrigger shot, FrameStats? stats)
     {
-        var w = Raylib.GetScreenWidth();
-        var h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         try
         {
             stats?.BeginDraw();
-            renderer.Draw(scene, w, h);
-            passes.DrawAll(scene, w, h);
+            var camera = Flingfight.Engine.Render.Camera.Main(scene);
+            var hold = camera is { HoldFrames: > 0 };
+            letterbox.Draw(drawGame, hold);
+            if (hold) camera!.HoldFrames--;
             stats?.DrawOverlay();
             if (shot.IsDue(scene.Time.RealTime)) shot.Written = SaveScreenshot(shot.Path!);
             stats?.EndDraw();

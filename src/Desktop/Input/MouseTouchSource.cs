@@ -14,6 +14,9 @@ public sealed class MouseTouchSource : ITouchSource
 
     public int TouchCount => tracker.HasTouch ? 1 : 0;
 
+    /// <summary>The game's picture in the window (drawable pixels, origin top-left); touches are relative to it. Empty: the whole window.</summary>
+    public Rectangle Viewport { get; set; }
+
     public Touch GetTouch(int index)
     {
         if (index != 0 || !tracker.HasTouch) throw new ArgumentOutOfRangeException(nameof(index));
@@ -29,14 +32,25 @@ public sealed class MouseTouchSource : ITouchSource
             else tracker.Update(false, false, false, Vector2.Zero);
             return;
         }
-        var mouse = Raylib.GetMousePosition();
-        var position = ToTouchPixels(mouse, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+        var position = ToTouchPixels(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
             Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (Viewport.Width > 0 && Viewport.Height > 0)
+            position = IntoViewport(position, Viewport, Raylib.GetRenderHeight());
         tracker.Update(
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.IsMouseButtonPressed(MouseButton.Left),
             Raylib.IsMouseButtonReleased(MouseButton.Left),
             position);
+    }
+
+    /// <summary>
+    /// A touch point of the whole window (pixels, origin bottom-left) relative to the letterboxed
+    /// <paramref name="viewport"/> (pixels, origin top-left) of a window <paramref name="drawableHeight"/> pixels high.
+    /// </summary>
+    public static Vector2 IntoViewport(Vector2 touch, Rectangle viewport, int drawableHeight)
+    {
+        var bottom = drawableHeight - (viewport.Y + viewport.Height);
+        return new Vector2(touch.X - viewport.X, touch.Y - bottom);
     }
 
     /// <summary>

@@ -32,7 +32,8 @@ public sealed partial class SceneRenderer
     {
         var mesh = meshes.Get(m.Shape, m.Size);
         Texture2D? tex = m.Texture == null ? null : Textures.Get(m.Texture);
-        materials.DrawLit(mesh, ModelOf(m), m.Color.ToRaylib(), tex);
+        var color = m.Flash > 0 ? EngineColor.Lerp(m.Color, EngineColor.White.WithAlpha(m.Color.A), MathF.Min(m.Flash, 1f)) : m.Color;
+        materials.DrawLit(mesh, ModelOf(m), color.ToRaylib(), tex);
     }
 
     /// <summary>The ink outlines lean towards, so every silhouette shares one dark line colour.</summary>

@@ -78,7 +78,7 @@ public sealed partial class SceneRenderer : IDisposable
     private void SetView(EngineCamera camera)
     {
         var t = camera.transform;
-        eye = t.Position;
+        eye = t.Position + camera.ShakeOffset;
         camForward = camera.ViewDirection;
         camUp = t.Up;
         camRight = t.Right;

@@ -22,6 +22,19 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 500f;
     public Color Background { get; set; } = Color.FromHex("#8FD3FF");
 
+    /// <summary>
+    /// A shake the window's picture adds to the eye (world units). Drawing only: the camera's own
+    /// position, its rays and projections for the game leave it out.
+    /// </summary>
+    public Vector3 ShakeOffset { get; set; }
+
+    /// <summary>
+    /// Frames for which the window keeps showing the picture of the frame this was set in: the
+    /// freeze of a heavy blow. The picture holds while the game runs on, so a hold never changes
+    /// what happens. The window host counts it down; headless runs have no picture to hold.
+    /// </summary>
+    public int HoldFrames { get; set; }
+
     /// <summary>Distance fog: none nearer than <see cref="FogStart"/>, strongest at <see cref="FogEnd"/> (world units from the camera).</summary>
     public float FogStart { get; set; } = 14f;
 

@@ -37,6 +37,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Draw a dark outline around the silhouette.</summary>
     public bool Outline { get; set; } = true;
 
+    /// <summary>How far the drawing leans to white, 0..1: the flash of a struck body. Drawing only, never the colour.</summary>
+    public float Flash { get; set; }
+
     /// <summary>Hidden renderers are skipped (the object stays).</summary>
     public bool Visible { get; set; } = true;
 

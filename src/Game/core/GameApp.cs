@@ -97,6 +97,7 @@ public sealed class GameApp : IDisposable
         EffectContent.Build(Scene);
         WeaponContent.Build(Scene);
         Scene.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
+        Scene.CreateObject(nameof(ImpactFeedback)).AddComponent<ImpactFeedback>();
         gm.stageList = StageContent.Load(Scene, AssetsRoot);
         VornSettings.Debugging.DebuggerPrefab = VornDebuggerTemplate.Build(new DevTools.VornDebugger_new());
     }

@@ -23,6 +23,7 @@ public partial class RagdollReceiver
         if (!FirstHit(attacker, victim, body)) return;
         HitEffects(weapon.HitEffect, point, weapon.Damage);
         SoundManager.PlayEvent(SoundManager.HitSoundOf(weapon.Damage), SoundManager.HitVolumeOf(weapon.Damage));
+        Feedback(victim, weapon.Damage);
         victim.OnDamage(attacker, weapon.Damage);
     }
 
@@ -34,6 +35,7 @@ public partial class RagdollReceiver
         coolTime = now;
         Spawn(EffectType.Hit, point, 1);
         SoundManager.PlayEvent(SoundManager.HitSoundOf(attack.Damage), SoundManager.HitVolumeOf(attack.Damage));
+        Feedback(humanController!, attack.Damage);
         humanController!.OnDamage(null, attack.Damage);
     }
 
@@ -74,8 +76,16 @@ public partial class RagdollReceiver
         if (gm.Develop && gm.HideUI) return;
         var text = EffectManager.instance.GenerateEffect(EffectType.DamageText);
         text.transform.Position = point;
-        text.transform.LocalScale = Vector3.One;
+        // Heavier blows read bigger at a glance.
+        var feedback = ImpactFeedback.IsInstance() && ImpactFeedback.instance.Enabled;
+        text.transform.LocalScale = Vector3.One * (feedback ? ImpactFeedback.DamageNumberScale(damage) : 1f);
         text.Initialize(new object[] { damage });
+    }
+
+    /// <summary>The flash, shake and freeze of a blow; drawing only.</summary>
+    private static void Feedback(HumanController victim, int damage)
+    {
+        if (ImpactFeedback.IsInstance()) ImpactFeedback.instance.OnHit(victim, damage);
     }
 
     /// <summary>A plain effect at <paramref name="point"/>, mirrored in x when <paramref name="mirror"/> is -1.</summary>

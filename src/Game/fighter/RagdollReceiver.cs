@@ -48,6 +48,7 @@ public partial class RagdollReceiver : Component
                 coolTime = now;
                 Spawn(EffectType.Hit, point, 1);
                 SoundManager.PlayEvent(SoundManager.HitSoundOf(gm.BoxDamage), SoundManager.HitVolumeOf(gm.BoxDamage));
+                Feedback(victim, gm.BoxDamage);
                 victim.OnDamage(null, gm.BoxDamage);
                 break;
             case Layers.BoundaryLeft:

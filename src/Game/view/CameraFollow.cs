@@ -105,6 +105,7 @@ public sealed partial class CameraFollow : SceneSingleton<CameraFollow>
     /// <summary>After-update phase: sees the fighters' final positions and the bounds the player wrote this frame.</summary>
     protected override void OnLateUpdate()
     {
+        if (FrameLobby()) return;
         var followed = Target;
         var clock = World.Time;
         if (followed == null || clock.TimeScale <= 0) return;

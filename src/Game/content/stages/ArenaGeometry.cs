@@ -26,6 +26,7 @@ public static class ArenaGeometry
         Block(arena, "WallRight", new Vector3((width + Thickness) / 2, height / 2, 0), new Vector3(Thickness, height, Depth), walls, Layers.BoundaryRight);
         Scenery(arena, "Backdrop", new Vector3(0, height / 2, -Depth / 2 - 0.3f), new Vector3(outer, height + 2 * Thickness, 0.2f), backdrop);
         Dress(arena, width, height, walls, backdrop);
+        Surroundings(arena, width, height, floor, walls);
         // A lighter strip along the front edge of the floor reads as the stage's lip from the camera.
         Scenery(arena, "FloorLip", new Vector3(0, -0.06f, Depth / 2 - 0.15f), new Vector3(outer, 0.14f, 0.3f), Color.Lerp(floor, Color.White, 0.35f));
         return arena;
@@ -50,6 +51,30 @@ public static class ArenaGeometry
             var h = height - wainscot;
             Scenery(arena, "Pilaster" + i, new Vector3(x, wainscot + h / 2, z), new Vector3(0.4f, h, 0.1f), pilaster);
         }
+    }
+
+    /// <summary>How far the building around the arena reaches past its walls, floor and ceiling, world units.</summary>
+    public const float SurroundReach = 40f;
+
+    /// <summary>
+    /// The building the arena sits in: masses of masonry beyond both walls, above the ceiling and a
+    /// foundation under the floor, so that wherever the camera looks past the arena it sees the
+    /// house, never empty sky. Scenery only, slightly behind the arena's front face.
+    /// </summary>
+    private static void Surroundings(SceneObject arena, float width, float height, Color floor, Color walls)
+    {
+        var outer = width + 2 * Thickness;
+        var mass = Color.Lerp(walls, Color.Black, 0.28f);
+        var ground = Color.Lerp(floor, Color.Black, 0.45f);
+        var r = SurroundReach;
+        var depth = Depth + 0.6f;
+        var z = -0.3f - 0.05f;
+        var tall = height + 2 * Thickness + 2 * r;
+        var side = (outer + r) / 2;
+        Scenery(arena, "OutsideLeft", new Vector3(-side, height / 2, z), new Vector3(r, tall, depth), mass);
+        Scenery(arena, "OutsideRight", new Vector3(side, height / 2, z), new Vector3(r, tall, depth), mass);
+        Scenery(arena, "Roof", new Vector3(0, height + Thickness + r / 2, z), new Vector3(outer, r, depth), mass);
+        Scenery(arena, "Foundation", new Vector3(0, -Thickness - r / 2, z), new Vector3(outer, r, depth), ground);
     }
 
     /// <summary>A solid block on <paramref name="layer"/>: a platform by default.</summary>

@@ -61,7 +61,10 @@ public class ShippedStagePlayTests
         var cam = Flingfight.Game.View.CameraFollow.instance;
         Assert.Equal(new Vector2(0, 24), cam.updownBoundary);
         Assert.True(cam.BoundaryActive);
-        // Standing on the floor, the camera is held up at the floor bound so the room above is in view.
+        // In the fight, standing on the floor, the camera is held up at the floor bound so the room above
+        // is in view (the lobby frames the whole line-up instead).
+        gm.SettingStart();
+        game.RunSeconds(2.5);
         var hip = gm.CurrentStage!.PlayerHip!.Position;
         Assert.Equal(cam.boundaryOffset.X, cam.FollowedPoint(hip).Y, 3);
         var expected = hip with { Y = cam.boundaryOffset.X } + cam.scriptDirection;

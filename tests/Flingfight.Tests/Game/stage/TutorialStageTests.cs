@@ -100,20 +100,20 @@ public class TutorialStageTests
         var step = DragStep();
         var canvas = UIManager.instance.UICanvas!;
         var cam = Flingfight.Engine.Render.Camera.Main(game.Scene)!;
-        // Frame by frame: is the hand at the start of the drag (rather than on its way or at the end)?
-        var atStart = new List<bool>();
+        // Frame by frame, the hand's place on the canvas: a wrap is the one frame where it jumps from
+        // the end of the drag back to its start (the camera may drift a little meanwhile).
+        var span = Vector2.Distance(canvas.WorldToCanvas(cam, step.startTouchPosition), canvas.WorldToCanvas(cam, step.endTouchPosition));
+        var hands = new List<Vector2>();
         var times = new List<double>();
         for (var i = 0; i < 400; i++)
         {
             game.Scene.Dispatcher.WaitIdle(TimeSpan.FromSeconds(10));
             game.App.RunFrame(1f / fps);
-            var start = canvas.WorldToCanvas(cam, step.startTouchPosition);
             var hand = Hand.tutorialHand!.transform.LocalPosition;
             times.Add(game.Scene.Time.RealTimeExact);
-            atStart.Add(Vector2.Distance(start, new Vector2(hand.X, hand.Y)) < 2f);
+            hands.Add(new Vector2(hand.X, hand.Y));
         }
-        // The frames where the hand jumps back to the start, one cycle apart.
-        var wraps = Enumerable.Range(1, atStart.Count - 1).Where(i => atStart[i] && !atStart[i - 1]).ToList();
+        var wraps = Enumerable.Range(1, hands.Count - 1).Where(i => Vector2.Distance(hands[i], hands[i - 1]) > span / 2).ToList();
         Assert.True(wraps.Count >= 3, string.Join(",", wraps));
         for (var i = 1; i < wraps.Count; i++) Assert.Equal(96, wraps[i] - wraps[i - 1]);
         // In real time: 1.6 s at 60 frames per second, 3.2 s at 30.

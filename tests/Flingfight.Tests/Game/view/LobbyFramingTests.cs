@@ -1,0 +1,46 @@
+using Flingfight.Engine.Render;
+using Flingfight.Game.Core;
+using Flingfight.Game.Data;
+using Flingfight.Tests.Support;
+
+namespace Flingfight.Tests.Game.view;
+
+/// <summary>The lobby's picture holds the whole line-up of every shipped stage.</summary>
+[Collection(GameCollection.Name)]
+public class LobbyFramingTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Every_fighter_stands_inside_the_picture_between_the_title_and_the_start_button(int stageNo)
+    {
+        using var game = TestGame.StartInLobby();
+        var gm = GameManager.instance;
+        if (stageNo != 1)
+        {
+            var first = gm.CurrentStage;
+            UserDataManager.instance.CurrentStageNo = stageNo;
+            gm.LoadStage();
+            game.RunUntil(() => gm.CurrentStage != null && gm.CurrentStage != first, 2);
+        }
+        game.RunSeconds(0.5);
+        var camera = Camera.Main(game.Scene)!;
+        var stage = gm.CurrentStage!;
+        var fighters = new List<Flingfight.Game.Fighters.HumanController> { stage.PlayerController! };
+        fighters.AddRange(stage.EnemyControllers);
+        foreach (var f in fighters)
+        {
+            // The body from the feet to the HP bar above the head.
+            foreach (var dy in new[] { -0.9f, 1.4f })
+            {
+                var p = camera.WorldToScreenPoint(f.Hip!.position + new System.Numerics.Vector3(0, dy, 0));
+                Assert.InRange(p.X, 0, 540);
+                Assert.InRange(p.Y, 250, 760);
+            }
+        }
+    }
+}
