@@ -110,6 +110,7 @@ public static class WindowHost
         finally
         {
             Raylib.EndDrawing();
+            stats?.AfterSwap();
         }
     }
 
