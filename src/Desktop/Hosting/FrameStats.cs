@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Flingfight.Desktop.Hosting;
@@ -8,7 +7,7 @@ namespace Flingfight.Desktop.Hosting;
 /// <summary>
 /// Frame timing of a window run: how long each frame's drawing took (until the GPU finished it) and
 /// how long the rest of the frame took (simulation, input, UI), without the wait for the next
-/// display frame. <see cref="Summary"/> is the line <c>--frame-stats</c> prints at exit; in
+/// display frame (the buffer swap, where the window waits for it, counts for neither). <see cref="Summary"/> is the line <c>--frame-stats</c> prints at exit; in
 /// developer mode F3 shows the same figures, over the last few seconds, in a corner of the screen.
 /// </summary>
 public sealed class FrameStats
@@ -22,6 +21,8 @@ public sealed class FrameStats
     private long frameStart;
     private long drawStart;
     private double drawMs;
+    private long swapStart;
+    private double swapMs;
     private string overlay = "";
 
     /// <param name="waitForGpu">Waits for the GPU at the end of the drawing, so its time counts (only when the figures are wanted).</param>
@@ -35,7 +36,7 @@ public sealed class FrameStats
     public void BeginFrame()
     {
         frameStart = Stopwatch.GetTimestamp();
-        drawMs = 0;
+        drawMs = swapMs = 0;
     }
 
     public void BeginDraw() => drawStart = Stopwatch.GetTimestamp();
@@ -48,10 +49,14 @@ public sealed class FrameStats
             Rlgl.DrawRenderBatchActive();
             if (GlFinish.Available) GlFinish.Call();
         }
-        drawMs = Ms(drawStart, Stopwatch.GetTimestamp());
+        swapStart = Stopwatch.GetTimestamp();
+        drawMs = Ms(drawStart, swapStart);
     }
 
-    public void EndFrame() => Record(drawMs, Math.Max(0, Ms(frameStart, Stopwatch.GetTimestamp()) - drawMs));
+    /// <summary>After the buffer swap, which also waits for the frame rate: that wait is no one's cost.</summary>
+    public void AfterSwap() => swapMs = Ms(swapStart, Stopwatch.GetTimestamp());
+
+    public void EndFrame() => Record(drawMs, Math.Max(0, Ms(frameStart, Stopwatch.GetTimestamp()) - drawMs - swapMs));
 
     /// <summary>One frame's figures: its drawing and the rest of it, milliseconds.</summary>
     internal void Record(double drawMilliseconds, double simMilliseconds)
@@ -101,21 +106,4 @@ public sealed class FrameStats
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
-
-    /// <summary>glFinish from the system's OpenGL library, when there is one.</summary>
-    private static class GlFinish
-    {
-        private static readonly IntPtr Fn = Resolve();
-
-        public static bool Available => Fn != IntPtr.Zero;
-
-        public static unsafe void Call() => ((delegate* unmanaged<void>)Fn)();
-
-        private static IntPtr Resolve()
-        {
-            foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-                if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glFinish", out var fn)) return fn;
-            return IntPtr.Zero;
-        }
-    }
 }

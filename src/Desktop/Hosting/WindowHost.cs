@@ -133,6 +133,7 @@ public static class WindowHost
         finally
         {
             Raylib.EndDrawing();
+            stats?.AfterSwap();
         }
     }
 

@@ -14,7 +14,7 @@ public sealed class LitMaterials : IDisposable
     private readonly Shader outline;
     private Material litMaterial;
     private Material outlineMaterial;
-    private readonly int viewPos, sunDir, sunColor, skyColor, groundColor, fogColor, fogRange, rimStrength, outlineWidth;
+    private readonly int viewPos, sunDir, sunColor, skyColor, groundColor, fogColor, fogRange, rimStrength;
     private readonly Texture2D white;
 
     public LitMaterials()
@@ -34,7 +34,8 @@ public sealed class LitMaterials : IDisposable
         fogColor = Raylib.GetShaderLocation(lit, "fogColor");
         fogRange = Raylib.GetShaderLocation(lit, "fogRange");
         rimStrength = Raylib.GetShaderLocation(lit, "rimStrength");
-        outlineWidth = Raylib.GetShaderLocation(outline, "outlineWidth");
+        SetTint(ref litMaterial, Color.White, white);
+        SetTint(ref outlineMaterial, Color.White, white);
     }
 
     /// <summary>Uniforms shared by every mesh of the frame. Directions and positions in world units; colours linear 0..1.</summary>
@@ -48,7 +49,25 @@ public sealed class LitMaterials : IDisposable
         Set(lit, fogColor, f.FogColor);
         Raylib.SetShaderValue(lit, fogRange, new Vector2(f.FogStart, f.FogEnd), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(lit, rimStrength, f.RimStrength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(outline, outlineWidth, f.OutlineWidth, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The lit material with no tint and no texture, for batches that carry their colours per vertex.</summary>
+    public Material LitBatch
+    {
+        get
+        {
+            SetTint(ref litMaterial, Color.White, white);
+            return litMaterial;
+        }
+    }
+
+    /// <summary>The outline material, for hull batches.</summary>
+    public Material OutlineBatch => outlineMaterial;
+
+    private static unsafe void SetTint(ref Material m, Color tint, Texture2D texture)
+    {
+        m.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
+        m.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
     }
 
     /// <summary>Draws a mesh lit, tinted <paramref name="tint"/>, optionally textured. <paramref name="model"/> is a System.Numerics matrix (transposed here).</summary>
@@ -57,13 +76,6 @@ public sealed class LitMaterials : IDisposable
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = tint;
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? white;
         Raylib.DrawMesh(mesh, litMaterial, Matrix4x4.Transpose(model));
-    }
-
-    /// <summary>Draws the outline hull of a mesh; call between <see cref="BeginOutlines"/> and <see cref="EndOutlines"/>.</summary>
-    public unsafe void DrawOutline(Mesh mesh, Matrix4x4 model, Color color)
-    {
-        outlineMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        Raylib.DrawMesh(mesh, outlineMaterial, Matrix4x4.Transpose(model));
     }
 
     /// <summary>Hulls show their inside: cull front faces until <see cref="EndOutlines"/>.</summary>

@@ -5,15 +5,26 @@ using Raylib_cs;
 namespace Flingfight.Desktop.Rendering;
 
 /// <summary>
-/// One uploaded GPU mesh per shape and size, built the first time it is drawn and kept until the
-/// renderer closes. The outline hull directions ride in the tangent attribute. Main thread only,
-/// inside the window's lifetime.
+/// One uploaded GPU mesh per shape and size (for objects drawn one by one: textured or translucent),
+/// and one packed copy of its triangles per shape and size for the batches; each built the first time
+/// it is needed and kept until the renderer closes. Main thread only, inside the window's lifetime.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<MeshKey, Mesh> meshes = new();
+    private readonly Dictionary<MeshKey, BatchGeometry> geometry = new();
 
     public int Count => meshes.Count;
+
+    /// <summary>The packed triangles of a shape and size, for the batches (built once, kept on the CPU).</summary>
+    public BatchGeometry Geometry(PrimitiveShape shape, Vector3 size)
+    {
+        var key = new MeshKey(shape, size);
+        if (geometry.TryGetValue(key, out var g)) return g;
+        g = new BatchGeometry(PrimitiveMeshBuilder.Build(shape, size));
+        geometry.Add(key, g);
+        return g;
+    }
 
     public Mesh Get(PrimitiveShape shape, Vector3 size)
     {
@@ -30,19 +41,16 @@ public sealed class MeshCache : IDisposable
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
-        mesh.AllocTangents();
         mesh.AllocIndices();
         var v = mesh.VerticesAs<Vector3>();
         var n = mesh.NormalsAs<Vector3>();
         var uv = mesh.TexCoordsAs<Vector2>();
-        var t = mesh.TangentsAs<Vector4>();
         var ix = mesh.IndicesAs<ushort>();
         for (var i = 0; i < g.VertexCount; i++)
         {
             v[i] = g.Positions[i];
             n[i] = g.Normals[i];
             uv[i] = g.TexCoords[i];
-            t[i] = new Vector4(g.HullDirections[i], 1);
         }
         for (var i = 0; i < g.Indices.Count; i++) ix[i] = g.Indices[i];
         Raylib.UploadMesh(ref mesh, false);

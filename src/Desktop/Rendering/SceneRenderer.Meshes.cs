@@ -13,19 +13,25 @@ public sealed partial class SceneRenderer
             ? m.transform.LocalToWorldMatrix
             : Matrix4x4.CreateTranslation(m.Offset) * m.transform.LocalToWorldMatrix;
 
+    // Opaque meshes: the untextured ones as one lit batch, the textured ones one by one. Whatever the
+    // camera cannot see is left out here and in the outlines (seen marks the rest).
     private void DrawMeshes()
     {
         translucent.Clear();
+        seen.Clear();
+        var material = materials.LitBatch;
         for (var i = 0; i < list.Meshes.Count; i++)
         {
             var m = list.Meshes[i];
-            if (m.Color.A < 0.999f)
-            {
-                translucent.Add(m);
-                continue;
-            }
-            DrawLit(m);
+            var model = ModelOf(m);
+            var inView = InView(m, model);
+            seen.Add(inView);
+            if (!inView) continue;
+            if (m.Color.A < 0.999f) translucent.Add(m);
+            else if (m.Texture == null) litBatch.AddLit(meshes.Geometry(m.Shape, m.Size), model, m.Color.ToRaylib(), material);
+            else DrawLit(m);
         }
+        litBatch.Flush(material);
     }
 
     private void DrawLit(MeshRenderer m)
@@ -39,16 +45,19 @@ public sealed partial class SceneRenderer
     /// <summary>The ink outlines lean towards, so every silhouette shares one dark line colour.</summary>
     private static readonly EngineColor OutlineInk = EngineColor.FromHex("#1A1830");
 
+    // Every outline hull of the frame in one batch (one draw call per 65535 vertices).
     private void DrawOutlines()
     {
         LitMaterials.BeginOutlines();
+        var material = materials.OutlineBatch;
         for (var i = 0; i < list.Meshes.Count; i++)
         {
             var m = list.Meshes[i];
-            if (!m.Outline || m.Color.A < 0.999f || m.Shape == PrimitiveShape.Quad) continue;
+            if (!seen[i] || !m.Outline || m.Color.A < 0.999f || m.Shape == PrimitiveShape.Quad) continue;
             var c = EngineColor.Lerp(m.Color.Darken(OutlineShade), OutlineInk, 0.35f).WithAlpha(1);
-            materials.DrawOutline(meshes.Get(m.Shape, m.Size), ModelOf(m), c.ToRaylib());
+            hullBatch.AddHull(meshes.Geometry(m.Shape, m.Size), ModelOf(m), c.ToRaylib(), OutlineWidth, material);
         }
+        hullBatch.Flush(material);
         LitMaterials.EndOutlines();
     }
 

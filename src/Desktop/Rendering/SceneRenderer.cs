@@ -9,7 +9,8 @@ namespace Flingfight.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene's render data with raylib from the main camera (<see cref="EngineCamera.Main"/>),
-/// in this order: background; lit meshes; their outline hulls; blob shadows; translucent meshes,
+/// in this order: background; lit meshes (one batch, textured ones apart); their outline hulls (one
+/// batch); blob shadows; translucent meshes,
 /// lines, trails and sprites with alpha blending; additive trails, sprites and particles; then,
 /// after the 3D pass, world text at its projected point. Opaque first so the translucent layers test
 /// against a full depth buffer without writing to it. Runs in the frame's draw phase, between
@@ -23,9 +24,13 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly LitMaterials materials = new();
     private readonly SoftTextures soft = new();
     private readonly List<MeshRenderer> translucent = new();
+    private readonly List<bool> seen = new();
+    private readonly MeshBatch litBatch = new(lit: true);
+    private readonly MeshBatch hullBatch = new(lit: false);
     private Camera3D view;
     private Vector3 eye, camRight, camUp, camForward;
     private float tanHalfFov = 0.5f;
+    private float aspect = 1f;
 
     public SceneRenderer(FontCache fonts, TextureCache textures)
     {
@@ -55,6 +60,8 @@ public sealed partial class SceneRenderer : IDisposable
         if (camera == null) return;
 
         list.Collect(scene);
+        aspect = height > 0 ? width / (float)height : 1f;
+        farClip = camera.FarClip;
         SetView(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
@@ -109,6 +116,8 @@ public sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        litBatch.Dispose();
+        hullBatch.Dispose();
         meshes.Dispose();
         materials.Dispose();
         soft.Dispose();

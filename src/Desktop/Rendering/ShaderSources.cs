@@ -1,6 +1,10 @@
 namespace Flingfight.Desktop.Rendering;
 
-/// <summary>GLSL 330 sources of the arena's two mesh shaders: the lit surface and the outline hull.</summary>
+/// <summary>
+/// GLSL 330 sources of the arena's two mesh shaders: the lit surface (one object with its model
+/// matrix and tint, or a batch placed in the world with a colour per vertex) and the outline hulls
+/// (always a batch: pushed out and coloured on the CPU).
+/// </summary>
 internal static class ShaderSources
 {
     public const string LitVertex = """
@@ -8,16 +12,19 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -30,6 +37,7 @@ internal static class ShaderSources
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -44,7 +52,8 @@ internal static class ShaderSources
         void main()
         {
             vec4 texel = texture(texture0, fragTexCoord);
-            vec3 albedo = texel.rgb * colDiffuse.rgb;
+            vec4 tint = colDiffuse * fragColor;
+            vec3 albedo = texel.rgb * tint.rgb;
             vec3 n = normalize(fragNormal);
             vec3 l = normalize(-sunDir);
             vec3 v = normalize(viewPos - fragPosition);
@@ -58,38 +67,33 @@ internal static class ShaderSources
             float dist = length(viewPos - fragPosition);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog * 0.6);
-            finalColor = vec4(color, texel.a * colDiffuse.a);
+            finalColor = vec4(color, texel.a * tint.a);
         }
         """;
 
-    // The hull: each vertex pushed out along its hull direction (in world units, so scaled objects
-    // keep the same line), drawn with front faces culled so only the rim behind the body shows.
+    // The hulls arrive pushed out along their hull directions (in world units, so scaled objects keep
+    // the same line) and coloured; drawn with front faces culled so only the rim behind the body shows.
     public const string OutlineVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec4 vertexTangent;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform float outlineWidth;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            vec3 d = vertexTangent.xyz;
-            float len = length(d);
-            if (len > 0.0) world.xyz += normalize(mat3(matNormal) * d) * len * outlineWidth;
-            gl_Position = matProjection * matView * world;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string OutlineFragment = """
         #version 330
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
         void main()
         {
-            finalColor = colDiffuse;
+            finalColor = colDiffuse * fragColor;
         }
         """;
 }

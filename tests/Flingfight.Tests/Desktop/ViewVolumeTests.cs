@@ -1,0 +1,24 @@
+using System.Numerics;
+using Flingfight.Desktop.Rendering;
+
+namespace Flingfight.Tests.Desktop;
+
+public class ViewVolumeTests
+{
+    // The eye at the origin looking down -z, 90 degrees tall (tan 1), twice as wide as tall, far at 50.
+    private static readonly ViewVolume View = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 1f, 2f, 50f);
+
+    [Theory]
+    [InlineData(0, 0, -10, 0.5f, true)] // straight ahead
+    [InlineData(0, 0, 10, 0.5f, false)] // behind the eye
+    [InlineData(0, 0, 0.3f, 0.5f, true)] // around the eye
+    [InlineData(0, 0, -60, 5f, false)] // beyond the far plane
+    [InlineData(0, 0, -53, 5f, true)] // reaching back over it
+    [InlineData(19, 0, -10, 0.5f, true)] // inside the wide side (half width 20 at depth 10)
+    [InlineData(22, 0, -10, 0.5f, false)] // past it: 2 / sqrt(5) from the side plane, more than the radius
+    [InlineData(20.5f, 0, -10, 1f, true)] // its centre outside, its edge in view
+    [InlineData(0, 10.5f, -10, 0.5f, true)] // the top edge: half height 10, the sphere pokes in
+    [InlineData(0, 11f, -10, 0.5f, false)]
+    public void A_sphere_is_seen_unless_it_lies_wholly_outside_the_view(float x, float y, float z, float radius, bool seen) =>
+        Assert.Equal(seen, View.Sees(new Vector3(x, y, z), radius));
+}
