@@ -42,7 +42,8 @@ internal static class WeaponStats
     /// <summary>
     /// Euler angles (degrees) and scale of the setting transform. A hand's y axis runs up the forearm:
     /// a blade turned -90 / +90 about z sticks out of the fist to the side; flipped about x (left) or z
-    /// (right) it runs on past the fist, its curve still facing outwards. Feet carry it sideways.
+    /// (right) the lance runs on past the fist; the scythe stands along the forearm, turned about y on
+    /// the right so its blade faces outwards on both sides. Feet carry weapons sideways.
     /// </summary>
     private static (Vector3, float) Placement(WeaponType type, bool left, bool foot)
     {
@@ -52,7 +53,9 @@ internal static class WeaponStats
         if (foot) return (side, type is WeaponType.Lance or WeaponType.Scythe ? 0.75f : 0.9f);
         return type switch
         {
-            WeaponType.Lance or WeaponType.Scythe => (beyond, 1f),
+            WeaponType.Lance => (beyond, 1f),
+            // Upright along the forearm, the blade over the shoulder curving outwards.
+            WeaponType.Scythe => (left ? Vector3.Zero : new Vector3(0, 180, 0), 1f),
             _ => (side, 1f),
         };
     }

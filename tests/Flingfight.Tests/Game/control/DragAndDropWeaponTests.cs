@@ -154,4 +154,23 @@ public sealed class DragAndDropWeaponTests : IDisposable
         Assert.Equal(start, glove.transform.Position);
         Assert.True(glove.GetComponent<Collider>()!.enabled);
     }
+
+    [Fact]
+    public void A_drop_whose_sphere_meets_both_hands_mounts_on_the_first_hand_in_the_casts_order()
+    {
+        var glove = Glove;
+        var between = (HandOf(Player, BodyPart.LeftHand) + HandOf(Player, BodyPart.RightHand)) / 2;
+        var at = Screen(between);
+        var ray = Camera.Main(game.Scene)!.ScreenPointToRay(at);
+        var hits = new RaycastHit[16];
+        var n = PhysicsWorld.Of(game.Scene)!.SphereCastAll(ray.Origin, DragAndDropWeapon.DropRadius, ray.Direction, hits, DragAndDropWeapon.Reach, 1 << Layers.Attack);
+        var parts = hits.Take(n).Select(h => Player.RagdollController!.GetBodyPart(h.collider!.attachedRigidbody)).ToList();
+        Assert.Contains(BodyPart.LeftHand, parts);
+        Assert.Contains(BodyPart.RightHand, parts);
+        var first = parts.First(p => p is BodyPart.LeftHand or BodyPart.RightHand);
+
+        Carry(GripOf(glove), at);
+        Assert.Equal(WeaponType.Glove, Player.GetWeapon(first)?.WeaponType);
+        Assert.Equal(1, Player.WeapontCount);
+    }
 }

@@ -242,4 +242,18 @@ public sealed class HumanControllerWeaponTests : IDisposable
         var n = PhysicsWorld.Of(game.Scene)!.OverlapSphere(strike.transform.Position, 0.05f, hits, 1 << Layers.Attack);
         Assert.Contains(strike, hits.Take(n));
     }
+
+    [Fact]
+    public void A_fighter_turned_into_a_weapon_rests_on_the_floor_on_the_weapons_solid()
+    {
+        var f = Enemy;
+        GameManager.instance.SettingStart();
+        game.RunFrames(5);
+        var w = Lying(WeaponType.Mace, changeBody: true);
+        Touch(w, f);
+        game.RunSeconds(3);
+        var y = f.Hip!.position.Y;
+        Assert.InRange(y, 0.1f, 2.5f);
+        Assert.False(f.IsDie);
+    }
 }
