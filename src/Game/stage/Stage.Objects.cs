@@ -43,11 +43,11 @@ public partial class Stage
         foreach (var a in startAnimation) a?.Stop();
     }
 
-    /// <summary>Coins and generators of the stage (inactive ones too: a coin already hidden still counts).</summary>
+    /// <summary>The active coins and generators below the root; then the generators hide their masters and start counting.</summary>
     private void FindObjects()
     {
-        coins = GetComponentsInChildren<Coin>(true).ToArray();
-        generators = GetComponentsInChildren<Generator>(true).ToArray();
+        coins = GetComponentsInChildren<Coin>().ToArray();
+        generators = GetComponentsInChildren<Generator>().ToArray();
         foreach (var g in generators) g.Initialize();
         // Developer builds steer the time scale from the keyboard on every stage.
         if (GameManager.IsInstance() && GameManager.instance.Develop && GetComponent<TimeController>() == null)

@@ -7,11 +7,12 @@ using Flingfight.Game.UI;
 namespace Flingfight.Game.Stages;
 
 /// <summary>
-/// One level, on the root of a stage template. On initialisation it finds its fighters, revive points, coins and
-/// generators below the root; it then passes the cycle's events (fight start, result, revive, clear) on to them in
-/// a fixed order, player first, starts and stops its listed tweens and animations with the fight, runs the stage's optional time limit in game time, and answers what the
-/// rest of the game asks about the stage. Virtual operations, in slot order: Initialize, FightStart,
-/// CheckAllDie.
+/// One level, on the root of a stage template. On initialisation it finds its fighters, revive points,
+/// coins and generators below the root; it then passes the cycle's events (fight start, result, revive,
+/// clear) on to them in a fixed order, player first, starts its listed tweens and animations with the
+/// fight and stops them at the result, runs the stage's optional time limit in game time, and answers
+/// what the rest of the game asks about the stage (enemies down, coins taken, rewards, revive points).
+/// Virtual operations, in slot order: Initialize, FightStart, CheckAllDie.
 /// </summary>
 public partial class Stage : Component
 {

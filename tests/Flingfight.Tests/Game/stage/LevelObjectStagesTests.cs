@@ -25,6 +25,8 @@ public class LevelObjectStagesTests
         Assert.NotEmpty(stage.EnemyControllers);
         var type = typeof(Stage).Assembly.GetType("Flingfight.Game.Stages." + objectType)!;
         Assert.Contains(stage.GetComponentsInChildren<Flingfight.Engine.Scene.Component>(true), c => type.IsInstanceOfType(c));
+        // A rank match climbs the ladder when won.
+        Assert.Equal(GameManager.instance.IsPVPStage, stage.rankUp.X > 0);
         GameManager.instance.SettingStart();
         game.RunSeconds(6);
         Assert.Empty(game.Errors);

@@ -79,6 +79,19 @@ public class PropTests
     }
 
     [Fact]
+    public void A_break_right_on_a_fragment_throws_it_hard_but_finitely()
+    {
+        using var f = new PlayerFight(enemies: 1);
+        var crate = Crate(f, 10);
+        var piece = crate.breakObjects[0];
+        crate.ApplyDamage(10, piece.Transform.Position);
+        f.Game.RunFrames(2);
+        var v = piece.GetComponent<Rigidbody>()!.velocity;
+        Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), $"{v}");
+        Assert.All(crate.breakObjects, p => Assert.True(float.IsFinite(p.Transform.Position.X)));
+    }
+
+    [Fact]
     public void With_player_off_the_player_weapons_do_nothing_and_an_enemy_weapon_never_counts()
     {
         using var f = new PlayerFight(enemies: 1);
