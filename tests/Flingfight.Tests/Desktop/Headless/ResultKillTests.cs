@@ -20,14 +20,7 @@ public sealed class ResultKillTests : IDisposable
     private const string Seconds = "4.7";
 
     // The winning stage-1 script with a short ad and an early payout, so each run stays short.
-    private const string Script = """
-        0.9 tap startButton
-        1.20 down 270 400
-        1.30 move 330 407
-        1.40 move 390 415
-        1.50 up 390 415
-        4.3 tap adsRewardButton_free
-        """;
+    private const string Script = HeadlessProcess.QuickWinScript;
 
     private readonly string dir = Path.Combine(Path.GetTempPath(), "flingfight-kill-" + Guid.NewGuid().ToString("N"));
 
@@ -46,61 +39,9 @@ public sealed class ResultKillTests : IDisposable
         catch (UnauthorizedAccessException) { }
     }
 
-    private static readonly Lazy<string> Executable = new(FindOrBuild);
-
-    /// <summary>
-    /// The desktop executable: the copy built beside this test assembly (the test project references
-    /// src/Desktop), or, when it is missing, one build of src/Desktop into a folder of its own.
-    /// </summary>
-    private static string FindOrBuild()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "flingfight.dll");
-        if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "flingfight.runtimeconfig.json"))) return beside;
-        var root = RepoRoot();
-        var output = Path.Combine(Path.GetTempPath(), "flingfight-kill-build-" + Guid.NewGuid().ToString("N"));
-        var build = Process.Start(new ProcessStartInfo("dotnet", $"build \"{Path.Combine(root, "src", "Desktop")}\" -c Release -o \"{output}\"")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        })!;
-        build.StandardOutput.ReadToEnd();
-        build.WaitForExit();
-        Assert.Equal(0, build.ExitCode);
-        return Path.Combine(output, "flingfight.dll");
-    }
-
-    private static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Flingfight.sln"))) return d.FullName;
-        throw new DirectoryNotFoundException("Flingfight.sln");
-    }
-
-    private Process Start(string dataDir, string seconds, string? script, string statePath)
-    {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = RepoRoot(),
-        };
-        // Short runs: most of their time is start-up, which profile-guided recompilation only lengthens.
-        psi.Environment["DOTNET_TieredPGO"] = "0";
-        foreach (var a in new[] { Executable.Value, "--headless", "--seconds", seconds, "--set", "ads.lengthSeconds=0.5",
-                     "--data-dir", dataDir, "--state", statePath })
-            psi.ArgumentList.Add(a);
-        if (script != null)
-        {
-            psi.ArgumentList.Add("--script");
-            psi.ArgumentList.Add(script);
-        }
-        var p = Process.Start(psi)!;
-        p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return p;
-    }
+    private static Process Start(string dataDir, string seconds, string? script, string statePath) =>
+        HeadlessProcess.Start(dataDir, statePath, "--seconds", seconds, "--set", "ads.lengthSeconds=0.5",
+            script == null ? null : "--script", script);
 
     /// <summary>Waits until the run's log shows the win; false when the process ended first.</summary>
     private static bool WaitForWin(Process p, string dataDir, Stopwatch clock)
