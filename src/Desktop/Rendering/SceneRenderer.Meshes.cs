@@ -28,7 +28,7 @@ public sealed partial class SceneRenderer
             seen.Add(inView);
             if (!inView) continue;
             if (m.Color.A < 0.999f) translucent.Add(m);
-            else if (m.Texture == null) litBatch.AddLit(meshes.Geometry(m.Shape, m.Size), model, m.Color.ToRaylib(), material);
+            else if (m.Texture == null) litBatch.AddLit(meshes.Geometry(m.Shape, m.Size), model, Shown(m).ToRaylib(), material);
             else DrawLit(m);
         }
         litBatch.Flush(material);
@@ -38,9 +38,12 @@ public sealed partial class SceneRenderer
     {
         var mesh = meshes.Get(m.Shape, m.Size);
         Texture2D? tex = m.Texture == null ? null : Textures.Get(m.Texture);
-        var color = m.Flash > 0 ? EngineColor.Lerp(m.Color, EngineColor.White.WithAlpha(m.Color.A), MathF.Min(m.Flash, 1f)) : m.Color;
-        materials.DrawLit(mesh, ModelOf(m), color.ToRaylib(), tex);
+        materials.DrawLit(mesh, ModelOf(m), Shown(m).ToRaylib(), tex);
     }
+
+    /// <summary>The colour a mesh shows now: a struck body flashes towards white.</summary>
+    private static EngineColor Shown(MeshRenderer m) =>
+        m.Flash > 0 ? EngineColor.Lerp(m.Color, EngineColor.White.WithAlpha(m.Color.A), MathF.Min(m.Flash, 1f)) : m.Color;
 
     /// <summary>The ink outlines lean towards, so every silhouette shares one dark line colour.</summary>
     private static readonly EngineColor OutlineInk = EngineColor.FromHex("#1A1830");

@@ -19,6 +19,8 @@ namespace Flingfight.Desktop.Rendering;
 /// </summary>
 public sealed class SkinPreviewPass : IDrawPass, IDisposable
 {
+    private const float OutlineWidth = 0.03f;
+    private readonly MeshBatch hulls = new(lit: false);
     /// <summary>Where the figure's middle is, above its feet, and how far the camera stands (world units).</summary>
     private static readonly Vector3 LookAt = new(0, 0.95f, 0);
     private const float CameraDistance = 6.2f;
@@ -87,13 +89,15 @@ public sealed class SkinPreviewPass : IDrawPass, IDisposable
             materials.DrawLit(meshCache!.Get(m.Shape, m.Size), Model(m, toFigure, turn), m.Color.ToRaylib());
         }
         LitMaterials.BeginOutlines();
+        var outline = materials.OutlineBatch;
         for (var i = 0; i < meshes.Count; i++)
         {
             var m = meshes[i];
             if (!m.Outline || m.Color.A < 0.999f || m.Shape == PrimitiveShape.Quad) continue;
             var c = EngineColor.Lerp(m.Color.Darken(0.22f), EngineColor.FromHex("#1A1830"), 0.35f).WithAlpha(1);
-            materials.DrawOutline(meshCache!.Get(m.Shape, m.Size), Model(m, toFigure, turn), c.ToRaylib());
+            hulls.AddHull(meshCache!.Geometry(m.Shape, m.Size), Model(m, toFigure, turn), c.ToRaylib(), OutlineWidth, outline);
         }
+        hulls.Flush(outline);
         LitMaterials.EndOutlines();
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
@@ -134,7 +138,7 @@ public sealed class SkinPreviewPass : IDrawPass, IDisposable
         var ambient = light?.AmbientIntensity ?? 0.6f;
         var sky = (light?.SkyColor ?? EngineColor.FromHex("#B8D4F0")).ToVector3() * ambient;
         var ground = (light?.GroundColor ?? EngineColor.FromHex("#8A7868")).ToVector3() * ambient;
-        return new LightingFrame(eye, sunDir, sun, sky, ground, Vector3.One, 1000f, 2000f, 0.22f, 0.03f);
+        return new LightingFrame(eye, sunDir, sun, sky, ground, Vector3.One, 1000f, 2000f, 0.22f, OutlineWidth);
     }
 
     private void EnsureTarget(int w, int h)
@@ -151,6 +155,7 @@ public sealed class SkinPreviewPass : IDrawPass, IDisposable
     {
         if (targetW > 0) Raylib.UnloadRenderTexture(target);
         targetW = targetH = 0;
+        hulls.Dispose();
         meshCache?.Dispose();
         materials?.Dispose();
     }

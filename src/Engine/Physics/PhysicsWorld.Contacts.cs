@@ -19,7 +19,19 @@ public sealed partial class PhysicsWorld
         public float S0, S1, S2, S3;
         public Vector3 NormalTowardsA;
         public Vector3 VelocityAMinusB;
+        public int Sequence;
     }
+
+    /// <summary>
+    /// The delivery order of a step's contacts: by collider pair, then as they were recorded. Jitter2
+    /// raises its contact callbacks in the order of its pair table, whose hashing differs from one
+    /// process to the next; sorting makes the game's reaction to a step the same in every run.
+    /// </summary>
+    private static readonly Comparison<PendingContact> contactOrder = static (x, y) =>
+    {
+        var c = PairId(x.A, x.B).CompareTo(PairId(y.A, y.B));
+        return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
+    };
 
     private readonly List<PendingContact> pending = new(64);
     private readonly HashSet<(ulong, ulong)> begunThisStep = new();

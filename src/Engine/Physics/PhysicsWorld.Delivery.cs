@@ -65,9 +65,17 @@ public sealed partial class PhysicsWorld
         return body != null && body.MotionType == MotionType.Dynamic && body.IsActive;
     }
 
-    /// <summary>Hands the step's contacts to components, both sides of each pair, in the order they happened.</summary>
+    /// <summary>Hands the step's contacts to components, both sides of each pair, pair by pair (each pair's in the order they happened).</summary>
     private void Deliver()
     {
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            p.Sequence = i;
+            pending[i] = p;
+        }
+        // A cached comparison: sorting allocates nothing.
+        if (pending.Count > 1) pending.Sort(contactOrder);
         for (var i = 0; i < pending.Count; i++)
         {
             var e = pending[i];

@@ -71,10 +71,10 @@ public sealed class WeaponSettingManager : Component
 
     protected override void OnUpdate()
     {
-        var keys = World.Input.Keys;
+        var input = World.Input;
         for (var i = 0; i < TypeKeys.Length; i++)
         {
-            if (!keys.WasPressed(TypeKeys[i])) continue;
+            if (!input.WasKeyPressed(TypeKeys[i])) continue;
             weaponType = (WeaponType)(i + 1);
             SetWeapon();
         }

@@ -21,10 +21,10 @@ public sealed class TimeController : Component
         if (!GameManager.IsInstance() || !GameManager.instance.Develop) return;
         if (VornKit.Ads.Showing != null) return;
         if (UIManager.IsInstance() && UIManager.instance.ShownPopup != PopupType.None) return;
-        var keys = World.Input.Keys;
+        var input = World.Input;
         var time = World.Time;
-        if (keys.IsDown("A")) time.TimeScale -= difference;
-        if (keys.IsDown("S")) time.TimeScale += difference;
-        if (keys.IsDown("D")) time.TimeScale = 1f;
+        if (input.IsKeyDown("A")) time.TimeScale -= difference;
+        if (input.IsKeyDown("S")) time.TimeScale += difference;
+        if (input.IsKeyDown("D")) time.TimeScale = 1f;
     }
 }

@@ -36,6 +36,9 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
         if (IsPaused && gm.CurrentGameStep != GameStep.InGame) GamePause.Release(World, PauseReason.Menu);
         if (IsPaused && ui.ShownPopup == PopupType.None) ui.SetPopup(PopupType.Pause, null);
         if (VornKit.Ads.Showing != null) return;
+        // Esc and P are the back and pause buttons of the top overlay itself (the open popup, the pause
+        // menu), so they are read beneath the overlay rule that holds developer keys.
+#pragma warning disable RS0030
         var keys = World.Input.Keys;
         if (keys.WasPressed(BackKey)) Back(gm, ui);
         else if (keys.WasPressed(PauseKey) && gm.CurrentGameStep == GameStep.InGame)
@@ -43,6 +46,7 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
             if (IsPaused) Resume();
             else if (ui.ShownPopup == PopupType.None) Pause();
         }
+#pragma warning restore RS0030
     }
 
     /// <summary>What the back key does now.</summary>

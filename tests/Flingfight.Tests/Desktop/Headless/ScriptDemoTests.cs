@@ -70,6 +70,30 @@ public sealed class ScriptDemoTests : IDisposable
     }
 
     [Fact]
+    public void Clicking_every_game_button_under_the_interstitial_changes_nothing_and_the_payout_is_the_same_gold()
+    {
+        var plain = Run("win-stage-1.txt", 18, "plain.json");
+        Directory.Delete(Path.Combine(dir, "data"), true);
+        var clicked = Run("win-stage-1-clicks-under-ad.txt", 18, "clicked.json");
+
+        Assert.Equal(2, clicked.GetProperty("stageNo").GetInt32());
+        Assert.Equal("Lobby", clicked.GetProperty("gameStep").GetString());
+        Assert.Equal(plain.GetProperty("gold").GetInt32(), clicked.GetProperty("gold").GetInt32());
+        Assert.True(clicked.GetProperty("gold").GetInt32() >= 100);
+        var log = clicked.GetProperty("log").EnumerateArray().Select(e => e.GetString()!).ToList();
+        // Each tap by name under the ad missed, and nothing else went wrong.
+        var missed = log.Count(l => l.Contains(": no visible, interactable button of that name", StringComparison.Ordinal));
+        Assert.Equal(9, missed);
+        Assert.Equal(missed, clicked.GetProperty("errors").GetInt32());
+        Assert.Equal(0, clicked.GetProperty("unhandledExceptions").GetInt32());
+        Assert.Single(log, l => l == "Clear : level001");
+        Assert.Single(log, l => l.StartsWith("Closed Inter Ad", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.StartsWith("Start : level002", StringComparison.Ordinal));
+        Assert.Equal(log.Count(l => l.StartsWith("TimeScale : ", StringComparison.Ordinal)),
+            plain.GetProperty("log").EnumerateArray().Count(e => e.GetString()!.StartsWith("TimeScale : ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Letting_the_time_run_out_on_the_time_limit_stage_loses_it()
     {
         var s = Run("lose-by-time.txt", 62, "state.json");
