@@ -201,6 +201,30 @@ public sealed class OverlayModalityTests
     }
 
     [Fact]
+    public void A_popup_over_the_clear_panel_takes_the_touches_and_the_panel_answers_again_once_it_closes()
+    {
+        using var game = InFight();
+        AppLovinManager.instance.NoAds = true;
+        GameManager.instance.Result(true);
+        game.RunUntil(() => UISystem.VisibleButtons(game.Scene).Any(b => b.Name == "adsRewardButton_free"), 10);
+        // The result panel is the step's screen, not an overlay.
+        Assert.False(game.Scene.Input.Overlays.IsModal);
+        UIManager.instance.SetPopup(PopupType.NewSkin, new object[] { 1 });
+        game.RunFrame();
+        Assert.True(game.Scene.Input.Overlays.IsModal);
+        var names = UISystem.VisibleButtons(game.Scene).Select(b => b.Name).ToList();
+        Assert.Contains("closeButton", names);
+        Assert.DoesNotContain("adsRewardButton_free", names);
+        Assert.False(UISystem.TryTap(game.Scene, "adsRewardButton_free"));
+        Assert.Equal(0, UserDataManager.instance.CurrentGold);
+        Assert.True(UISystem.TryTap(game.Scene, "closeButton"));
+        game.RunFrame();
+        Assert.Equal(PopupType.None, UIManager.instance.ShownPopup);
+        Assert.True(UISystem.TryTap(game.Scene, "adsRewardButton_free"));
+        Assert.True(UserDataManager.instance.CurrentGold > 0);
+    }
+
+    [Fact]
     public void The_tap_that_closes_an_ad_never_presses_the_button_beneath_its_close()
     {
         using var game = AdGame.Start(("ads.autoClose", "false"));
