@@ -66,6 +66,7 @@ public static class GameStateSnapshot
             w.WriteEndObject();
         }
         else w.WriteNull("ad");
+        OverlayStateWriter.Write(w, scene);
         w.WriteNumber("stages", scene.FindAll<Stages.Stage>().Count);
         w.WriteNumber("errors", scene.Log.ErrorCount);
         w.WriteNumber("unhandledExceptions", scene.UnhandledExceptions);
