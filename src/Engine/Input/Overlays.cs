@@ -57,27 +57,31 @@ public sealed class Overlays
         return false;
     }
 
-    /// <summary>The UI subtree of the modal UI overlay that is up (a popup), or null: only hits inside it count.</summary>
-    public Scene.Transform? ModalUIRoot
+    /// <summary>A modal overlay that is part of the screen UI (a popup) is up.</summary>
+    public bool HasModalUI
     {
         get
         {
-            for (var i = items.Count - 1; i >= 0; i--)
-                if (items[i].UIRoot is { } root && items[i].IsModal) return root;
-            return null;
+            for (var i = 0; i < items.Count; i++)
+                if (items[i].UIRoot != null && items[i].IsModal) return true;
+            return false;
         }
     }
 
     /// <summary>
     /// Whether a touch at <paramref name="p"/> that would hit <paramref name="uiHit"/> (the topmost UI
     /// element there, or null) is kept from it: an overlay outside the UI covers the point, or a modal
-    /// popup is up and the element is not part of it.
+    /// popup is up and the element is part of none of the popups up. (Between popups, the one drawn on
+    /// top is hit first, as always.)
     /// </summary>
     public bool BlocksUI(Vector2 p, Scene.Transform? uiHit)
     {
         if (CoversScreen(p)) return true;
-        var root = ModalUIRoot;
-        return root != null && (uiHit == null || !uiHit.IsChildOf(root));
+        if (!HasModalUI) return false;
+        if (uiHit == null) return true;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].UIRoot is { } root && items[i].IsModal && uiHit.IsChildOf(root)) return false;
+        return true;
     }
 
     /// <summary>Whether gameplay (the playfield) may take a touch beginning at <paramref name="p"/>, as far as overlays go.</summary>

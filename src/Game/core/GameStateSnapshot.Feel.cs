@@ -11,7 +11,7 @@ public static partial class GameStateSnapshot
     /// </summary>
     private static void WriteFeel(Utf8JsonWriter w, Engine.Scene.Scene scene)
     {
-        w.WriteBoolean("paused", GamePause.IsPaused(scene));
+        w.WriteBoolean("paused", GamePause.IsPaused(scene) || scene.Input.Overlays.PausesGame);
         w.WriteStartObject("sound");
         w.WriteStartObject("played");
         if (SoundManager.IsInstance())

@@ -38,12 +38,17 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     /// <summary>The popup shown now (None when no popup is open).</summary>
     public PopupType ShownPopup { get; private set; } = PopupType.None;
 
-    /// <summary>Start-up step, last of the load list: initialises every root, every popup, then the gold bar.</summary>
+    /// <summary>Start-up step, last of the load list: initialises every root, every popup (made modal), then the gold bar.</summary>
     public override void Load(Action complete)
     {
         World.Log.Info("UIManager Initialize");
         foreach (var ui in uis) ui.Initialize();
-        foreach (var popup in popups) popup.Initialize();
+        foreach (var popup in popups)
+        {
+            popup.Initialize();
+            // While shown, a popup holds every input: only its own buttons answer.
+            if (popup.GetComponent<ModalPanel>() == null) popup.gameObject.AddComponent<ModalPanel>();
+        }
         global?.Initialize();
         World.Log.Info("UIManager Complete");
         complete();

@@ -120,13 +120,12 @@ internal static class UIFactory
         return coin;
     }
 
-    /// <summary>A popup frame: a dimmer that blocks the screen behind, a white card and its title ribbon; modal while shown.</summary>
+    /// <summary>A popup frame: a dimmer that blocks the screen behind, a white card and its title ribbon.</summary>
     public static RectTransform PopupFrame(Transform parent, string name, string title, Color ribbon, Vector2 cardSize, out Transform card)
     {
         var root = Fill(parent, name);
         var dim = root.gameObject.AddComponent<Image>();
         dim.Color = UIStyle.Dim;
-        root.gameObject.AddComponent<ModalPanel>();
         var cardImage = Panel(root.transform, "Card", Center, new Vector2(0, -10), cardSize, UIStyle.Panel, 34);
         cardImage.ShadowColor = Color.FromHex("#00000055");
         cardImage.ShadowOffset = new Vector2(0, -10);

@@ -45,7 +45,8 @@ public sealed class PauseScriptTests : IDisposable
         Assert.Equal(early.GetProperty("player").GetProperty("hip").ToString(), late.GetProperty("player").GetProperty("hip").ToString());
 
         var resumed = Run(8, "resumed.json");
-        Assert.False(resumed.GetProperty("paused").GetBoolean());
+        // By then the fling has won the stage: only the result's interstitial may hold the game.
+        Assert.Equal(resumed.GetProperty("ad").ValueKind != JsonValueKind.Null, resumed.GetProperty("paused").GetBoolean());
         Assert.Equal("None", resumed.GetProperty("popup").GetString());
         Assert.NotEqual(late.GetProperty("player").GetProperty("hip").ToString(), resumed.GetProperty("player").GetProperty("hip").ToString());
     }

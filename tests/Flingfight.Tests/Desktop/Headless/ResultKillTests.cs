@@ -104,9 +104,9 @@ public sealed class ResultKillTests : IDisposable
             windows[i] = (c.Elapsed - won).TotalSeconds;
             wholes[i] = ReadSave(data);
         });
-        // (The multiplier the payout lands on may differ between processes: the knockout can come a
-        // frame apart. What is paid is checked as paid, whatever its amount.)
-        Assert.All(wholes, w => Assert.True(w is { StageNo: 2, Pending: 0, Ratio: 1, Unlocked: 0, Gold: > 0 }, $"{w}"));
+        var paid = wholes[0];
+        Assert.All(wholes, w => Assert.Equal(paid, w));
+        Assert.True(paid is { StageNo: 2, Pending: 0, Ratio: 1, Unlocked: 0, Gold: > 0 }, $"{paid}");
         var window = windows.Order().ElementAt(parallel / 2);
 
         // Kill moments spread evenly over the window (a low-discrepancy sequence, so any number of them
@@ -161,9 +161,10 @@ public sealed class ResultKillTests : IDisposable
             }
             Assert.True(s.StageNo == 2, "one advance " + where);
             Assert.True(s.Ratio == 1 && s.Unlocked == 0, "skin progress counted once " + where);
-            Assert.True((s.Pending > 0 && s.Gold == 0) || (s.Pending == 0 && s.Gold > 0), "reward owed or paid " + where);
+            Assert.True((s.Pending > 0 && s.Gold == 0) || (s.Pending == 0 && s.Gold == paid.Gold), "reward owed or paid " + where);
         }
         var owed = trials.Where(t => t.Save is { StageNo: 2, Pending: > 0 }).ToList();
+        Assert.Single(owed.Select(t => t.Save.Pending).Distinct());
         var settled = trials.Count(t => t.Save is { StageNo: 2, Pending: 0 });
         output.WriteLine($"{trials.Count(t => t.Save.StageNo == 1)} unwon, {owed.Count} owed, {settled} paid");
         Assert.True(owed.Count > 0 && settled > 0, $"kills landed on both sides of the payout: {owed.Count} owed, {settled} paid");

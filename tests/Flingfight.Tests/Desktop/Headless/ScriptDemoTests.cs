@@ -74,7 +74,19 @@ public sealed class ScriptDemoTests : IDisposable
     {
         var plain = Run("win-stage-1.txt", 18, "plain.json");
         Directory.Delete(Path.Combine(dir, "data"), true);
+        // Mid-way through the clicks: the ad is up, holds the input and stands the fight still; nothing is pressable.
+        var during = Run("win-stage-1-clicks-under-ad.txt", 9.5, "during.json");
+        Assert.Equal("Interstitial", during.GetProperty("ad").GetProperty("format").GetString());
+        Assert.True(during.GetProperty("modal").GetBoolean());
+        Assert.True(during.GetProperty("paused").GetBoolean());
+        Assert.Empty(Buttons(during));
+        // The win's advance is saved already; its reward is owed until the panel pays it.
+        Assert.Equal(2, during.GetProperty("stageNo").GetInt32());
+        Assert.Equal(0, during.GetProperty("gold").GetInt32());
+        Directory.Delete(Path.Combine(dir, "data"), true);
         var clicked = Run("win-stage-1-clicks-under-ad.txt", 18, "clicked.json");
+        Assert.False(clicked.GetProperty("modal").GetBoolean());
+        Assert.False(clicked.GetProperty("paused").GetBoolean());
 
         Assert.Equal(2, clicked.GetProperty("stageNo").GetInt32());
         Assert.Equal("Lobby", clicked.GetProperty("gameStep").GetString());

@@ -60,7 +60,8 @@ public sealed class OverlayModalityTests
     private static string Fingerprint(TestGame game, Counts counts) =>
         string.Join("|", GameManager.instance.CurrentGameStep, UIManager.instance.ShownStep, GameManager.instance.CurrentStage?.gameObject.InstanceId,
             UserDataManager.instance.CurrentStageNo, UserDataManager.instance.CurrentGold, game.Scene.FindFirst<UISystem>()!.Clicks,
-            counts.Down, counts.Press, counts.Up, game.Scene.Time.TimeScale, game.Log.Count("TimeScale : "));
+            counts.Down, counts.Press, counts.Up, game.Scene.Time.TimeScale,
+            game.Log.Recent.Count(e => e.Message.StartsWith("TimeScale : ", StringComparison.Ordinal)));
 
     private sealed class Counts
     {
@@ -198,6 +199,54 @@ public sealed class OverlayModalityTests
         Assert.Equal(0, counts.Up);
         Assert.False(InputManager.instance.touch);
         Assert.True((player.Hip.velocity - hip).Length() < 5f, "released after the overlay: no fling");
+    }
+
+    [Fact]
+    public void A_popup_over_the_clear_panel_takes_the_touches_and_the_panel_answers_again_once_it_closes()
+    {
+        using var game = InFight();
+        AppLovinManager.instance.NoAds = true;
+        GameManager.instance.Result(true);
+        game.RunUntil(() => UISystem.VisibleButtons(game.Scene).Any(b => b.Name == "adsRewardButton_free"), 10);
+        // The result panel is the step's screen, not an overlay.
+        Assert.False(game.Scene.Input.Overlays.IsModal);
+        UIManager.instance.SetPopup(PopupType.NewSkin, new object[] { 1 });
+        game.RunFrame();
+        Assert.True(game.Scene.Input.Overlays.IsModal);
+        var names = UISystem.VisibleButtons(game.Scene).Select(b => b.Name).ToList();
+        Assert.Contains("closeButton", names);
+        Assert.DoesNotContain("adsRewardButton_free", names);
+        Assert.False(UISystem.TryTap(game.Scene, "adsRewardButton_free"));
+        Assert.Equal(0, UserDataManager.instance.CurrentGold);
+        Assert.True(UISystem.TryTap(game.Scene, "closeButton"));
+        game.RunFrame();
+        Assert.Equal(PopupType.None, UIManager.instance.ShownPopup);
+        Assert.True(UISystem.TryTap(game.Scene, "adsRewardButton_free"));
+        Assert.True(UserDataManager.instance.CurrentGold > 0);
+    }
+
+    [Fact]
+    public void The_banner_takes_only_the_touches_that_land_on_it()
+    {
+        using var game = InFight();
+        game.RunUntil(() => VornKit.Ads.Banner.IsVisible, 5);
+        var counts = new Counts();
+        InputManager.instance.AddListener(TouchType.Down, ProbeId, _ => counts.Down++);
+        var clicks = game.Scene.FindFirst<UISystem>()!.Clicks;
+        var banner = VornKit.Ads.Banner.Rect.Center;
+        Assert.False(game.Scene.Input.Overlays.IsModal);
+        var t = game.Scene.Time.RealTimeExact + 0.001;
+        game.Touch.Down(t, banner);
+        game.Touch.Up(t + 0.05, banner);
+        game.RunFrames(6);
+        Assert.Equal(1, game.Log.Recent.Count(e => e.Message.StartsWith("Clicked Banner Ad", StringComparison.Ordinal)));
+        Assert.Equal((0, clicks), (counts.Down, game.Scene.FindFirst<UISystem>()!.Clicks));
+        t = game.Scene.Time.RealTimeExact + 0.001;
+        game.Touch.Down(t, Playfield);
+        game.Touch.Up(t + 0.05, Playfield);
+        game.RunFrames(6);
+        Assert.Equal(1, counts.Down);
+        Assert.False(game.Scene.Time.Paused);
     }
 
     [Fact]
