@@ -31,7 +31,7 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
     public float moveRankTime = 1.5f;
 
     /// <summary>Scale of the player's row while the ladder moves.</summary>
-    public float closeUpScale = 1.15f;
+    public float closeUpScale = 1.08f;
 
     public UI_ItemRank[] items = Array.Empty<UI_ItemRank>();
     public int prevRank;
