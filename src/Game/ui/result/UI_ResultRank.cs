@@ -72,6 +72,9 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
     public override void OnEnter(int newCharacter)
     {
         base.OnEnter(newCharacter);
+        // A multiplied payout hides the plain button: every entry offers both again.
+        adsRewardButton?.gameObject.SetActive(true);
+        nextButton?.gameObject.SetActive(true);
         buttonAnimation?.Stop();
         rankAnimation?.Stop();
         rankAnimation?.Play();
