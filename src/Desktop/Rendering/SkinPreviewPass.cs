@@ -23,7 +23,7 @@ public sealed class SkinPreviewPass : IDrawPass, IDisposable
     private readonly MeshBatch hulls = new(lit: false);
     /// <summary>Where the figure's middle is, above its feet, and how far the camera stands (world units).</summary>
     private static readonly Vector3 LookAt = new(0, 0.95f, 0);
-    private const float CameraDistance = 6.2f;
+    private const float CameraDistance = 5.2f;
     private const float FieldOfView = 30f;
 
     private readonly List<UI_CharacterSetting> previews = new();

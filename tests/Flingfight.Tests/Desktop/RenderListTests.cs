@@ -76,4 +76,23 @@ public class RenderListTests
         passes.DrawAll(scene, 10, 20);
         Assert.Equal(["world-ui 10x20", "debug 10x20"], log);
     }
+
+    [Fact]
+    public void The_ui_layer_is_left_to_the_skin_preview_pass_its_light_included()
+    {
+        using var scene = new Scene();
+        var uiLight = scene.CreateObject("UILight");
+        uiLight.Layer = Flingfight.Engine.Physics.Layers.UI;
+        uiLight.AddComponent<Light>();
+        var figure = scene.CreateObject("figure");
+        figure.Layer = Flingfight.Engine.Physics.Layers.UI;
+        figure.AddComponent<MeshRenderer>();
+        var sun = scene.CreateObject("sun").AddComponent<Light>();
+        var arena = scene.CreateObject("arena").AddComponent<MeshRenderer>();
+
+        var list = new RenderList();
+        list.Collect(scene);
+        Assert.Equal([arena], list.Meshes);
+        Assert.Same(sun, list.Light);
+    }
 }

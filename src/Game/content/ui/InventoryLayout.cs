@@ -44,9 +44,9 @@ internal static class InventoryLayout
         floor.RaycastTarget = false;
         Circle(stage.transform, "Spot", Bottom, new Vector2(0, 50), 150, Color.FromHex("#FFFFFF66"));
         // The figure's window: the preview pass draws the turning figure into this rectangle.
-        popup.characterPos = Node(stage.transform, "characterPos", Center, new Vector2(0, 44), new Vector2(240, 240)).transform;
+        popup.characterPos = Node(stage.transform, "characterPos", Center, new Vector2(0, 22), new Vector2(260, 250)).transform;
 
-        popup.name = Headline(stage.transform, "name", "", Top, new Vector2(0, -8), new Vector2(420, 50), 36);
+        popup.name = Headline(stage.transform, "name", "", Top, new Vector2(0, -4), new Vector2(420, 44), 34);
 
         var lockSign = Panel(stage.transform, "lockObject", Bottom, new Vector2(0, 18), new Vector2(220, 64), UIStyle.Ink.WithAlpha(0.85f), 22);
         lockSign.RaycastTarget = false;

@@ -43,11 +43,11 @@ internal static class OptionLayout
     private static void VolumeRow(Transform card, string key, string caption, float y,
         out Button? down, out Label? value, out Button? up, out Button? mute)
     {
-        Text(card, key + "Caption", caption, TopLeft, new Vector2(30, y), new Vector2(130, 80), 30, UIStyle.Ink, TextAlign.MiddleLeft);
-        down = IconButton(card, key + "DownButton", "−", TopLeft, new Vector2(150, y - 8), 64, UIStyle.Blue, UIStyle.BlueBase);
-        value = Text(card, key + "Text", "100%", TopLeft, new Vector2(214, y), new Vector2(90, 80), 28, UIStyle.Ink);
-        up = IconButton(card, key + "UpButton", "+", TopLeft, new Vector2(300, y - 8), 64, UIStyle.Blue, UIStyle.BlueBase);
-        mute = Button(card, key + "MuteButton", "MUTE", TopRight, new Vector2(-22, y - 10), new Vector2(72, 60),
+        Text(card, key + "Caption", caption, TopLeft, new Vector2(26, y), new Vector2(110, 80), 30, UIStyle.Ink, TextAlign.MiddleLeft);
+        down = IconButton(card, key + "DownButton", "-", TopLeft, new Vector2(136, y - 12), 56, UIStyle.Blue, UIStyle.BlueBase);
+        value = Text(card, key + "Text", "100%", TopLeft, new Vector2(194, y), new Vector2(100, 80), 24, UIStyle.Ink);
+        up = IconButton(card, key + "UpButton", "+", TopLeft, new Vector2(296, y - 12), 56, UIStyle.Blue, UIStyle.BlueBase);
+        mute = Button(card, key + "MuteButton", "MUTE", TopRight, new Vector2(-20, y - 12), new Vector2(80, 56),
             UIStyle.Orange, UIStyle.OrangeBase, 16);
     }
 

@@ -14,7 +14,7 @@ internal static class PopupLayouts
 
     public static UIPopup_NewSkin NewSkin(Transform canvas)
     {
-        var root = PopupFrame(canvas, "UIPopup_NewSkin", "NEW SKIN!", UIStyle.Purple, new Vector2(440, 640), out var card);
+        var root = PopupFrame(canvas, "UIPopup_NewSkin", "NEW SKIN!", UIStyle.Purple, new Vector2(440, 680), out var card);
         var popup = root.gameObject.AddComponent<UIPopup_NewSkin>();
         popup.closeButton = Close(card, "closeButton");
         popup.characterTransform = FigureStage(card, out var name);
@@ -32,7 +32,7 @@ internal static class PopupLayouts
 
     public static UIPopup_GetSkin GetSkin(Transform canvas)
     {
-        var root = PopupFrame(canvas, "UIPopup_GetSkin", "YOU GOT IT!", UIStyle.Green, new Vector2(440, 640), out var card);
+        var root = PopupFrame(canvas, "UIPopup_GetSkin", "YOU GOT IT!", UIStyle.Green, new Vector2(440, 680), out var card);
         var popup = root.gameObject.AddComponent<UIPopup_GetSkin>();
         popup.characterTransform = FigureStage(card, out var name);
         popup.nameText = name;
@@ -44,14 +44,14 @@ internal static class PopupLayouts
     /// <summary>The panel the figure turns on, with the name over it; returns the figure's window.</summary>
     private static Transform FigureStage(Transform card, out Label name)
     {
-        var stage = Panel(card, "PreviewStage", Top, new Vector2(0, -74), new Vector2(380, 380), StageSky, 24);
+        var stage = Panel(card, "PreviewStage", Top, new Vector2(0, -70), new Vector2(380, 350), StageSky, 24);
         stage.OutlineColor = UIStyle.Ink;
         stage.OutlineWidth = 3;
         stage.RaycastTarget = false;
         Circle(stage.transform, "Spot", Bottom, new Vector2(0, 20), 190, Color.FromHex("#FFFFFF88"));
-        name = Headline(card, "nameText", "", Top, new Vector2(0, -466), new Vector2(400, 54), 40);
+        name = Headline(card, "nameText", "", Top, new Vector2(0, -430), new Vector2(400, 54), 40);
         name.Color = UIStyle.Purple;
-        return Node(stage.transform, "characterTransform", Center, new Vector2(0, 0), new Vector2(360, 360)).transform;
+        return Node(stage.transform, "characterTransform", Center, new Vector2(0, 0), new Vector2(340, 330)).transform;
     }
 
     /// <summary>The round red ✕ on a card's upper right corner.</summary>

@@ -15,7 +15,7 @@ namespace Flingfight.Game.Content;
 internal static class RankLayout
 {
     public const int Rows = 7;
-    public static readonly Vector2 RowSize = new(400, 52);
+    public static readonly Vector2 RowSize = new(360, 52);
     public const float RowSpacing = 6f;
 
     private static readonly Color RowColor = Color.FromHex("#EEF2FB");
@@ -23,11 +23,11 @@ internal static class RankLayout
 
     public static UI_ResultRank Build(Transform parent)
     {
-        var frame = PopupFrame(parent, "UI_ResultRank", "RANK UP!", UIStyle.Purple, new Vector2(470, 820), out var card);
+        var frame = PopupFrame(parent, "UI_ResultRank", "RANK UP!", UIStyle.Purple, new Vector2(470, 770), out var card);
         var rank = frame.gameObject.AddComponent<UI_ResultRank>();
         Ladder(rank, card);
-        ResultLayout.Reward(rank, card, new Vector2(0, -396));
-        ResultLayout.Gauge(rank, card, new Vector2(0, -488));
+        ResultLayout.Reward(rank, card, new Vector2(0, -372));
+        ResultLayout.Gauge(rank, card, new Vector2(0, -458));
 
         var buttons = Node(card, "Buttons", Bottom, Vector2.Zero, new Vector2(470, 240));
         rank.adsRewardButton = Button(buttons.transform, "adsRewardButton", "", Bottom, new Vector2(0, 130), new Vector2(320, 100),
@@ -47,13 +47,13 @@ internal static class RankLayout
     private static void Ladder(UI_ResultRank rank, Transform card)
     {
         var pitch = RowSize.Y + RowSpacing;
-        var window = Panel(card, "Ladder", Top, new Vector2(0, -66), new Vector2(424, 5 * pitch + 4), UIStyle.PanelLine, 18);
+        var window = Panel(card, "Ladder", Top, new Vector2(0, -60), new Vector2(424, 5 * pitch + 4), UIStyle.PanelLine, 18);
         window.OutlineColor = UIStyle.Ink;
         window.OutlineWidth = 3;
         window.RaycastTarget = false;
         window.gameObject.AddComponent<Mask>();
         // Slot 0 sits just above the window.
-        var content = Node(window.transform, "Rows", Top, new Vector2(0, pitch - 2), new Vector2(RowSize.X, Rows * pitch));
+        var content = Node(window.transform, "Rows", Top, new Vector2(0, pitch - 2), new Vector2(424, Rows * pitch));
         var grid = content.gameObject.AddComponent<GridLayout>();
         grid.CellSize = RowSize;
         grid.Spacing = new Vector2(0, RowSpacing);
@@ -85,7 +85,7 @@ internal static class RankLayout
         flag.OutlineColor = UIStyle.Ink.WithAlpha(0.5f);
         flag.OutlineWidth = 1;
         item.flagImage = flag;
-        item.name = Text(bg.transform, "name", "", new Vector2(0, 0.5f), new Vector2(178, 0), new Vector2(210, 44), 26,
+        item.name = Text(bg.transform, "name", "", new Vector2(0, 0.5f), new Vector2(172, 0), new Vector2(184, 44), 24,
             UIStyle.Ink, TextAlign.MiddleLeft);
         return item;
     }

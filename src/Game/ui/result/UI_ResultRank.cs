@@ -31,7 +31,7 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
     public float moveRankTime = 1.5f;
 
     /// <summary>Scale of the player's row while the ladder moves.</summary>
-    public float closeUpScale = 1.15f;
+    public float closeUpScale = 1.08f;
 
     public UI_ItemRank[] items = Array.Empty<UI_ItemRank>();
     public int prevRank;
@@ -72,6 +72,9 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
     public override void OnEnter(int newCharacter)
     {
         base.OnEnter(newCharacter);
+        // A multiplied payout hides the plain button: every entry offers both again.
+        adsRewardButton?.gameObject.SetActive(true);
+        nextButton?.gameObject.SetActive(true);
         buttonAnimation?.Stop();
         rankAnimation?.Stop();
         rankAnimation?.Play();

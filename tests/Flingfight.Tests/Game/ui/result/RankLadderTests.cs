@@ -181,4 +181,19 @@ public class RankLadderTests
         Assert.Equal(0, panel.ScrollTicks);
         Assert.Equal(95, panel.playerItem!.Rank);
     }
+
+    [Fact]
+    public void After_a_multiplied_payout_the_next_rank_panel_offers_both_buttons_again()
+    {
+        using var game = At(100);
+        var panel = Panel;
+        ShowResult(game, 100);
+        game.RunSeconds(0.6);
+        Assert.True(UISystem.TryTap(game.Scene, "adsRewardButton"));
+        game.RunFrame();
+        Assert.False(panel.nextButton!.gameObject.ActiveSelf);
+        ShowResult(game, 100);
+        Assert.True(panel.nextButton.gameObject.ActiveSelf);
+        Assert.True(panel.adsRewardButton!.gameObject.ActiveSelf);
+    }
 }
