@@ -64,6 +64,7 @@ public static class WindowHost
         {
             renderer.Draw(scene, w, h);
             o.Passes.DrawAll(scene, w, h);
+            if (o.WorldTextOverUI?.Invoke() == true) renderer.DrawTextsOverUI(h);
         };
         loop.Draw = () => DrawFrame(scene, letterbox, drawGame, shot, stats);
         try

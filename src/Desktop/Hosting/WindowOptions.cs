@@ -52,6 +52,9 @@ public sealed record WindowOptions
     /// <summary>Told where the window is as it closes (its windowed placement, also when full screen), before anything is torn down.</summary>
     public Action<WindowPlacement>? OnClosing { get; init; }
 
+    /// <summary>Asked each frame whether the world labels marked to read over the UI may be drawn now (no popup, no ad); null never draws them.</summary>
+    public Func<bool>? WorldTextOverUI { get; init; }
+
     /// <summary>Given the opened audio device once the window is up; null opens none (the render demo).</summary>
     public Action<Flingfight.Game.Sound.ISoundSink>? AttachSound { get; init; }
 

@@ -2,7 +2,9 @@ using Flingfight.Desktop.Headless;
 using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Input;
 using Flingfight.Game.Core;
+using Flingfight.Game.Kit;
 using Flingfight.Game.Sound;
+using Flingfight.Game.UI;
 
 namespace Flingfight.Desktop.Hosting;
 
@@ -41,6 +43,10 @@ public static class WindowRunner
             ScreenshotAt = (float)(c.ScreenshotAt ?? 0),
             AssetsDir = app.AssetsRoot,
             AttachSound = sink => SoundManager.instance.Attach(sink),
+            // Damage numbers read over the hit banners, but never over a popup or an ad.
+            WorldTextOverUI = () => VornKit.Ads.Showing == null && !VornKit.Consent.IsConsentScreenShowing
+                && GameManager.IsInstance() && GameManager.instance.CurrentGameStep == GameStep.InGame
+                && (!UIManager.IsInstance() || UIManager.instance.ShownPopup == PopupType.None),
             BeforeFrame = () =>
             {
                 app.BeforeFrame();

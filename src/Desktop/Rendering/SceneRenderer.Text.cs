@@ -8,12 +8,21 @@ public sealed partial class SceneRenderer
     // World labels go on after the 3D pass, so they sit in front of everything, at the pixel size
     // their world height has at their distance. Points behind the eye are skipped (raylib would
     // project them mirrored onto the screen).
-    private void DrawTexts(int screenHeight)
+    private void DrawTexts(int screenHeight) => DrawTexts(screenHeight, false);
+
+    /// <summary>
+    /// The world labels that read over the screen UI (<see cref="TextMesh.OverUI"/>), as the last
+    /// frame's <see cref="Draw"/> saw them; call after the UI pass, or never to leave them out.
+    /// </summary>
+    public void DrawTextsOverUI(int screenHeight) => DrawTexts(screenHeight, true);
+
+    private void DrawTexts(int screenHeight, bool overUI)
     {
         var pixelsPerUnitAtOne = screenHeight / (2f * tanHalfFov);
         for (var i = 0; i < list.Texts.Count; i++)
         {
             var t = list.Texts[i];
+            if (t.OverUI != overUI) continue;
             var world = t.transform.Position + t.Offset;
             if (!Project(world, out var screen, out var depth)) continue;
             var px = t.Size * t.transform.LossyScale.Y * pixelsPerUnitAtOne / depth;

@@ -18,6 +18,12 @@ public sealed class TextMesh : Component
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
     public bool Bold { get; set; } = true;
 
+    /// <summary>
+    /// Drawn over the screen UI as well (a floating damage number never hides behind a hit banner);
+    /// the window leaves it out while a popup or an ad covers the picture.
+    /// </summary>
+    public bool OverUI { get; set; }
+
     /// <summary>A dark rim around the glyphs so the label reads over any background.</summary>
     public bool Outline { get; set; } = true;
 

@@ -14,6 +14,9 @@ public partial class HumanController
     /// <summary>Seconds of game time the last blow plays in slow motion.</summary>
     public const float LastBlowSlowTime = 0.4f;
 
+    /// <summary>True when the blow that ended this fighter was the fall out of the arena.</summary>
+    public bool FellOut { get; private set; }
+
     /// <summary>Takes <paramref name="damage"/>; <paramref name="attacker"/> may be absent (hazards, boxes, the floor).</summary>
     public virtual void OnDamage(HumanController? attacker, int damage)
     {
@@ -31,7 +34,12 @@ public partial class HumanController
             ReleaseHip();
         }
         SetFace(FaceType.Bad);
-        if (CurrentHP <= 0 && !IsDie) Die(attacker);
+        if (CurrentHP <= 0 && !IsDie)
+        {
+            // Only the arena's bottom edge deals the largest damage: the fall.
+            FellOut = attacker == null && damage == int.MaxValue;
+            Die(attacker);
+        }
         attacker?.SetFace(FaceType.Happy);
         HPController?.SetHPGauge(HPRatio);
     }
@@ -86,6 +94,7 @@ public partial class HumanController
                 gm.Result(true);
                 return;
             }
+            gm.LossReason = FellOut ? LossReason.Fell : LossReason.KnockedOut;
             gm.Result(false);
             var hip = attacker?.Hip;
             if (hip != null)

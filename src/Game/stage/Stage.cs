@@ -89,6 +89,7 @@ public partial class Stage : Component
             if (remaining < 0)
             {
                 timeCoroutine = null;
+                if (!CheckAllDie()) GameManager.instance.LossReason = LossReason.TimeUp;
                 GameManager.instance.Result(CheckAllDie());
                 display?.SetTime(0);
                 yield break;

@@ -24,6 +24,7 @@ internal static class RewardEffects
         text.Size = 0.8f;
         text.Color = Color.White;
         text.OutlineColor = Color.FromHex("#D7263D");
+        text.OverUI = true;
         e.text = text;
         e.fromColor = Color.FromHex("#FFF4E0");
         e.toColor = Color.FromHex("#FFF4E000");

@@ -17,6 +17,8 @@ internal static class EnemyCounterLayout
     {
         var root = Node(canvas, "UIEnemyCounterController", Top, new Vector2(0, -104), new Vector2(400, 140));
         var counter = root.gameObject.AddComponent<UIEnemyCounterController>();
+        // The label and icons step back while an HP bar is behind them.
+        root.gameObject.AddComponent<UIOverlapFade>().group = root.gameObject.AddComponent<CanvasGroup>();
         counter.levelText = Headline(root.transform, "LevelText", "LEVEL 1", Top, Vector2.Zero, new Vector2(400, 72), 60);
         var row = Node(root.transform, "Icons", Top, new Vector2(0, -78), new Vector2(Slots * (SlotSize + Gap), SlotSize));
         counter.uiEnemies = new UIEnemyCounter[Slots];

@@ -41,7 +41,7 @@ internal static class IndicatorLayout
         indicator.rotateObject = rotate.gameObject;
         indicator.inner = false;
         indicator.border = new Vector4(30, 30, 60, 60);
-        indicator.padding = new Vector4(52, 52, 150, 130);
+        indicator.padding = new Vector4(52, 52, 285, 215);
         indicator.offset = 90;
         indicator.tweenTime = 0.7f;
         indicator.maxTweenValue = 12;

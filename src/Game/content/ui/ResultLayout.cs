@@ -27,10 +27,12 @@ internal static class ResultLayout
 
     private static UI_ResultFail Fail(Transform parent)
     {
-        var frame = PopupFrame(parent, "UI_ResultFail", "LEVEL FAILED", UIStyle.Red, new Vector2(440, 470), out var card);
+        // Tall enough that the revive button's AD badge stays clear of the hint above it.
+        var frame = PopupFrame(parent, "UI_ResultFail", "LEVEL FAILED", UIStyle.Red, new Vector2(440, 520), out var card);
         var fail = frame.gameObject.AddComponent<UI_ResultFail>();
-        Headline(card, "Ouch", "OUCH!", Top, new Vector2(0, -100), new Vector2(400, 90), 76).Color = UIStyle.Red;
-        Text(card, "Hint", "Get back in and finish the job?", Top, new Vector2(0, -182), new Vector2(400, 40), 26, UIStyle.Ink);
+        fail.reasonText = Headline(card, "Ouch", "OUCH!", Top, new Vector2(0, -100), new Vector2(420, 90), 64);
+        fail.reasonText.Color = UIStyle.Red;
+        fail.hintText = Text(card, "Hint", "Get back in and finish the job?", Top, new Vector2(0, -176), new Vector2(400, 40), 26, UIStyle.Ink);
         fail.skipButton = Button(card, "skipButton", "REVIVE", Bottom, new Vector2(0, 150), new Vector2(300, 100),
             UIStyle.Green, UIStyle.GreenBase, 50);
         InGameLayout.AdTag(fail.skipButton.transform);

@@ -4,7 +4,8 @@ namespace Flingfight.Game.UI;
 
 /// <summary>
 /// The off-screen arrows of a fight: one <see cref="UI_Indicator"/> per enemy in stage order, aimed
-/// at the enemy's spine. Enemies beyond the number of indicators get none.
+/// at the enemy's spine. A stage with more enemies than arrows adds copies of the first, so every
+/// rival has one.
 /// </summary>
 public sealed class UIIndicatorContoller : Component
 {
@@ -27,9 +28,27 @@ public sealed class UIIndicatorContoller : Component
         indicator.imageObject?.SetActive(false);
     }
 
+    private void Grow(int count)
+    {
+        if (indicators.Length == 0 || count <= indicators.Length) return;
+        var first = indicators[0];
+        var grown = indicators;
+        var n = grown.Length;
+        Array.Resize(ref grown, count);
+        for (var i = n; i < count; i++)
+        {
+            var copy = World.Instantiate(first.gameObject, first.transform.Parent);
+            copy.Name = "UI_Indicator" + i;
+            grown[i] = copy.GetComponent<UI_Indicator>()!;
+            grown[i].Initialize(null, null);
+        }
+        indicators = grown;
+    }
+
     internal void Enter(IReadOnlyList<StageEnemies.Entry> enemies)
     {
         uiIndicatorDictionary.Clear();
+        Grow(enemies.Count);
         for (var i = 0; i < indicators.Length; i++)
         {
             var shown = i < enemies.Count;

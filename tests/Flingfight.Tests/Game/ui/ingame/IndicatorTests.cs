@@ -72,5 +72,66 @@ public class IndicatorTests
         Assert.Null(c.indicators[0].target);
     }
 
+    [Fact]
+    public void A_stage_with_more_rivals_than_arrows_gets_an_arrow_for_every_rival()
+    {
+        using var game = TestGame.StartInLobby();
+        var c = UIManager.instance.GetUI<UIInGame>()!.UIIndicatorContoller!;
+        var entries = Enumerable.Range(0, 7).Select(n =>
+        {
+            var o = game.Scene.CreateObject("Rival" + n);
+            return new StageEnemies.Entry(o.AddComponent<Marker>(), o.Transform, false);
+        }).ToArray();
+        c.Enter(entries);
+        Assert.Equal(7, c.indicators.Length);
+        Assert.All(c.indicators, i => Assert.True(i.gameObject.ActiveSelf));
+        Assert.Equal(entries.Select(e => e.Spine), c.indicators.Select(i => i.target));
+        Assert.Equal(7, c.indicators.Select(i => i.gameObject).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(0, 2000)]    // straight above
+    [InlineData(-2000, 470)] // off the left edge, level with the title
+    [InlineData(2000, -470)] // off the right edge, level with the skip button
+    [InlineData(0, -2000)]   // straight below
+    public void An_edge_arrow_stays_between_the_level_title_and_the_bottom_buttons(float x, float y)
+    {
+        using var game = TestGame.StartInLobby();
+        var i = UIManager.instance.GetUI<UIInGame>()!.UIIndicatorContoller!.indicators[0];
+        i.tweenFloat = 0;
+        i.Place(new Vector2(x, y));
+        var p = i.transform.LocalPosition;
+        // The title and rival icons reach 244 canvas units below the top; the back and skip buttons (and
+        // the skip button's AD tag) 175 above the bottom; the arrow is 72 across.
+        Assert.InRange(p.Y + 36, -480 + 175, 480 - 244);
+        Assert.InRange(p.Y - 36, -480 + 175, 480 - 244);
+    }
+
+    [Fact]
+    public void The_level_title_fades_while_a_rivals_hp_bar_is_behind_it()
+    {
+        using var game = TestGame.StartInLobby();
+        var stage = Flingfight.Game.Core.GameManager.instance.CurrentStage!;
+        var counter = UIManager.instance.UIEnemyCounterController!;
+        var fade = counter.GetComponent<UIOverlapFade>()!;
+        var group = counter.GetComponent<Flingfight.Engine.UI.CanvasGroup>()!;
+        game.RunSeconds(0.5);
+        Assert.False(fade.Covering);
+        Assert.Equal(1f, group.Alpha);
+        // A rival's HP bar seen right under the rival icons.
+        var cam = Flingfight.Engine.Render.Camera.Main(game.Scene)!;
+        var bar = stage.EnemyControllers[0].HPController!.transform;
+        var canvas = UIManager.instance.UICanvas!;
+        var want = new Vector2(0, 480 - 200);
+        for (var k = 0; k < 300; k++)
+        {
+            var move = (want - canvas.WorldToCanvas(cam, bar.Position)) * 0.03f;
+            bar.Position += new Vector3(move.X, move.Y, 0);
+        }
+        Assert.True(fade.AnyBarBehind());
+        stage.EnemyControllers[0].OnDamage(null, 10_000);
+        Assert.False(fade.AnyBarBehind());
+    }
+
     private sealed class Marker : Component { }
 }
