@@ -54,7 +54,31 @@ public sealed class FrameStats
     }
 
     /// <summary>After the buffer swap, which also waits for the frame rate: that wait is no one's cost.</summary>
-    public void AfterSwap() => swapMs = Ms(swapStart, Stopwatch.GetTimestamp());
+    public void AfterSwap()
+    {
+        swapMs = Ms(swapStart, Stopwatch.GetTimestamp());
+        FirstFrameSeconds ??= SinceProcessStart();
+    }
+
+    /// <summary>Seconds from the process's start to the end of the first window frame, once it has been shown.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>Seconds from the process's start until the lobby first took a tap on its start button.</summary>
+    public double? LobbySeconds { get; private set; }
+
+    /// <summary>Notes the lobby as interactive now (the first call counts).</summary>
+    public void LobbyReady() => LobbySeconds ??= SinceProcessStart();
+
+    /// <summary><c>startup first-frame-s X lobby-s Y</c> (a dash for what did not happen).</summary>
+    public string StartupSummary() => string.Format(CultureInfo.InvariantCulture, "startup first-frame-s {0} lobby-s {1}",
+        FirstFrameSeconds is { } f ? f.ToString("F2", CultureInfo.InvariantCulture) : "-",
+        LobbySeconds is { } l ? l.ToString("F2", CultureInfo.InvariantCulture) : "-");
+
+    private static double SinceProcessStart()
+    {
+        using var p = Process.GetCurrentProcess();
+        return (DateTime.Now - p.StartTime).TotalSeconds;
+    }
 
     public void EndFrame() => Record(drawMs, Math.Max(0, Ms(frameStart, Stopwatch.GetTimestamp()) - drawMs - swapMs));
 
