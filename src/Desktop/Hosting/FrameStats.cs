@@ -6,9 +6,10 @@ namespace Flingfight.Desktop.Hosting;
 
 /// <summary>
 /// Frame timing of a window run: how long each frame's drawing took (until the GPU finished it) and
-/// how long the rest of the frame took (simulation, input, UI), without the wait for the next
-/// display frame (the buffer swap, where the window waits for it, counts for neither). <see cref="Summary"/> is the line <c>--frame-stats</c> prints at exit; in
-/// developer mode F3 shows the same figures, over the last few seconds, in a corner of the screen.
+/// how long the rest of the frame took (simulation, input, UI); the buffer swap, where the window
+/// waits for the display, counts for neither. <see cref="Summary"/> is the line <c>--frame-stats</c>
+/// prints at exit; in developer mode F3 shows the same figures, over the last few seconds, in a
+/// corner of the screen. Also the start-up times: launch to the first frame and to the lobby.
 /// </summary>
 public sealed class FrameStats
 {
