@@ -44,7 +44,7 @@ public sealed partial class CommandLine
             (c, v) => c.ScreenshotPath = Path("--screenshot", v)),
         new("--at", "T", "the time of --screenshot, in seconds (0 to 1000000)", "none",
             (c, v) => c.ScreenshotAt = Number("--at", v, 0, MaxSeconds, "0")),
-        new("--frame-stats", null, "(window) at exit print \"frames N draw-ms mean X p95 Y sim-ms mean Z\"; with --dev, F3 shows them on screen", "off",
+        new("--frame-stats", null, "(window) at exit print \"frames N draw-ms mean X p95 Y sim-ms mean Z\" and \"startup first-frame-s X lobby-s Y\"; with --dev, F3 shows the frame figures on screen", "off",
             (c, _) => c.FrameStats = true),
         new("--bench", "WEAPON", "(window) the weapon bench: Glove, Dagger, Lance, Mace or Scythe on all four limbs", "none",
             (c, v) => c.Bench = v),

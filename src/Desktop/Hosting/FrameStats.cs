@@ -6,9 +6,10 @@ namespace Flingfight.Desktop.Hosting;
 
 /// <summary>
 /// Frame timing of a window run: how long each frame's drawing took (until the GPU finished it) and
-/// how long the rest of the frame took (simulation, input, UI), without the wait for the next
-/// display frame (the buffer swap, where the window waits for it, counts for neither). <see cref="Summary"/> is the line <c>--frame-stats</c> prints at exit; in
-/// developer mode F3 shows the same figures, over the last few seconds, in a corner of the screen.
+/// how long the rest of the frame took (simulation, input, UI); the buffer swap, where the window
+/// waits for the display, counts for neither. <see cref="Summary"/> is the line <c>--frame-stats</c>
+/// prints at exit; in developer mode F3 shows the same figures, over the last few seconds, in a
+/// corner of the screen. Also the start-up times: launch to the first frame and to the lobby.
 /// </summary>
 public sealed class FrameStats
 {
@@ -54,7 +55,31 @@ public sealed class FrameStats
     }
 
     /// <summary>After the buffer swap, which also waits for the frame rate: that wait is no one's cost.</summary>
-    public void AfterSwap() => swapMs = Ms(swapStart, Stopwatch.GetTimestamp());
+    public void AfterSwap()
+    {
+        swapMs = Ms(swapStart, Stopwatch.GetTimestamp());
+        FirstFrameSeconds ??= SinceProcessStart();
+    }
+
+    /// <summary>Seconds from the process's start to the end of the first window frame, once it has been shown.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>Seconds from the process's start until the lobby first took a tap on its start button.</summary>
+    public double? LobbySeconds { get; private set; }
+
+    /// <summary>Notes the lobby as interactive now (the first call counts).</summary>
+    public void LobbyReady() => LobbySeconds ??= SinceProcessStart();
+
+    /// <summary><c>startup first-frame-s X lobby-s Y</c> (a dash for what did not happen).</summary>
+    public string StartupSummary() => string.Format(CultureInfo.InvariantCulture, "startup first-frame-s {0} lobby-s {1}",
+        FirstFrameSeconds is { } f ? f.ToString("F2", CultureInfo.InvariantCulture) : "-",
+        LobbySeconds is { } l ? l.ToString("F2", CultureInfo.InvariantCulture) : "-");
+
+    private static double SinceProcessStart()
+    {
+        using var p = Process.GetCurrentProcess();
+        return (DateTime.Now - p.StartTime).TotalSeconds;
+    }
 
     public void EndFrame() => Record(drawMs, Math.Max(0, Ms(frameStart, Stopwatch.GetTimestamp()) - drawMs - swapMs));
 

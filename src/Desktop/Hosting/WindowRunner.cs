@@ -49,6 +49,7 @@ public static class WindowRunner
                 && (!UIManager.IsInstance() || UIManager.instance.ShownPopup == PopupType.None),
             BeforeFrame = () =>
             {
+                if (stats is { LobbySeconds: null } && LobbyTakesTaps(app)) stats.LobbyReady();
                 app.BeforeFrame();
                 driver?.BeforeFrame(scene.Time.RealTimeExact + (fixedStep ?? HeadlessHost.DefaultFrameSeconds));
             },
@@ -67,9 +68,22 @@ public static class WindowRunner
         };
         DrawPassSetup.AddGamePasses(o.Passes);
         var code = WindowHost.Run(scene, app.Loop, o);
-        if (stats != null) Console.WriteLine(stats.Summary());
+        if (stats != null)
+        {
+            Console.WriteLine(stats.Summary());
+            Console.WriteLine(stats.StartupSummary());
+        }
         // However the session ended (closed, timed out), the state it ended in.
         if (c.StatePath != null) CommandLine.WriteState(c.StatePath, GameStateSnapshot.ToJson(app, scene.Time.FrameCount));
         return code;
+    }
+
+    // The lobby is up and its start button can be pressed (only asked until it first holds).
+    private static bool LobbyTakesTaps(GameApp app)
+    {
+        if (!GameManager.IsInstance() || GameManager.instance.CurrentGameStep != GameStep.Lobby || GameManager.instance.CurrentStage == null) return false;
+        foreach (var b in Flingfight.Engine.UI.UISystem.VisibleButtons(app.Scene))
+            if (b.Name == "startButton" && b.Interactable) return true;
+        return false;
     }
 }

@@ -16,19 +16,19 @@ public sealed class MeshCache : IDisposable
 
     public int Count => meshes.Count;
 
-    /// <summary>The packed triangles of a shape and size, for the batches (built once, kept on the CPU).</summary>
-    public BatchGeometry Geometry(PrimitiveShape shape, Vector3 size)
+    /// <summary>The packed triangles of a shape and size (spheres and capsules in <paramref name="slices"/>), for the batches; built once, kept on the CPU.</summary>
+    public BatchGeometry Geometry(PrimitiveShape shape, Vector3 size, int slices = PrimitiveMeshBuilder.Slices)
     {
-        var key = new MeshKey(shape, size);
+        var key = new MeshKey(shape, size, slices);
         if (geometry.TryGetValue(key, out var g)) return g;
-        g = new BatchGeometry(PrimitiveMeshBuilder.Build(shape, size));
+        g = new BatchGeometry(PrimitiveMeshBuilder.Build(shape, size, slices));
         geometry.Add(key, g);
         return g;
     }
 
     public Mesh Get(PrimitiveShape shape, Vector3 size)
     {
-        var key = new MeshKey(shape, size);
+        var key = new MeshKey(shape, size, PrimitiveMeshBuilder.Slices);
         if (meshes.TryGetValue(key, out var mesh)) return mesh;
         mesh = Upload(PrimitiveMeshBuilder.Build(shape, size));
         meshes.Add(key, mesh);
@@ -63,5 +63,5 @@ public sealed class MeshCache : IDisposable
         meshes.Clear();
     }
 
-    private readonly record struct MeshKey(PrimitiveShape Shape, Vector3 Size);
+    private readonly record struct MeshKey(PrimitiveShape Shape, Vector3 Size, int Slices);
 }

@@ -13,11 +13,17 @@ public static class PrimitiveMeshBuilder
     public const int Slices = 24;
     public const int Rings = 16;
 
-    public static MeshGeometry Build(PrimitiveShape shape, Vector3 size) => shape switch
+    public static MeshGeometry Build(PrimitiveShape shape, Vector3 size) => Build(shape, size, Slices);
+
+    /// <summary>
+    /// The same with spheres and capsules cut into <paramref name="slices"/> around (and two thirds as
+    /// many rings): fewer for objects that are small on screen.
+    /// </summary>
+    public static MeshGeometry Build(PrimitiveShape shape, Vector3 size, int slices) => shape switch
     {
         PrimitiveShape.Box => Box(size),
-        PrimitiveShape.Sphere => Sphere(size),
-        PrimitiveShape.Capsule => CapsuleMeshBuilder.Build(size.X, size.Y, Slices, Rings / 2),
+        PrimitiveShape.Sphere => Sphere(size, slices, RingsFor(slices)),
+        PrimitiveShape.Capsule => CapsuleMeshBuilder.Build(size.X, size.Y, slices, RingsFor(slices) / 2),
         PrimitiveShape.Cylinder => Cylinder(size.X, size.Y),
         PrimitiveShape.Cone => Cone(size.X, size.Y),
         _ => Quad(new Vector2(size.X, size.Y)),
@@ -53,22 +59,26 @@ public static class PrimitiveMeshBuilder
     }
 
     /// <summary>A sphere (an ellipsoid when the size's components differ) of diameters <paramref name="size"/>.</summary>
-    public static MeshGeometry Sphere(Vector3 size)
+    public static MeshGeometry Sphere(Vector3 size) => Sphere(size, Slices, Rings);
+
+    private static int RingsFor(int slices) => Math.Max(4, slices * Rings / Slices / 2 * 2);
+
+    public static MeshGeometry Sphere(Vector3 size, int slices, int rings)
     {
         var g = new MeshGeometry();
         var r = size / 2f;
-        for (var i = 0; i <= Rings; i++)
+        for (var i = 0; i <= rings; i++)
         {
-            var theta = MathF.PI * i / Rings;
-            for (var j = 0; j <= Slices; j++)
+            var theta = MathF.PI * i / rings;
+            for (var j = 0; j <= slices; j++)
             {
-                var phi = 2f * MathF.PI * j / Slices;
+                var phi = 2f * MathF.PI * j / slices;
                 var unit = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Cos(phi));
                 var n = Vector3.Normalize(unit / r);
-                g.AddVertex(unit * r, n, new Vector2(j / (float)Slices, i / (float)Rings), n);
+                g.AddVertex(unit * r, n, new Vector2(j / (float)slices, i / (float)rings), n);
             }
         }
-        LatLongGrid(g, 0, Rings, Slices);
+        LatLongGrid(g, 0, rings, slices);
         return g;
     }
 

@@ -13,22 +13,23 @@ public sealed partial class SceneRenderer
             ? m.transform.LocalToWorldMatrix
             : Matrix4x4.CreateTranslation(m.Offset) * m.transform.LocalToWorldMatrix;
 
-    // Opaque meshes: the untextured ones as one lit batch, the textured ones one by one. Whatever the
-    // camera cannot see is left out here and in the outlines (seen marks the rest).
+    // Opaque meshes: the untextured ones as one lit batch (round shapes cut as finely as their size on
+    // screen needs), the textured ones one by one. Whatever the camera cannot see is left out here and
+    // in the outlines (detailOf is 0 for those).
     private void DrawMeshes()
     {
         translucent.Clear();
-        seen.Clear();
+        detailOf.Clear();
         var material = materials.LitBatch;
         for (var i = 0; i < list.Meshes.Count; i++)
         {
             var m = list.Meshes[i];
             var model = ModelOf(m);
-            var inView = InView(m, model);
-            seen.Add(inView);
-            if (!inView) continue;
+            var detail = Detail(m, model);
+            detailOf.Add(detail);
+            if (detail == 0) continue;
             if (m.Color.A < 0.999f) translucent.Add(m);
-            else if (m.Texture == null) litBatch.AddLit(meshes.Geometry(m.Shape, m.Size), model, Shown(m).ToRaylib(), material);
+            else if (m.Texture == null) litBatch.AddLit(meshes.Geometry(m.Shape, m.Size, detail), model, Shown(m).ToRaylib(), material);
             else DrawLit(m);
         }
         litBatch.Flush(material);
@@ -56,9 +57,9 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < list.Meshes.Count; i++)
         {
             var m = list.Meshes[i];
-            if (!seen[i] || !m.Outline || m.Color.A < 0.999f || m.Shape == PrimitiveShape.Quad) continue;
+            if (detailOf[i] == 0 || !m.Outline || m.Color.A < 0.999f || m.Shape == PrimitiveShape.Quad) continue;
             var c = EngineColor.Lerp(m.Color.Darken(OutlineShade), OutlineInk, 0.35f).WithAlpha(1);
-            hullBatch.AddHull(meshes.Geometry(m.Shape, m.Size), ModelOf(m), c.ToRaylib(), OutlineWidth, material);
+            hullBatch.AddHull(meshes.Geometry(m.Shape, m.Size, detailOf[i]), ModelOf(m), c.ToRaylib(), OutlineWidth, material);
         }
         hullBatch.Flush(material);
         LitMaterials.EndOutlines();

@@ -24,7 +24,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly LitMaterials materials = new();
     private readonly SoftTextures soft = new();
     private readonly List<MeshRenderer> translucent = new();
-    private readonly List<bool> seen = new();
+    private readonly List<int> detailOf = new();
     private readonly MeshBatch litBatch = new(lit: true);
     private readonly MeshBatch hullBatch = new(lit: false);
     private Camera3D view;
@@ -62,6 +62,7 @@ public sealed partial class SceneRenderer : IDisposable
         list.Collect(scene);
         aspect = height > 0 ? width / (float)height : 1f;
         farClip = camera.FarClip;
+        viewHeight = height;
         SetView(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);

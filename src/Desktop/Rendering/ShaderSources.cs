@@ -56,15 +56,22 @@ internal static class ShaderSources
             vec3 albedo = texel.rgb * tint.rgb;
             vec3 n = normalize(fragNormal);
             vec3 l = normalize(-sunDir);
-            vec3 v = normalize(viewPos - fragPosition);
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-6);
             float wrap = dot(n, l) * 0.5 + 0.5;
             float diffuse = wrap * wrap;
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
-            float shine = pow(max(dot(n, h), 0.0), 24.0) * 0.22;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rimStrength;
+            // Powers by multiplication: a software renderer pays dearly for pow().
+            float s1 = max(dot(n, h), 0.0);
+            float s2 = s1 * s1;
+            float s4 = s2 * s2;
+            float s8 = s4 * s4;
+            float shine = s8 * s8 * s8 * 0.22;
+            float r1 = 1.0 - max(dot(n, v), 0.0);
+            float rim = r1 * r1 * r1 * rimStrength;
             vec3 color = albedo * (ambient + sunColor * diffuse) + sunColor * shine + vec3(rim);
-            float dist = length(viewPos - fragPosition);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             color = mix(color, fogColor, fog * 0.6);
             finalColor = vec4(color, texel.a * tint.a);

@@ -18,6 +18,8 @@ public sealed class UiDrawPass : IDrawPass
     private readonly UIDrawList list = new();
     private readonly Dictionary<Label, UiTextLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly UiTextureCache textures = new();
+    private readonly UiLabelImages labelImages = new();
+    private Func<Label, UIDrawItem, (UiTextLayout, Font)?>? layoutOf;
     private UiFontCache? fonts;
     private bool clipping;
     private UIRect clip;
@@ -29,6 +31,7 @@ public sealed class UiDrawPass : IDrawPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        labelImages.Prepare(list.Items, layoutOf ??= LayoutOf);
         var strokes = list.Strokes;
         var nextStroke = 0;
         var items = list.Items;
@@ -78,7 +81,13 @@ public sealed class UiDrawPass : IDrawPass
 
     private void DrawLabel(Label label, UIDrawItem item)
     {
-        if (label.Text.Length == 0) return;
+        if (LayoutOf(label, item) is not { } laid || labelImages.TryDraw(label, item)) return;
+        UiLabelPainter.Draw(label, item, laid.Layout, laid.Font);
+    }
+
+    private (UiTextLayout Layout, Font Font)? LayoutOf(Label label, UIDrawItem item)
+    {
+        if (label.Text.Length == 0) return null;
         if (!layouts.TryGetValue(label, out var layout))
         {
             layout = new UiTextLayout();
@@ -86,7 +95,7 @@ public sealed class UiDrawPass : IDrawPass
         }
         var px = label.FontSize * item.Scale;
         layout.Update(label, fonts!, px, label.Spacing * item.Scale, item.Size);
-        UiLabelPainter.Draw(label, item, layout, fonts!.Get(label.FontName, layout.PixelSize));
+        return (layout, fonts!.Get(label.FontName, layout.PixelSize));
     }
 
     private void SetClip(UIDrawItem item, int height)

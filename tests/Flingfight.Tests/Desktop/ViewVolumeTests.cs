@@ -22,3 +22,23 @@ public class ViewVolumeTests
     public void A_sphere_is_seen_unless_it_lies_wholly_outside_the_view(float x, float y, float z, float radius, bool seen) =>
         Assert.Equal(seen, View.Sees(new Vector3(x, y, z), radius));
 }
+
+public class MeshDetailTests
+{
+    [Theory]
+    [InlineData(0.2f, 8)] // a speck
+    [InlineData(5f, 8)] // 8 slices stay within half a pixel up to about 6.5 px
+    [InlineData(10f, 12)]
+    [InlineData(20f, 16)]
+    [InlineData(30f, 20)]
+    [InlineData(40f, 20)]
+    [InlineData(60f, 24)]
+    [InlineData(400f, 24)] // never finer than the full mesh
+    public void Round_shapes_get_the_fewest_slices_that_keep_their_outline_within_half_a_pixel(float radiusPixels, int slices)
+    {
+        Assert.Equal(slices, SceneRenderer.SlicesFor(radiusPixels));
+        // The chosen polygon's flat sides never sag more than half a pixel inside the circle, unless capped at the full mesh.
+        var sag = radiusPixels * (1 - MathF.Cos(MathF.PI / slices));
+        Assert.True(sag <= 0.5f || slices == 24, $"sag {sag} px");
+    }
+}
