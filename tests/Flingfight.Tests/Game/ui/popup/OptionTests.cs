@@ -49,9 +49,19 @@ public class OptionTests
         Gesture(game, 5);
         Assert.True(GameManager.instance.Develop);
         Assert.Equal((0, 0), (Popup.debugState, Popup.debugState2));
+        Assert.True(UIManager.instance.debugObject!.ActiveSelf);
         Gesture(game, 6);
         Assert.False(GameManager.instance.Develop);
+        Assert.False(UIManager.instance.debugObject.ActiveSelf);
         Assert.Equal(2, Popup.DebugToggles);
+
+        // A third time brings the same panel back, set up once: +100 gold pays 100, not twice over.
+        Gesture(game, 5);
+        Assert.True(UIManager.instance.debugSetting);
+        Tap(game, "backButton");
+        var gold = UserDataManager.instance.CurrentGold;
+        Tap(game, "addGoldButton");
+        Assert.Equal(gold + 100, UserDataManager.instance.CurrentGold);
     }
 
     [Theory]
