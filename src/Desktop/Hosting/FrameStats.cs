@@ -58,8 +58,11 @@ public sealed class FrameStats
     public void AfterSwap()
     {
         swapMs = Ms(swapStart, Stopwatch.GetTimestamp());
-        FirstFrameSeconds ??= SinceProcessStart();
+        FrameShown();
     }
+
+    /// <summary>A frame is on screen now (the first call counts).</summary>
+    public void FrameShown() => FirstFrameSeconds ??= SinceProcessStart();
 
     /// <summary>Seconds from the process's start to the end of the first window frame, once it has been shown.</summary>
     public double? FirstFrameSeconds { get; private set; }

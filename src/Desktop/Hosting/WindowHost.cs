@@ -16,17 +16,8 @@ public static class WindowHost
     /// <summary>Returns 0, or 1 when a hook failed during the run, the window could not run, or an asked-for screenshot was not written.</summary>
     public static int Run(Scene scene, FrameLoop loop, WindowOptions o)
     {
-        var flags = ConfigFlags.ResizableWindow | (o.Msaa ? ConfigFlags.Msaa4xHint : 0);
-        Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(o.Width, o.Height, o.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("flingfight: the window could not be opened (no display?)");
-            return 1;
-        }
-        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        Raylib.SetWindowMinSize(180, 320);
+        // The window may already be open (shown before the game was built, see Open).
+        if (!Raylib.IsWindowReady() && !Open(o.Width, o.Height, o.Title, o.Msaa)) return 1;
         var screen = new WindowScreenMode(o.Placement, o.FullscreenWanted, o.FullscreenChanged);
 
         if (!o.KeepInputSources)
@@ -115,6 +106,31 @@ public static class WindowHost
             Console.Error.WriteLine($"flingfight: the run ended before {o.ScreenshotAt} s; no screenshot written to {shot.Path}");
         // An asked-for screenshot that is not on disk fails the run, so scripts never read a stale picture.
         return failed || shot.Missing || scene.UnhandledExceptions > 0 ? 1 : 0;
+    }
+
+    /// <summary>Opens the window; false (said on stderr) when it cannot be opened.</summary>
+    public static bool Open(int width, int height, string title, bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("flingfight: the window could not be opened (no display?)");
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        Raylib.SetWindowMinSize(180, 320);
+        return true;
+    }
+
+    /// <summary>Shows one plain frame in the scene's default background: the window is up while the game is still being built.</summary>
+    public static void ShowPlainFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(0x20, 0x24, 0x2E, 0xFF));
+        Raylib.EndDrawing();
     }
 
     private static void DrawFrame(Scene scene, Letterbox letterbox, Action<int, int> drawGame, ScreenshotTrigger shot, FrameStats? stats)

@@ -20,6 +20,25 @@ public static class WindowRunner
         // A person closes the simulated ads in the window; scripted runs keep them closing themselves.
         if (script == null && c.ScreenshotPath == null)
             options = options with { SettingDefaults = new Dictionary<string, string> { ["ads.autoClose"] = "false" } };
+        var stats = c.FrameStats ? new FrameStats(true) : null;
+        var msaa = MsaaSetting(options);
+        // The window first, with a plain frame, so it is up while the game is built.
+        if (!WindowHost.Open(c.Width, c.Height, "Flingfight", msaa)) return 1;
+        WindowHost.ShowPlainFrame();
+        stats?.FrameShown();
+        try
+        {
+            return Play(c, options, tapper, script, stats, msaa);
+        }
+        finally
+        {
+            // The run closes the window; a failure before it leaves it open.
+            if (Raylib_cs.Raylib.IsWindowReady()) Raylib_cs.Raylib.CloseWindow();
+        }
+    }
+
+    private static int Play(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper, List<ScriptEvent>? script, FrameStats? stats, bool msaa)
+    {
         using var app = GameApp.Create(options);
         var scene = app.Scene;
         ScriptDriver? driver = null;
@@ -29,10 +48,9 @@ public static class WindowRunner
         // A person's window comes back where it was; scripted and screenshot runs keep their --size.
         var prefs = scene.Platform!.Prefs;
         var interactive = fixedStep == null;
-        var stats = c.FrameStats ? new FrameStats(true) : null;
         var o = new WindowOptions
         {
-            Msaa = scene.Platform.Settings.GetBool("msaa", false),
+            Msaa = msaa,
             Stats = stats,
             DeveloperKeys = c.Dev,
             Width = c.Width,
@@ -76,6 +94,16 @@ public static class WindowRunner
         // However the session ended (closed, timed out), the state it ended in.
         if (c.StatePath != null) CommandLine.WriteState(c.StatePath, GameStateSnapshot.ToJson(app, scene.Time.FrameCount));
         return code;
+    }
+
+    // The msaa setting, read as the game will read it (the window needs it before the game exists).
+    private static bool MsaaSetting(GameOptions o)
+    {
+        using var quiet = new Flingfight.Engine.Platform.LogBook();
+        var settings = Flingfight.Engine.Platform.Settings.Load(o.SettingsPath ?? Path.Combine(o.DataDir, "settings.json"), quiet);
+        if (o.SettingOverrides != null)
+            foreach (var kv in o.SettingOverrides) settings.Set(kv.Key, kv.Value);
+        return settings.GetBool("msaa", false);
     }
 
     // The lobby is up and its start button can be pressed (only asked until it first holds).

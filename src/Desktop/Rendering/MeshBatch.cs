@@ -26,11 +26,6 @@ public sealed class MeshBatch : IDisposable
     /// <param name="lit">True for the lit surface (normals ride along), false for outline hulls.</param>
     public MeshBatch(bool lit) => this.lit = lit;
 
-    /// <summary>Draw calls issued since the last <see cref="ResetCounters"/> (for the frame figures).</summary>
-    public int DrawCalls { get; private set; }
-
-    public void ResetCounters() => DrawCalls = 0;
-
     /// <summary>Adds a primitive lit with its normals; flushes first when it would not fit.</summary>
     public void AddLit(BatchGeometry g, in Matrix4x4 model, Color color, Material material)
     {
@@ -90,7 +85,6 @@ public sealed class MeshBatch : IDisposable
         draw.VertexCount = vertices;
         draw.TriangleCount = indices / 3;
         Raylib.DrawMesh(draw, material, Matrix4x4.Identity);
-        DrawCalls++;
         vertices = 0;
         indices = 0;
     }
