@@ -7,8 +7,9 @@ using Flingfight.Game.Sound;
 namespace Flingfight.Desktop.Hosting;
 
 /// <summary>
-/// Plays the game in a window. With a script or a screenshot time the frames last a fixed 1/60 s, so
-/// the window shows exactly what a headless run of the same script computes.
+/// Plays the game in a window. The game always steps in fixed 1/60 s frames; with a script or a
+/// screenshot time one step runs per drawn frame, so the window shows exactly what a headless run of the
+/// same script computes, and a person's session (recorded with --record) replays headless exactly.
 /// </summary>
 public static class WindowRunner
 {
@@ -21,8 +22,9 @@ public static class WindowRunner
         using var app = GameApp.Create(options);
         var scene = app.Scene;
         ScriptDriver? driver = null;
-        if (script != null)
-            driver = new ScriptDriver(script, (ScriptedTouchSource)scene.Input.Touch, (ScriptedKeySource)scene.Input.Keys, tapper(app), app.Log);
+        if (script != null) driver = new ScriptDriver(script, scene.Input, tapper(app), app.Log, app.Driver);
+        using var recorder = c.RecordPath == null ? null
+            : InputRecorder.Start(c.RecordPath, scene, app.Driver, driver, c.ReplayOptions(options.SettingDefaults));
         var fixedStep = script != null || c.ScreenshotPath != null ? HeadlessHost.DefaultFrameSeconds : (float?)null;
         // A person's window comes back where it was; scripted and screenshot runs keep their --size.
         var prefs = scene.Platform!.Prefs;
@@ -41,11 +43,7 @@ public static class WindowRunner
             ScreenshotAt = (float)(c.ScreenshotAt ?? 0),
             AssetsDir = app.AssetsRoot,
             AttachSound = sink => SoundManager.instance.Attach(sink),
-            BeforeFrame = () =>
-            {
-                app.BeforeFrame();
-                driver?.BeforeFrame(scene.Time.RealTimeExact + (fixedStep ?? HeadlessHost.DefaultFrameSeconds));
-            },
+            Driver = app.Driver,
             ShouldQuit = c.Seconds != null ? () => scene.Time.RealTimeExact >= c.Seconds.Value || scene.Platform.QuitRequested
                 : c.Frames != null ? () => scene.Time.FrameCount >= c.Frames.Value || scene.Platform.QuitRequested
                 : () => scene.Platform.QuitRequested,
@@ -61,6 +59,7 @@ public static class WindowRunner
         };
         DrawPassSetup.AddGamePasses(o.Passes);
         var code = WindowHost.Run(scene, app.Loop, o);
+        recorder?.Dispose();
         if (stats != null) Console.WriteLine(stats.Summary());
         // However the session ended (closed, timed out), the state it ended in.
         if (c.StatePath != null) CommandLine.WriteState(c.StatePath, GameStateSnapshot.ToJson(app, scene.Time.FrameCount));
