@@ -146,6 +146,10 @@ public sealed class ReplayTests : IDisposable
         var (replay, _) = Headless("--seconds", "8", "--script", record);
         Assert.Equal(hash, replay.GetProperty("hash").GetString());
 
+        // Before any stage is decided there is no result.
+        var (lobby, _) = Headless("--seconds", "1", "--script", script);
+        Assert.Equal(JsonValueKind.Null, lobby.GetProperty("lastResult").ValueKind);
+
         var nudged = Path.Combine(dir, "nudged.txt");
         File.WriteAllText(nudged, File.ReadAllText(script).Replace("3.30 up 390 415", "3.30 up 391 415"));
         var (other, _) = Headless("--seconds", "8", "--script", nudged);
