@@ -92,7 +92,7 @@ public static class WindowHost
                 if (stats != null && o.DeveloperKeys && Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Visible = !stats.Visible;
                 stats?.BeginFrame();
                 o.BeforeFrame?.Invoke();
-                WindowStepping.Frame(driver, feed, devices, o.FixedFrameSeconds != null ? null : Raylib.GetFrameTime());
+                WindowStepping.Frame(driver, feed, devices, o.FixedFrameSeconds != null ? null : Raylib.GetFrameTime(), o.LastFrame);
                 stats?.EndFrame();
             }
         }

@@ -25,6 +25,9 @@ public sealed record WindowOptions
 
     public float ScreenshotAt { get; init; }
 
+    /// <summary>The last simulated frame of a timed run: a drawn frame never steps past it (the run then stops at exactly that frame).</summary>
+    public long LastFrame { get; init; } = long.MaxValue;
+
     /// <summary>Asked before each frame; true closes the window.</summary>
     public Func<bool>? ShouldQuit { get; init; }
 

@@ -44,6 +44,7 @@ public static class WindowRunner
             AssetsDir = app.AssetsRoot,
             AttachSound = sink => SoundManager.instance.Attach(sink),
             Driver = app.Driver,
+            LastFrame = c.Frames ?? (c.Seconds is { } seconds ? (long)Math.Ceiling(seconds / app.Driver.StepSeconds - 1e-6) : long.MaxValue),
             ShouldQuit = c.Seconds != null ? () => scene.Time.RealTimeExact >= c.Seconds.Value || scene.Platform.QuitRequested
                 : c.Frames != null ? () => scene.Time.FrameCount >= c.Frames.Value || scene.Platform.QuitRequested
                 : () => scene.Platform.QuitRequested,

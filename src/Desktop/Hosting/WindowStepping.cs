@@ -12,8 +12,10 @@ namespace Flingfight.Desktop.Hosting;
 public static class WindowStepping
 {
     /// <param name="realSeconds">The drawn frame's measured length; null steps once (lock step).</param>
+    /// <param name="lastFrame">The run ends with this frame (--frames, --seconds): no step goes past it.</param>
     /// <returns>The steps run.</returns>
-    public static int Frame(FrameDriver driver, WindowInputFeed? feed, IWindowDevices? devices, double? realSeconds)
+    public static int Frame(FrameDriver driver, WindowInputFeed? feed, IWindowDevices? devices, double? realSeconds,
+        long lastFrame = long.MaxValue)
     {
         if (feed != null && devices != null) feed.Sample(devices, InputScript.FrameTime(driver.Frames + 1));
         if (realSeconds is not { } dt)
@@ -21,6 +23,6 @@ public static class WindowStepping
             driver.Step();
             return 1;
         }
-        return driver.Advance(dt);
+        return driver.Advance(dt, lastFrame);
     }
 }

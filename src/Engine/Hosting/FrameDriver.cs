@@ -51,12 +51,14 @@ public class FrameDriver
 
     /// <summary>
     /// A drawn frame that took <paramref name="realSeconds"/>: runs the steps that have come due (at most
-    /// <see cref="MaxCatchUpSteps"/>), drawing only in the last, or only draws when none is due. Returns the steps run.
+    /// <see cref="MaxCatchUpSteps"/>, and never past frame <paramref name="lastFrame"/>), drawing only in the
+    /// last, or only draws when none is due. Returns the steps run.
     /// </summary>
-    public int Advance(double realSeconds)
+    public int Advance(double realSeconds, long lastFrame = long.MaxValue)
     {
         if (realSeconds > 0 && double.IsFinite(realSeconds)) accumulator += realSeconds;
         var due = (int)Math.Min(MaxCatchUpSteps, Math.Floor(accumulator / StepSeconds + 1e-6));
+        due = (int)Math.Max(0, Math.Min(due, lastFrame - Frames));
         accumulator = due >= MaxCatchUpSteps ? 0 : Math.Max(0, accumulator - due * (double)StepSeconds);
         for (var i = 0; i < due; i++) Step(i == due - 1);
         if (due == 0) Loop.Draw?.Invoke();
