@@ -1,5 +1,3 @@
-using Flingfight.Engine.Hosting;
-using Flingfight.Engine.Input;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Desktop.Headless;
@@ -18,14 +16,13 @@ public static class HeadlessRunner
         var script = c.ScriptPath == null ? new List<ScriptEvent>() : InputScript.Load(c.ScriptPath);
         using var app = GameApp.Create(options);
         var scene = app.Scene;
-        var driver = new ScriptDriver(script, (ScriptedTouchSource)scene.Input.Touch, (ScriptedKeySource)scene.Input.Keys, tapper(app), app.Log);
-        var frames = c.Frames ?? (long)Math.Round(c.Seconds!.Value / HeadlessHost.DefaultFrameSeconds);
-        for (long f = 0; f < frames; f++)
-        {
-            driver.BeforeFrame((f + 1) * (double)HeadlessHost.DefaultFrameSeconds);
-            scene.Dispatcher.WaitIdle(BackgroundWait);
-            app.RunFrame(HeadlessHost.DefaultFrameSeconds);
-        }
+        var driver = app.Driver;
+        driver.BackgroundWait = BackgroundWait;
+        var scripted = new ScriptDriver(script, scene.Input, tapper(app), app.Log, driver);
+        using var recorder = c.RecordPath == null ? null : InputRecorder.Start(c.RecordPath, scene, driver, scripted, c.ReplayOptions());
+        var frames = c.Frames ?? (long)Math.Round(c.Seconds!.Value / driver.StepSeconds);
+        driver.RunFrames(frames);
+        recorder?.Dispose();
         if (c.StatePath != null) CommandLine.WriteState(c.StatePath, GameStateSnapshot.ToJson(app, frames));
         return scene.UnhandledExceptions > 0 ? 1 : 0;
     }

@@ -2,14 +2,16 @@ using Flingfight.Desktop.Audio;
 using Flingfight.Desktop.Input;
 using Flingfight.Desktop.Rendering;
 using Flingfight.Engine.Hosting;
+using Flingfight.Engine.Input;
 using Flingfight.Engine.Scene;
 using Raylib_cs;
 
 namespace Flingfight.Desktop.Hosting;
 
 /// <summary>
-/// Runs a scene's frame loop in a native window: one frame per displayed frame, drawn in the loop's
-/// draw phase (3D scene, then the 2D passes), until the window closes or the options say quit.
+/// Runs a scene's frame loop in a native window, until the window closes or the options say quit: each
+/// displayed frame samples the mouse and keyboard and runs the fixed 1/60 s steps its real time made due
+/// (<see cref="WindowStepping"/>), drawn in the loop's draw phase of the last (3D scene, then the 2D passes).
 /// </summary>
 public static class WindowHost
 {
@@ -20,10 +22,16 @@ public static class WindowHost
         if (!Raylib.IsWindowReady() && !Open(o.Width, o.Height, o.Title, o.Msaa)) return 1;
         var screen = new WindowScreenMode(o.Placement, o.FullscreenWanted, o.FullscreenChanged);
 
+        // The game reads the window's devices through its scripted ones, as it reads a script.
+        var driver = o.Driver ?? new FrameDriver(loop);
+        WindowInputFeed? feed = null;
+        RaylibWindowDevices? devices = null;
         if (!o.KeepInputSources)
         {
-            scene.Input.Touch = new MouseTouchSource();
-            scene.Input.Keys = new KeyboardKeySource();
+            if (scene.Input.Touch is not ScriptedTouchSource) scene.Input.Touch = new ScriptedTouchSource();
+            if (scene.Input.Keys is not ScriptedKeySource) scene.Input.Keys = new ScriptedKeySource();
+            feed = new WindowInputFeed((ScriptedTouchSource)scene.Input.Touch, (ScriptedKeySource)scene.Input.Keys);
+            devices = new RaylibWindowDevices();
         }
 
         // One audio device for the whole run, opened only when someone will play through it.
@@ -71,12 +79,12 @@ public static class WindowHost
                 var viewport = letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 scene.Input.ScreenWidth = (int)viewport.Width;
                 scene.Input.ScreenHeight = (int)viewport.Height;
-                if (scene.Input.Touch is MouseTouchSource mouse) mouse.Viewport = viewport;
+                if (devices != null) devices.Viewport = viewport;
                 screen.PollToggleKeys();
                 if (stats != null && o.DeveloperKeys && Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Visible = !stats.Visible;
                 stats?.BeginFrame();
                 o.BeforeFrame?.Invoke();
-                loop.RunFrame(o.FixedFrameSeconds ?? Raylib.GetFrameTime());
+                WindowStepping.Frame(driver, feed, devices, o.FixedFrameSeconds != null ? null : Raylib.GetFrameTime(), o.LastFrame);
                 stats?.EndFrame();
             }
         }

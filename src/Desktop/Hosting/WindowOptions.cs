@@ -11,16 +11,22 @@ public sealed record WindowOptions
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Flingfight";
 
-    /// <summary>Real seconds every frame lasts instead of the measured frame time, so a window run matches a headless run frame for frame.</summary>
+    /// <summary>Set: one simulated step per drawn frame, whatever the real time (scripts, screenshots); null: the steps the measured time made due.</summary>
     public float? FixedFrameSeconds { get; init; }
 
-    /// <summary>Called before each frame, before the frame's input poll (the script runner feeds its sources here).</summary>
+    /// <summary>Steps the loop (the game's own driver, with its start and script hooks); null makes a bare one.</summary>
+    public Flingfight.Engine.Hosting.FrameDriver? Driver { get; init; }
+
+    /// <summary>Called before each drawn frame, before its steps.</summary>
     public Action? BeforeFrame { get; init; }
 
     /// <summary>A PNG written once, in the first frame whose real time reaches <see cref="ScreenshotAt"/> seconds.</summary>
     public string? ScreenshotPath { get; init; }
 
     public float ScreenshotAt { get; init; }
+
+    /// <summary>The last simulated frame of a timed run: a drawn frame never steps past it (the run then stops at exactly that frame).</summary>
+    public long LastFrame { get; init; } = long.MaxValue;
 
     /// <summary>Asked before each frame; true closes the window.</summary>
     public Func<bool>? ShouldQuit { get; init; }

@@ -9,8 +9,9 @@ using Flingfight.Game.UI;
 namespace Flingfight.Desktop.Hosting;
 
 /// <summary>
-/// Plays the game in a window. With a script or a screenshot time the frames last a fixed 1/60 s, so
-/// the window shows exactly what a headless run of the same script computes.
+/// Plays the game in a window. The game always steps in fixed 1/60 s frames; with a script or a
+/// screenshot time one step runs per drawn frame, so the window shows exactly what a headless run of the
+/// same script computes, and a person's session (recorded with --record) replays headless exactly.
 /// </summary>
 public static class WindowRunner
 {
@@ -42,8 +43,9 @@ public static class WindowRunner
         using var app = GameApp.Create(options);
         var scene = app.Scene;
         ScriptDriver? driver = null;
-        if (script != null)
-            driver = new ScriptDriver(script, (ScriptedTouchSource)scene.Input.Touch, (ScriptedKeySource)scene.Input.Keys, tapper(app), app.Log);
+        if (script != null) driver = new ScriptDriver(script, scene.Input, tapper(app), app.Log, app.Driver);
+        using var recorder = c.RecordPath == null ? null
+            : InputRecorder.Start(c.RecordPath, scene, app.Driver, driver, c.ReplayOptions(options.SettingDefaults));
         var fixedStep = script != null || c.ScreenshotPath != null ? HeadlessHost.DefaultFrameSeconds : (float?)null;
         // A person's window comes back where it was; scripted and screenshot runs keep their --size.
         var prefs = scene.Platform!.Prefs;
@@ -68,9 +70,9 @@ public static class WindowRunner
             BeforeFrame = () =>
             {
                 if (stats is { LobbySeconds: null } && LobbyTakesTaps(app)) stats.LobbyReady();
-                app.BeforeFrame();
-                driver?.BeforeFrame(scene.Time.RealTimeExact + (fixedStep ?? HeadlessHost.DefaultFrameSeconds));
             },
+            Driver = app.Driver,
+            LastFrame = c.Frames ?? (c.Seconds is { } seconds ? (long)Math.Ceiling(seconds / app.Driver.StepSeconds - 1e-6) : long.MaxValue),
             ShouldQuit = c.Seconds != null ? () => scene.Time.RealTimeExact >= c.Seconds.Value || scene.Platform.QuitRequested
                 : c.Frames != null ? () => scene.Time.FrameCount >= c.Frames.Value || scene.Platform.QuitRequested
                 : () => scene.Platform.QuitRequested,
@@ -86,6 +88,7 @@ public static class WindowRunner
         };
         DrawPassSetup.AddGamePasses(o.Passes);
         var code = WindowHost.Run(scene, app.Loop, o);
+        recorder?.Dispose();
         if (stats != null)
         {
             Console.WriteLine(stats.Summary());

@@ -5,44 +5,11 @@ using Raylib_cs;
 namespace Flingfight.Desktop.Input;
 
 /// <summary>
-/// The window's mouse as a touch screen: the left button is finger 0. Polled by the frame loop in the
-/// input phase, on the main thread; positions are drawable pixels with origin bottom-left, y up.
+/// Where the window's mouse lands on the game's touch screen: window units to drawable pixels with
+/// origin bottom-left and y up, then relative to the letterboxed picture.
 /// </summary>
-public sealed class MouseTouchSource : ITouchSource
+public static class MouseTouchSource
 {
-    private readonly MouseTouchTracker tracker = new() { FingerId = 0 };
-
-    public int TouchCount => tracker.HasTouch ? 1 : 0;
-
-    /// <summary>The game's picture in the window (drawable pixels, origin top-left); touches are relative to it. Empty: the whole window.</summary>
-    public Rectangle Viewport { get; set; }
-
-    public Touch GetTouch(int index)
-    {
-        if (index != 0 || !tracker.HasTouch) throw new ArgumentOutOfRangeException(nameof(index));
-        return tracker.Current;
-    }
-
-    public void Poll(double realTime)
-    {
-        if (!Raylib.IsWindowFocused())
-        {
-            // Focus gone while held: the touch is cancelled this frame; later frames have no touch.
-            if (tracker.IsHeld) tracker.Cancel();
-            else tracker.Update(false, false, false, Vector2.Zero);
-            return;
-        }
-        var position = ToTouchPixels(Raylib.GetMousePosition(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-            Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (Viewport.Width > 0 && Viewport.Height > 0)
-            position = IntoViewport(position, Viewport, Raylib.GetRenderHeight());
-        tracker.Update(
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            Raylib.IsMouseButtonReleased(MouseButton.Left),
-            position);
-    }
-
     /// <summary>
     /// A touch point of the whole window (pixels, origin bottom-left) relative to the letterboxed
     /// <paramref name="viewport"/> (pixels, origin top-left) of a window <paramref name="drawableHeight"/> pixels high.

@@ -3,10 +3,16 @@ using Flingfight.Engine.Time;
 namespace Flingfight.Engine.Hosting;
 
 /// <summary>
-/// One frame of the game, the same in the window and headless. The order matters and lives only here:
-/// 1 clock; 2 physics steps (every 0.02 s of real time: physics-step hooks, then the world step with
-/// its contacts; none while the clock is paused); 3 start hooks; 4 input poll and updates; 5 routines; 6 animation; 7 after-update
-/// hooks; 8 draw (window only); 9 end-of-frame routines, then deferred destruction.
+/// One frame of the game, the same in the window, headless and in tests (a <see cref="FrameDriver"/>
+/// runs it in fixed steps). The order matters and lives only here:
+/// 1 clock (whether a full-screen overlay pauses the whole frame, then the frame's real and game time),
+/// then the pending dispatches (work that background threads handed to the main thread, such as an
+/// HTTP answer); 2 physics steps (one every <see cref="Clock.PhysicsRealStep"/> s of real time, each
+/// lasting <see cref="Clock.PhysicsStepLength"/> s of game time: physics-step hooks, then the world step
+/// with its contacts; none while the clock is paused or the time scale is 0); 3 start hooks of the
+/// components enabled since; 4 input poll (touches, keys, then the overlays' claims), then updates;
+/// 5 routines; 6 animation; 7 after-update hooks; 8 draw (window only, and only in the last step of a
+/// drawn frame); 9 end-of-frame routines, then deferred destruction.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -23,8 +29,8 @@ public sealed class FrameLoop
     /// <summary>Physics steps run so far.</summary>
     public long PhysicsSteps { get; private set; }
 
-    /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time.</summary>
-    public void RunFrame(float realDelta)
+    /// <summary>Runs one frame that lasted <paramref name="realDelta"/> seconds of real time; <paramref name="draw"/> false skips phase 8.</summary>
+    public void RunFrame(float realDelta, bool draw = true)
     {
         var clock = scene.Time;
         var life = scene.Lifecycle;
@@ -61,7 +67,7 @@ public sealed class FrameLoop
 
         life.LateUpdates.Invoke(scene);
 
-        Draw?.Invoke();
+        if (draw) Draw?.Invoke();
 
         scene.Routines.RunEndOfFrame();
         scene.FlushDestroy();

@@ -18,6 +18,9 @@ public sealed class ScriptedKeySource : IKeySource
         queue.Insert(i, (time, key, isDown));
     }
 
+    /// <summary>Told of every key event as a poll applies it (key, down): what a recorder writes down.</summary>
+    public Action<string, bool>? Delivered { get; set; }
+
     public void Poll(double realTime)
     {
         pressed.Clear();
@@ -26,6 +29,7 @@ public sealed class ScriptedKeySource : IKeySource
             var e = queue[head++];
             if (e.Down) { if (down.Add(e.Key)) pressed.Add(e.Key); }
             else down.Remove(e.Key);
+            Delivered?.Invoke(e.Key, e.Down);
         }
         if (head == queue.Count)
         {

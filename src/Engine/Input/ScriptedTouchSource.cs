@@ -29,6 +29,12 @@ public sealed class ScriptedTouchSource : ITouchSource
     public void Move(double time, Vector2 position, int finger = 0) => Enqueue(time, TouchPhase.Moved, position, finger);
     public void Up(double time, Vector2 position, int finger = 0) => Enqueue(time, TouchPhase.Ended, position, finger);
 
+    /// <summary>Queues a touch taken away without a release (the window lost focus): reported as Canceled.</summary>
+    public void Cancel(double time, Vector2 position, int finger = 0) => Enqueue(time, TouchPhase.Canceled, position, finger);
+
+    /// <summary>Told of every event as a poll applies it (phase, position, finger): what a recorder writes down.</summary>
+    public Action<TouchPhase, Vector2, int>? Delivered { get; set; }
+
     private void Enqueue(double time, TouchPhase kind, Vector2 position, int finger)
     {
         // Events in time order (a script's) append in constant time.
@@ -42,7 +48,7 @@ public sealed class ScriptedTouchSource : ITouchSource
         // Fingers that ended last frame are gone; the others rest until an event moves them.
         scratch.Clear();
         foreach (var (f, s) in fingers)
-            if (s.Phase == TouchPhase.Ended) scratch.Add(f);
+            if (s.Phase is TouchPhase.Ended or TouchPhase.Canceled) scratch.Add(f);
         foreach (var f in scratch) fingers.Remove(f);
         scratch.Clear();
         foreach (var (f, s) in fingers) scratch.Add(f);
@@ -54,7 +60,7 @@ public sealed class ScriptedTouchSource : ITouchSource
         {
             var e = queue[i++];
             var known = fingers.TryGetValue(e.Finger, out var state);
-            if (known && (state.Phase == TouchPhase.Began || state.Phase == TouchPhase.Ended) && e.Kind != TouchPhase.Moved)
+            if (known && (state.Phase is TouchPhase.Began or TouchPhase.Ended or TouchPhase.Canceled) && e.Kind != TouchPhase.Moved)
             {
                 deferred.Add(e); // left for the next frame, still ahead of every later event
                 continue;
@@ -64,13 +70,16 @@ public sealed class ScriptedTouchSource : ITouchSource
                 case TouchPhase.Began:
                     fingers[e.Finger] = (e.Position, TouchPhase.Began);
                     break;
-                case TouchPhase.Moved when known:
+                case TouchPhase.Moved when known && state.Phase != TouchPhase.Canceled:
                     fingers[e.Finger] = (e.Position, state.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved);
                     break;
-                case TouchPhase.Ended when known:
-                    fingers[e.Finger] = (e.Position, TouchPhase.Ended);
+                case TouchPhase.Ended or TouchPhase.Canceled when known:
+                    fingers[e.Finger] = (e.Position, e.Kind);
                     break;
+                default:
+                    continue; // a move or an end of a finger that is not down changes nothing
             }
+            Delivered?.Invoke(e.Kind, e.Position, e.Finger);
         }
 
         head = i - deferred.Count;

@@ -10,6 +10,9 @@ public sealed class Clock
     /// <summary>Real seconds between two physics steps.</summary>
     public const float PhysicsRealStep = 0.02f;
 
+    /// <summary>Real seconds of one simulated frame: every host steps the game in frames of this length.</summary>
+    public const float FrameStep = 1f / 60f;
+
     /// <summary>Longest real frame the clock accepts (a stall beyond it is dropped, not simulated).</summary>
     public const float MaxRealDelta = 1f / 3f;
 
@@ -39,8 +42,15 @@ public sealed class Clock
     /// </summary>
     public bool Paused => OverlayPaused || PauseMask != 0;
 
-    /// <summary>Game seconds that one physics step advances.</summary>
-    public float PhysicsStepLength { get; set; } = PhysicsRealStep;
+    /// <summary>Game seconds that one physics step advances (<see cref="SetTimeScale"/> keeps it at scale x <see cref="PhysicsRealStep"/>).</summary>
+    public float PhysicsStepLength { get; internal set; } = PhysicsRealStep;
+
+    /// <summary>Sets the time scale and the physics step length with it (scale x <see cref="PhysicsRealStep"/>).</summary>
+    public void SetTimeScale(float scale)
+    {
+        TimeScale = scale;
+        PhysicsStepLength = scale * PhysicsRealStep;
+    }
 
     /// <summary>True while physics-step hooks and the physics world run.</summary>
     public bool InPhysicsStep { get; internal set; }

@@ -17,8 +17,9 @@ namespace Flingfight.Game.Core;
 
 /// <summary>
 /// One running game: the scene with its platform services, the main scene objects (services, camera,
-/// light, screens), the stage templates and the frame loop. The host calls <see cref="RunFrame"/>;
-/// the start-up entry runs after the first frame, once the scene has loaded.
+/// light, screens), the stage templates and the frame loop. Hosts step it through <see cref="Driver"/>
+/// (or <see cref="RunFrame"/> for a frame of any length); the start-up entry runs after the first
+/// frame, once the scene has loaded.
 /// </summary>
 public sealed class GameApp : IDisposable
 {
@@ -29,10 +30,15 @@ public sealed class GameApp : IDisposable
         Scene = scene;
         Loop = loop;
         AssetsRoot = assetsRoot;
+        Driver = new FrameDriver(loop);
+        Driver.BeforeStep += _ => BeforeFrame();
     }
 
     public Scene Scene { get; }
     public FrameLoop Loop { get; }
+
+    /// <summary>Steps <see cref="Loop"/> in fixed frames and starts the game after the first: what every host drives.</summary>
+    public FrameDriver Driver { get; }
     public string AssetsRoot { get; }
     public LogBook Log => Scene.Log;
 
@@ -100,6 +106,7 @@ public sealed class GameApp : IDisposable
         Scene.CreateObject(nameof(ImpactFeedback)).AddComponent<ImpactFeedback>();
         gm.stageList = StageContent.Load(Scene, AssetsRoot);
         VornSettings.Debugging.DebuggerPrefab = VornDebuggerTemplate.Build(new DevTools.VornDebugger_new());
+        Scene.CreateObject(nameof(DevTools.StageFileReload)).AddComponent<DevTools.StageFileReload>();
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>

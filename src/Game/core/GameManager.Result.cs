@@ -20,6 +20,7 @@ public sealed partial class GameManager
         if (CurrentStage == null) return;
         CurrentGameStep = GameStep.Result;
         var s = CurrentStageNo;
+        NoteResult(s, win);
         if (win)
         {
             var pvp = IsPVPStage;

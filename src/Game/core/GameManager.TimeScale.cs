@@ -1,5 +1,3 @@
-using Flingfight.Engine.Time;
-
 namespace Flingfight.Game.Core;
 
 public sealed partial class GameManager
@@ -30,7 +28,6 @@ public sealed partial class GameManager
 
     private void ApplyTimeScale(float scale)
     {
-        World.Time.TimeScale = scale;
-        World.Time.PhysicsStepLength = scale * Clock.PhysicsRealStep;
+        World.Time.SetTimeScale(scale);
     }
 }

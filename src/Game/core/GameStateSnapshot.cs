@@ -67,6 +67,7 @@ public static partial class GameStateSnapshot
         GameStateSnapshotSkins.Write(w);
         WriteFeel(w, scene);
         WriteDevTools(w, gm, ui);
+        WriteReplay(w, app, gm);
         w.WriteNumber("stages", scene.FindAll<Stages.Stage>().Count);
         w.WriteNumber("errors", scene.Log.ErrorCount);
         w.WriteNumber("unhandledExceptions", scene.UnhandledExceptions);

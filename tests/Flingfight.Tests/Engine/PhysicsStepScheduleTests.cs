@@ -21,8 +21,7 @@ public class PhysicsStepScheduleTests
         using var scene = new Scene();
         var physics = new StepRecorder();
         scene.Physics = physics;
-        scene.Time.TimeScale = scale;
-        scene.Time.PhysicsStepLength = scale * 0.02f;
+        scene.Time.SetTimeScale(scale);
         var host = new HeadlessHost(new FrameLoop(scene));
         host.RunSeconds(1);
         Assert.InRange(physics.Steps.Count, steps - 1, steps);

@@ -21,6 +21,7 @@ public sealed class TestGame : IDisposable
         App = app;
         DataDir = dataDir;
         this.ownsDir = ownsDir;
+        app.Driver.BackgroundWait = TimeSpan.FromSeconds(60);
     }
 
     public GameApp App { get; }
@@ -31,7 +32,7 @@ public sealed class TestGame : IDisposable
     public IEnumerable<string> Errors => Log.Recent.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
     public IEnumerable<string> Warnings => Log.Recent.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
     public ScriptedTouchSource Touch => (ScriptedTouchSource)Scene.Input.Touch;
-    public long Frames { get; private set; }
+    public long Frames => App.Driver.Frames;
     public double Seconds => Frames / 60.0;
 
     /// <summary>Starts a game. Pass <paramref name="dataDir"/> to reuse a folder (a second start of the same player).</summary>
@@ -52,12 +53,7 @@ public sealed class TestGame : IDisposable
         return new TestGame(app, dataDir, owns);
     }
 
-    public void RunFrame()
-    {
-        Scene.Dispatcher.WaitIdle(TimeSpan.FromSeconds(60));
-        App.RunFrame(HeadlessHost.DefaultFrameSeconds);
-        Frames++;
-    }
+    public void RunFrame() => App.Driver.Step();
 
     public void RunFrames(int n)
     {

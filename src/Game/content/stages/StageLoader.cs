@@ -36,7 +36,9 @@ public static class StageLoader
     {
         try
         {
-            return Parse(scene, File.ReadAllText(path), Path.GetFileName(path));
+            var template = Parse(scene, File.ReadAllText(path), Path.GetFileName(path));
+            template.AddComponent<StageFileSource>().path = Path.GetFullPath(path);
+            return template;
         }
         catch (StageFileException e)
         {

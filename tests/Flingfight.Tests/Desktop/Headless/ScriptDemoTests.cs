@@ -61,6 +61,11 @@ public sealed class ScriptDemoTests : IDisposable
         var gold = after.GetProperty("gold").GetInt32();
         Assert.True(gold >= 2 * 50, $"gold {gold}");
         Assert.Equal(0, after.GetProperty("errors").GetInt32());
+        // The clear is the last result, though stage 2's lobby is up now.
+        var last = after.GetProperty("lastResult");
+        Assert.Equal(1, last.GetProperty("stageNo").GetInt32());
+        Assert.Equal("clear", last.GetProperty("outcome").GetString());
+        Assert.InRange(last.GetProperty("time").GetDouble(), 3.3, 14.9);
 
         // A second start of the same player finds the gold and the stage in the save.
         File.WriteAllText(Path.Combine(dir, "none.txt"), "");
@@ -114,6 +119,10 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.Equal(new[] { "skipButton", "retryButton" }, Buttons(s));
         var log = s.GetProperty("log").EnumerateArray().Select(e => e.GetString()).ToList();
         Assert.Contains("Fail : level004", log);
+        var last = s.GetProperty("lastResult");
+        Assert.Equal(4, last.GetProperty("stageNo").GetInt32());
+        Assert.Equal("fail", last.GetProperty("outcome").GetString());
+        Assert.InRange(last.GetProperty("time").GetDouble(), 30, 62);
         Assert.DoesNotContain("Clear : level004", log);
         Assert.Contains(s.GetProperty("enemies").EnumerateArray(), e => !e.GetProperty("isDie").GetBoolean());
     }
