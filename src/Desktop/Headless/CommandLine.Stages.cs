@@ -18,7 +18,9 @@ public sealed partial class CommandLine
     public string? OutPath { get; private set; }
 
     /// <summary>Real seconds of search per stage.</summary>
-    public double Budget { get; private set; } = 120;
+    public double Budget { get; private set; } = DefaultBudget;
+
+    public const double DefaultBudget = 120;
 
     /// <summary>True when this run is the solver rather than the game.</summary>
     public bool Solving => SolvePath != null || SolveAll;
@@ -34,5 +36,6 @@ public sealed partial class CommandLine
         if (Solving && (Headless || ScriptPath != null || StageFile != null || StartStage != null))
             throw new CommandLineException("--solve and --solve-all run their own headless games; leave out --headless, --script, --stage-file and --stage");
         if (!Solving && OutPath != null) throw new CommandLineException("--out goes with --solve or --solve-all");
+        if (!Solving && Budget != DefaultBudget) throw new CommandLineException("--budget goes with --solve or --solve-all");
     }
 }

@@ -57,10 +57,23 @@ public static class SolveAllCommand
             ]));
             rows.Add(new Row(n, stages[i].Title, header, false));
         }
+        RemoveStale(dir, stages.Count, err);
         File.WriteAllText(Path.Combine(dir, "README.md"), Table(rows));
         var missing = rows.Count(r => r.Solution == null);
         err.WriteLine(FormattableString.Invariant($"solve-all: {rows.Count - missing} of {rows.Count} stages solved in {total.Elapsed.TotalSeconds:0} s"));
         return missing == 0 ? 0 : 1;
+    }
+
+    /// <summary>Solutions of stage numbers past the last shipped stage (the list got shorter) would replay on the wrong stage: they go.</summary>
+    private static void RemoveStale(string dir, int count, TextWriter err)
+    {
+        foreach (var f in Directory.GetFiles(dir, "*.txt"))
+        {
+            var name = Path.GetFileNameWithoutExtension(f);
+            if (name.Length < 2 || !name.All(char.IsAsciiDigit) || !int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= count) continue;
+            File.Delete(f);
+            err.WriteLine($"solve-all: removed {Path.GetFileName(f)} (there are {count} stages)");
+        }
     }
 
     public static string ScriptName(int stage) => stage.ToString("D2", CultureInfo.InvariantCulture) + ".txt";

@@ -67,6 +67,7 @@ public sealed class StageOptionTests : IDisposable
     [InlineData(new[] { "--solve", "a.json", "--out", "x", "--headless", "--seconds", "1" }, "run their own headless games")]
     [InlineData(new[] { "--out", "x" }, "--out goes with --solve")]
     [InlineData(new[] { "--solve-all", "--budget", "0" }, "--budget takes a number from 1 to 86400")]
+    [InlineData(new[] { "--headless", "--seconds", "1", "--budget", "30" }, "--budget goes with --solve")]
     public void Stage_and_solver_options_that_do_not_fit_are_refused(string[] args, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
