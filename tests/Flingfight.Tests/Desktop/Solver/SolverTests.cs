@@ -39,14 +39,15 @@ public sealed class SolverTests : IDisposable
     }
 
     [Theory]
-    [InlineData("invulnerable-rival.json")]
-    public void A_stage_that_cannot_be_won_in_the_budget_exits_1_and_writes_nothing(string fixture)
+    [InlineData("invulnerable-rival.json", 1000000)]
+    [InlineData("caged-rival.json", 10)]
+    public void A_stage_that_cannot_be_won_in_the_budget_exits_1_and_writes_nothing(string fixture, int hp)
     {
         var script = Path.Combine(dir, "none.txt");
         var (code, _, err) = FlingfightProcess.Run("--solve", FlingfightProcess.Fixture(fixture), "--out", script, "--budget", "4");
         Assert.True(code == 1, $"exit {code}: {err}");
         Assert.Contains("solve: no win found", err);
-        Assert.Contains("/1000000", err);
+        Assert.Contains($"/{hp}", err);
         Assert.False(File.Exists(script));
     }
 
