@@ -10,6 +10,7 @@ namespace Flingfight.Tests.Desktop.Solver;
 /// headless runner plays it with --stage NN, and two runs of it end in the same state. The runs of all
 /// solutions go at once (child processes, as many as there are cores); each case checks its own.
 /// </summary>
+[Collection(SolverCollection.Name)]
 public sealed partial class SolutionReplayTests
 {
     private sealed record Played(string StateA, string StateB, string LogA, string LogB);

@@ -3,6 +3,7 @@ using Flingfight.Tests.Desktop.Headless;
 namespace Flingfight.Tests.Desktop.Solver;
 
 /// <summary>--solve-all over a folder that already holds winning solutions: it keeps them (a restart costs one replay a stage) and writes the table.</summary>
+[Collection(SolverCollection.Name)]
 public sealed class SolveAllTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("flingfight-solveall-").FullName;

@@ -3,6 +3,7 @@ using Flingfight.Desktop.Solver;
 namespace Flingfight.Tests.Desktop.Solver;
 
 /// <summary>flingfight --solve on stage files it has never seen: a win found and replayed, a hopeless stage given up, bad files refused.</summary>
+[Collection(SolverCollection.Name)]
 public sealed class SolverTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("flingfight-solver-").FullName;
