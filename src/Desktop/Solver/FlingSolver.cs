@@ -63,6 +63,7 @@ public sealed class FlingSolver
         if (probe.Outcome == TryOutcome.Clear) return Done(FlingPlan.Empty, FlingPlan.FirstPressTick, probe.Damage, null);
         if (probe.GameStep != "InGame") return Done(null, 0, 0, $"the fight does not start after the start button (the game is in {probe.GameStep})");
 
+        progress.WriteLine($"solve: {probe.Enemies} rival(s), enemy hp {probe.EnemyMaxHp}; {Parallel} headless runs at once");
         var beam = new List<(FlingPlan Plan, TryResult At)> { (FlingPlan.Empty, probe) };
         var bestDamage = 0;
         for (var level = 1; level <= MaxFlings && beam.Count > 0; level++)
@@ -141,10 +142,10 @@ public sealed class FlingSolver
     /// <summary>The drag that launches at <paramref name="angle"/> (radians, 0 = right) with <paramref name="strength"/> of the cap.</summary>
     public static Fling Make(int press, int hold, float angle, float strength)
     {
-        // The launch is the drag mirrored in x, its height counted 1.3 times.
+        // The launch is the drag mirrored in x, its height counted more than its width.
         var launch = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (MaxLaunch * strength);
         var dx = (int)MathF.Round(-launch.X);
-        var dy = (int)MathF.Round(launch.Y / 1.3f);
+        var dy = (int)MathF.Round(launch.Y / Game.Control.PlayerController.VerticalGain);
         return new Fling(press, hold, dx, dy);
     }
 }
