@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Flingfight.Desktop.Solver;
 
@@ -20,6 +21,34 @@ public sealed class TryRunner : IDisposable
         this.stageArgs = stageArgs.ToArray();
         Parallel = Math.Max(1, parallel);
         Directory.CreateDirectory(root);
+        // A solve stopped from outside (Ctrl+C, kill) leaves no runs and no temp folders behind either.
+        signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStop), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStop)];
+    }
+
+    private readonly PosixSignalRegistration[] signals;
+
+    /// <summary>Set once this process is being stopped: no further run starts.</summary>
+    private static bool stopping;
+
+    private void OnStop(PosixSignalContext context)
+    {
+        Volatile.Write(ref stopping, true);
+        foreach (var p in Running.Values)
+        {
+            try
+            {
+                p.Kill(true);
+                p.WaitForExit(5000);
+            }
+            catch (InvalidOperationException) { }
+            catch (System.ComponentModel.Win32Exception) { }
+        }
+        // The runs' own threads may still be clearing their folders: try a few times.
+        for (var i = 0; i < 10 && Directory.Exists(root); i++)
+        {
+            Dispose();
+            if (Directory.Exists(root)) Thread.Sleep(100);
+        }
     }
 
     public int Parallel { get; }
@@ -38,6 +67,7 @@ public sealed class TryRunner : IDisposable
 
     public TryResult RunOne(FlingPlan plan, int endTick, CancellationToken cancel = default)
     {
+        if (Volatile.Read(ref stopping)) return TryResult.Broken("cancelled");
         var dir = Path.Combine(root, Interlocked.Increment(ref next).ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dir);
         try
@@ -67,7 +97,18 @@ public sealed class TryRunner : IDisposable
     {
         var psi = SelfStartInfo();
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (Volatile.Read(ref stopping)) return (-1, "stopped");
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start " + psi.FileName);
+        Running.TryAdd(p.Id, p);
+        try { return Wait(p, cancel); }
+        finally { Running.TryRemove(p.Id, out _); }
+    }
+
+    /// <summary>The child runs under way (killed when this process is stopped, so none outlives it).</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Process> Running = new();
+
+    private static (int Code, string Stderr) Wait(Process p, CancellationToken cancel)
+    {
         var err = p.StandardError.ReadToEndAsync(CancellationToken.None);
         var output = p.StandardOutput.ReadToEndAsync(CancellationToken.None);
         using (cancel.Register(() => { try { p.Kill(true); } catch (InvalidOperationException) { } }))
@@ -95,6 +136,7 @@ public sealed class TryRunner : IDisposable
 
     public void Dispose()
     {
+        foreach (var r in signals) r.Dispose();
         try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
