@@ -28,6 +28,8 @@ public static class Program
                 return PortraitTool.Run(c.RenderPortraitsDir, Flingfight.Engine.Platform.PlatformServices.FindAssetsRoot());
             if (c.RenderDemo) return Hosting.RenderDemo.Run(Array.Empty<string>());
             c.CheckPaths();
+            if (c.SolvePath != null) return Solver.SolveCommand.Run(c, Console.Error);
+            if (c.SolveAll) return Solver.SolveAllCommand.Run(c, Console.Error);
             var options = new GameOptions
             {
                 DataDir = c.DataDir ?? DefaultDataDir(),
@@ -38,9 +40,16 @@ public static class Program
                 ScreenWidth = c.Width,
                 ScreenHeight = c.Height,
                 ConsoleLog = !c.Headless,
+                StageFile = c.StageFile,
+                StartStageNo = c.StartStage,
             };
             if (c.Bench != null) return BenchRunner.Run(c, options, Taps.For);
             return c.Headless ? HeadlessRunner.Run(c, options, Taps.For) : WindowRunner.Run(c, options, Taps.For);
+        }
+        catch (Flingfight.Game.Content.Stages.StageFileException e)
+        {
+            Console.Error.WriteLine($"flingfight: stage file {e.Message}");
+            return 2;
         }
         catch (CommandLineException e)
         {

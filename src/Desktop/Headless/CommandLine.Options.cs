@@ -53,6 +53,18 @@ public sealed partial class CommandLine
         new("--render-portraits", "DIR", "render every character's skin picture into DIR (assets/images), then exit", "none",
             (c, v) => c.RenderPortraitsDir = Path("--render-portraits", v)),
         new("--render-demo", null, "the renderer's showcase scene (its own options follow it)", "off", (c, _) => c.RenderDemo = true),
+        new("--stage-file", "FILE", "play only this stage file (the stage list is that file, no tutorial), window or headless", "the shipped stages",
+            (c, v) => c.StageFile = Path("--stage-file", v)),
+        new("--stage", "N", "start on shipped stage N, a whole number from 1 (past the last it wraps)", "the saved stage",
+            (c, v) => c.StartStage = (int)Whole("--stage", v, 1, int.MaxValue)),
+        new("--solve", "STAGE", "search fling inputs headless until one wins the stage file STAGE; writes the script to --out", "none",
+            (c, v) => c.SolvePath = Path("--solve", v)),
+        new("--solve-all", null, "solve every shipped stage into --out (NN.txt and README.md), keeping solutions that still win", "off",
+            (c, _) => c.SolveAll = true),
+        new("--out", "PATH", "(--solve) the input script to write; (--solve-all) the folder", "scripts/solutions with --solve-all",
+            (c, v) => c.OutPath = Path("--out", v)),
+        new("--budget", "SECONDS", "(--solve, --solve-all) search time per stage in real seconds, 1 to 86400", "120",
+            (c, v) => c.Budget = Number("--budget", v, 1, 86400, "1")),
     ];
 
     private static double Number(string flag, string text, double min, double max, string minText)

@@ -94,6 +94,7 @@ public sealed partial class CommandLine
             throw new CommandLineException("--bench opens a window; it does not run headless");
         if ((ScreenshotPath == null) != (ScreenshotAt == null))
             throw new CommandLineException("--screenshot and --at go together");
+        CheckStageOptions();
     }
 
     private sealed record Bound(HelpOption Help, VersionOption Version, List<(OptionSpec Spec, Option Option)> Options);

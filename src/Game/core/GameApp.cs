@@ -73,12 +73,12 @@ public sealed class GameApp : IDisposable
         scene.Input.ScreenHeight = o.ScreenHeight;
         Scene.Active = scene;
         var app = new GameApp(scene, new FrameLoop(scene), assets);
-        app.BuildMainScene();
+        app.BuildMainScene(o);
         return app;
     }
 
     /// <summary>The scene the game starts in: the services, the camera and light, and the stage list.</summary>
-    private void BuildMainScene()
+    private void BuildMainScene(GameOptions options)
     {
         PhysicsWorld.Of(Scene);
         var gmObject = Scene.CreateObject(nameof(GameManager));
@@ -104,7 +104,9 @@ public sealed class GameApp : IDisposable
         WeaponContent.Build(Scene);
         Scene.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
         Scene.CreateObject(nameof(ImpactFeedback)).AddComponent<ImpactFeedback>();
-        gm.stageList = StageContent.Load(Scene, AssetsRoot);
+        gm.stageList = StageContent.Load(Scene, AssetsRoot, options.StageFile);
+        gm.StartStageNo = options.StartStageNo;
+        gm.NoTutorial = options.StageFile != null;
         VornSettings.Debugging.DebuggerPrefab = VornDebuggerTemplate.Build(new DevTools.VornDebugger_new());
         Scene.CreateObject(nameof(DevTools.StageFileReload)).AddComponent<DevTools.StageFileReload>();
     }

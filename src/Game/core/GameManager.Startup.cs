@@ -52,6 +52,7 @@ public sealed partial class GameManager
         if (loadList.Count == 0)
         {
             World.Log.Info("GameManager Complete");
+            ApplyStartStage();
             LoadStage();
             return;
         }

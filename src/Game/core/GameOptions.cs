@@ -26,6 +26,12 @@ public sealed record GameOptions
     /// <summary>Echo the log to the console.</summary>
     public bool ConsoleLog { get; init; }
 
+    /// <summary>Play only this stage file (the stage list is that one file, and its tutorial never starts); null plays the shipped list.</summary>
+    public string? StageFile { get; init; }
+
+    /// <summary>Start on this stage number (1-based, wrapping like the list) instead of the saved one; null keeps the save's.</summary>
+    public int? StartStageNo { get; init; }
+
     /// <summary>Fail on any hook exception instead of logging it (tests).</summary>
     public bool RethrowHookExceptions { get; init; }
 }

@@ -37,7 +37,7 @@ public sealed class TestGame : IDisposable
 
     /// <summary>Starts a game. Pass <paramref name="dataDir"/> to reuse a folder (a second start of the same player).</summary>
     public static TestGame Start(int seed = 1, string? dataDir = null, bool develop = false,
-        IReadOnlyDictionary<string, string>? settings = null, bool rethrow = true, string? assetsRoot = null)
+        IReadOnlyDictionary<string, string>? settings = null, bool rethrow = true, string? assetsRoot = null, string? stageFile = null)
     {
         var owns = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "flingfight-test-" + Guid.NewGuid().ToString("N"));
@@ -49,6 +49,7 @@ public sealed class TestGame : IDisposable
             DevelopmentBuild = develop,
             SettingOverrides = settings,
             RethrowHookExceptions = rethrow,
+            StageFile = stageFile,
         });
         return new TestGame(app, dataDir, owns);
     }
@@ -79,9 +80,9 @@ public sealed class TestGame : IDisposable
 
     /// <summary>Starts the game and runs until the first stage waits in its lobby.</summary>
     public static TestGame StartInLobby(int seed = 1, string? dataDir = null, bool develop = false,
-        IReadOnlyDictionary<string, string>? settings = null, string? assetsRoot = null)
+        IReadOnlyDictionary<string, string>? settings = null, string? assetsRoot = null, string? stageFile = null)
     {
-        var g = Start(seed, dataDir, develop, settings, assetsRoot: assetsRoot);
+        var g = Start(seed, dataDir, develop, settings, assetsRoot: assetsRoot, stageFile: stageFile);
         g.RunUntil(() => g.Log.Count("GameManager Complete") > 0 && GameManager.instance.CurrentStage != null, 15);
         return g;
     }

@@ -13,10 +13,15 @@ public static class StageContent
 {
     public const string TrajectoryPath = "Prefabs/Trajectory";
 
-    /// <summary>Registers the trajectory template in <paramref name="scene"/> and returns the stage templates in play order.</summary>
-    public static List<SceneObject> Load(Scene scene, string assetsRoot)
+    /// <summary>
+    /// Registers the trajectory template in <paramref name="scene"/> and returns the stage templates in
+    /// play order: the shipped ones, or only <paramref name="stageFile"/> when one is given (a file that
+    /// cannot be built throws <see cref="StageFileException"/> naming the file and the entry).
+    /// </summary>
+    public static List<SceneObject> Load(Scene scene, string assetsRoot, string? stageFile = null)
     {
         scene.Resources.Register(TrajectoryPath, BuildTrajectory());
+        if (stageFile != null) return new List<SceneObject> { StageLoader.LoadOne(scene, stageFile) };
         return StageLoader.LoadAll(scene, Path.Combine(assetsRoot, "stages"));
     }
 

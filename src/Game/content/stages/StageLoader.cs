@@ -55,6 +55,29 @@ public static class StageLoader
         return null;
     }
 
+    /// <summary>
+    /// One stage file named on the command line as a template; unlike the shipped list it is not skipped
+    /// when broken: <see cref="StageFileException"/> names the file as given and the entry.
+    /// </summary>
+    public static SceneObject LoadOne(Scene scene, string path)
+    {
+        string json;
+        try { json = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StageFileException($"{path}: unreadable ({e.Message})");
+        }
+        SceneObject template;
+        try { template = Parse(scene, json, path); }
+        catch (JsonException e)
+        {
+            throw new StageFileException($"{path}: not valid JSON ({e.Message})");
+        }
+        // Tagged like the shipped stages, so the developer's F5 reads this file again too.
+        template.AddComponent<StageFileSource>().path = Path.GetFullPath(path);
+        return template;
+    }
+
     /// <summary>Builds a stage template from the text of a stage file; <paramref name="file"/> names it in errors.</summary>
     public static SceneObject Parse(Scene scene, string json, string file)
     {

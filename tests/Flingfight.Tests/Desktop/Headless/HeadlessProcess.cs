@@ -37,6 +37,9 @@ internal static class HeadlessProcess
         return Path.Combine(output, "flingfight.dll");
     }
 
+    /// <summary>The desktop executable's dll (run it with "dotnet").</summary>
+    public static string ExecutablePath => Executable.Value;
+
     public static string RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)

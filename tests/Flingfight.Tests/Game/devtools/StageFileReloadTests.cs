@@ -82,4 +82,18 @@ public sealed class StageFileReloadTests : IDisposable
         Assert.Same(before, GameManager.instance.CurrentStage);
         Assert.Equal(new[] { 10, 10 }, EnemyHp());
     }
+
+    [Fact]
+    public void F5_reads_a_stage_file_given_on_the_command_line_again()
+    {
+        var own = Path.Combine(root, "my-stage.json");
+        File.Copy(Path.Combine(root, "stages", "02-platforms.json"), own);
+        using var g = TestGame.StartInLobby(develop: true, stageFile: own);
+        var hp = EnemyHp();
+        File.WriteAllText(own, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(own), "\"hp\": \\d+", "\"hp\": 77"));
+        PressF5(g);
+        Assert.Equal(1, g.Log.Count("Stage reload: my-stage.json read again"));
+        Assert.All(EnemyHp(), h => Assert.Equal(77, h));
+        Assert.NotEqual(hp, EnemyHp());
+    }
 }

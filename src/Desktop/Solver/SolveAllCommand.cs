@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Flingfight.Desktop.Headless;
+
+namespace Flingfight.Desktop.Solver;
+
+/// <summary>
+/// flingfight --solve-all [--out DIR] [--budget SECONDS]: a winning script for every shipped stage,
+/// DIR/NN.txt (stage NN as the game numbers it), and the difficulty table DIR/README.md. Restartable: a
+/// solution already there is replayed once and kept while it still wins (a change to the stage or to the
+/// physics makes it search again). Exit 0 when every stage has a solution, 1 when one was not found.
+/// </summary>
+public static class SolveAllCommand
+{
+    public const string DefaultFolder = "scripts/solutions";
+
+    private sealed record Row(int Stage, string Title, SolutionHeader? Solution, bool Kept);
+
+    public static int Run(CommandLine c, TextWriter err)
+    {
+        var dir = c.OutPath ?? DefaultFolder;
+        Directory.CreateDirectory(dir);
+        var stages = ShippedStages(Engine.Platform.PlatformServices.FindAssetsRoot());
+        var rows = new List<Row>();
+        var total = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < stages.Count; i++)
+        {
+            var n = i + 1;
+            var path = Path.Combine(dir, ScriptName(n));
+            var stageArgs = new[] { "--stage", n.ToString(CultureInfo.InvariantCulture) };
+            err.WriteLine($"solve-all: stage {n} ({Path.GetFileName(stages[i].File)})");
+            if (StillWins(path, n, out var kept))
+            {
+                err.WriteLine($"solve-all: stage {n}: {ScriptName(n)} still wins; kept");
+                rows.Add(new Row(n, stages[i].Title, kept, true));
+                continue;
+            }
+            if (SolveCommand.CheckStageFile(stageArgs, err) is not null)
+            {
+                rows.Add(new Row(n, stages[i].Title, null, false));
+                continue;
+            }
+            using var runner = new TryRunner(stageArgs, Environment.ProcessorCount);
+            var result = new FlingSolver(runner, err).Solve(TimeSpan.FromSeconds(c.Budget));
+            if (!result.Found)
+            {
+                err.WriteLine($"solve-all: stage {n}: {result.Problem ?? "no win found within the budget"}");
+                rows.Add(new Row(n, stages[i].Title, null, false));
+                continue;
+            }
+            var header = SolutionHeader.From(result);
+            File.WriteAllText(path, result.Plan!.ToScript([
+                $"Stage {n}: {stages[i].Title}",
+                header.ToString(),
+                FormattableString.Invariant($"Replay: flingfight --headless --stage {n} --seconds {header.RunSeconds:0.00} --script {DefaultFolder}/{ScriptName(n)}"),
+            ]));
+            rows.Add(new Row(n, stages[i].Title, header, false));
+        }
+        RemoveStale(dir, stages.Count, err);
+        File.WriteAllText(Path.Combine(dir, "README.md"), Table(rows));
+        var missing = rows.Count(r => r.Solution == null);
+        err.WriteLine(FormattableString.Invariant($"solve-all: {rows.Count - missing} of {rows.Count} stages solved in {total.Elapsed.TotalSeconds:0} s"));
+        return missing == 0 ? 0 : 1;
+    }
+
+    /// <summary>Solutions of stage numbers past the last shipped stage (the list got shorter) would replay on the wrong stage: they go.</summary>
+    private static void RemoveStale(string dir, int count, TextWriter err)
+    {
+        foreach (var f in Directory.GetFiles(dir, "*.txt"))
+        {
+            var name = Path.GetFileNameWithoutExtension(f);
+            if (name.Length < 2 || !name.All(char.IsAsciiDigit) || !int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= count) continue;
+            File.Delete(f);
+            err.WriteLine($"solve-all: removed {Path.GetFileName(f)} (there are {count} stages)");
+        }
+    }
+
+    public static string ScriptName(int stage) => stage.ToString("D2", CultureInfo.InvariantCulture) + ".txt";
+
+    /// <summary>The shipped stage files in play order with their titles.</summary>
+    public static List<(string File, string Title)> ShippedStages(string assetsRoot)
+    {
+        var files = Directory.GetFiles(Path.Combine(assetsRoot, "stages"), "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        return files.Select(f => (f, Title(f))).ToList();
+    }
+
+    private static string Title(string file)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return doc.RootElement.TryGetProperty("title", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : Path.GetFileNameWithoutExtension(file);
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            return Path.GetFileNameWithoutExtension(file);
+        }
+    }
+
+    /// <summary>Replays an existing solution of stage <paramref name="n"/>: true when it still clears it.</summary>
+    private static bool StillWins(string path, int n, out SolutionHeader? header)
+    {
+        header = null;
+        if (!File.Exists(path)) return false;
+        header = SolutionHeader.Find(File.ReadAllText(path));
+        if (header == null) return false;
+        var r = Replay.Run(path, ["--stage", n.ToString(CultureInfo.InvariantCulture)], header.RunSeconds);
+        return r.Outcome == TryOutcome.Clear;
+    }
+
+    private static string Table(List<Row> rows)
+    {
+        var sb = new StringBuilder();
+        sb.Append("# Solutions of the shipped stages\n\n");
+        sb.Append("Winning input scripts found by `flingfight --solve-all`: `NN.txt` plays stage NN from a fresh save\n");
+        sb.Append("(`flingfight --headless --stage NN --seconds S --script scripts/solutions/NN.txt`, S from the script's\n");
+        sb.Append("`solution:` line). The flings needed are the fewest the search found, not a proven minimum; the\n");
+        sb.Append("search time is the real time the solve took on the machine that ran it.\n\n");
+        sb.Append("| Stage | Title | Flings needed | Enemy hp total | Search time |\n|---|---|---|---|---|\n");
+        foreach (var r in rows)
+        {
+            var s = r.Solution;
+            sb.Append(CultureInfo.InvariantCulture, $"| {r.Stage} | {r.Title.Replace("|", "\\|", StringComparison.Ordinal)} | ");
+            sb.Append(s == null ? "not solved | | |\n" : string.Format(CultureInfo.InvariantCulture, "{0} | {1} | {2:0.0} s |\n", s.Flings, s.EnemyHp, s.SearchSeconds));
+        }
+        return sb.ToString();
+    }
+}
