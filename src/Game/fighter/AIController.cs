@@ -24,7 +24,7 @@ public sealed class AIController : Component
     public AIState aiState;
     public EnemyController? parent;
 
-    /// <summary>The stage's player, then every other enemy, in the stage's order.</summary>
+    /// <summary>The stage's player, then every other enemy, in the stage's order (only the player without <see cref="EnemyController.aiTargetsRivals"/>).</summary>
     public List<HumanController> targetList = new();
 
     // Reused on every decision: a move allocates nothing once these have grown.
@@ -39,7 +39,7 @@ public sealed class AIController : Component
         targetList.Clear();
         var stage = GameManager.instance.CurrentStage;
         if (stage?.PlayerController is { } player) targetList.Add(player);
-        if (stage != null)
+        if (stage != null && parent is not { aiTargetsRivals: false })
             foreach (var e in stage.EnemyControllers)
                 if (e != parent) targetList.Add(e);
         aiState = AIState.Idle;

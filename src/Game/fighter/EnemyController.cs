@@ -24,6 +24,8 @@ public class EnemyController : HumanController
     public float aiAttackStrength = 1f;
     /// <summary>AI tuning: scales every wait between the AI's moves (1: 0.3 to 1.5 s; the first move 0.3 to 0.7 s into the fight).</summary>
     public float aiEscapeDelay = 1f;
+    /// <summary>AI tuning: the AI lunges at the other rivals of the stage too, not only at the player.</summary>
+    public bool aiTargetsRivals = true;
 
     /// <summary>True once the enemy has been released from its spot.</summary>
     public bool hit;

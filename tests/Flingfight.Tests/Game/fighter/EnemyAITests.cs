@@ -113,4 +113,46 @@ public class EnemyAITests
         Assert.True(counter.uiEnemies[0].dieObject!.ActiveSelf);
         Assert.Null(pins.indicators[1].target);
     }
+
+    /// <summary>A lone AI rival tuned so: when its first move came, its wait then, and the top speed of a lunge at the player.</summary>
+    private static (double firstMove, float wait, float lunge) Tuned(float speed, float delay)
+    {
+        using var f = new PlayerFight(enemies: 1, startFight: false, stageSetup: Enemies(e =>
+        {
+            e.ai = true;
+            e.aiSpeed = speed;
+            e.aiEscapeDelay = delay;
+        }));
+        var enemy = f.Stage.EnemyControllers[0];
+        var ai = enemy.aiController!;
+        GameManager.instance.SettingStart();
+        var start = f.Game.Seconds;
+        f.Game.RunUntil(() => ai.State != AIState.Idle, 0.75 * delay);
+        var firstMove = f.Game.Seconds - start;
+        var wait = ai.delayTime;
+        f.Game.RunSeconds(wait + 0.1);
+        ai.SetState(AIState.Attack);
+        var top = 0f;
+        for (var i = 0; i < 6; i++)
+        {
+            f.Game.RunFrame();
+            top = MathF.Max(top, enemy.Hip!.velocity.Length());
+        }
+        return (firstMove, wait, top);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 1f)]
+    [InlineData(0.5f, 3f)]
+    public void A_rivals_tuning_caps_its_flings_and_stretches_its_waits(float speed, float delay)
+    {
+        var full = Tuned(1f, 1f);
+        var tuned = Tuned(speed, delay);
+        // The first move 0.3 to 0.7 s into the fight, the waits 0.3 to 1.5 s, times the delay scale.
+        Assert.InRange(tuned.firstMove, 0.3 * delay - 0.05, 0.7 * delay + 0.05);
+        Assert.InRange(tuned.wait, 0.3f * delay - 0.05f, 1.5f * delay);
+        // A lunge no faster than its share of the top fling speed.
+        Assert.True(full.lunge > 1f, $"the untuned lunge moved at {full.lunge}");
+        Assert.True(tuned.lunge < full.lunge * (speed + 0.15f), $"tuned {tuned.lunge} against {full.lunge}");
+    }
 }
