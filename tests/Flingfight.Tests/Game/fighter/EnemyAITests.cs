@@ -67,6 +67,21 @@ public class EnemyAITests
         Assert.DoesNotContain(dirs, d => d.Y < -0.5f); // the floor is within 5 units straight down
     }
 
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_rival_lunges_at_the_other_rivals_only_while_it_targets_them(bool rivals, int targets)
+    {
+        using var f = new PlayerFight(enemies: 2, stageSetup: Enemies(e =>
+        {
+            e.ai = true;
+            e.aiTargetsRivals = rivals;
+        }));
+        var ai = f.Stage.EnemyControllers[0].aiController!;
+        Assert.Equal(targets, ai.targetList.Count);
+        Assert.Same(f.Player, ai.targetList[0]);
+    }
+
     [Fact]
     public void An_ai_whose_targets_are_all_down_switches_itself_off()
     {

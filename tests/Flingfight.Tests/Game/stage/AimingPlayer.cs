@@ -15,9 +15,18 @@ internal sealed class AimingPlayer
 {
     public const double Interval = 1.1;
     private readonly TestGame game;
+    private readonly float lift;
+    private readonly float interval;
     public int Flings { get; private set; }
 
-    public AimingPlayer(TestGame game) => this.game = game;
+    /// <param name="lift">how far above its goal the aimer aims (units), for a flatter or higher arc</param>
+    /// <param name="interval">seconds between flings</param>
+    public AimingPlayer(TestGame game, float lift = 0.6f, float interval = (float)Interval)
+    {
+        this.game = game;
+        this.lift = lift;
+        this.interval = interval;
+    }
 
     /// <summary>Plays the fight until a result or <paramref name="maxSeconds"/>; true when the player won.</summary>
     public bool Play(double maxSeconds)
@@ -28,7 +37,7 @@ internal sealed class AimingPlayer
         while (game.Seconds < end && gm.CurrentGameStep == GameStep.InGame)
         {
             if (Goal(stage) is { } goal && stage.PlayerHip is { } hip) Fling(goal - hip.Position);
-            for (var i = 0; i < Interval * 60 && gm.CurrentGameStep == GameStep.InGame; i++) game.RunFrame();
+            for (var i = 0; i < interval * 60 && gm.CurrentGameStep == GameStep.InGame; i++) game.RunFrame();
         }
         game.RunSeconds(0.5);
         return gm.CurrentGameStep == GameStep.Result && stage.PlayerController is { IsDie: false } && stage.CheckAllDie();
@@ -63,8 +72,10 @@ internal sealed class AimingPlayer
 
     private void Fling(Vector3 to)
     {
-        // The arc: aim above the goal by a share of the distance; about 14 drag pixels per unit.
-        var aim = new Vector2(to.X, to.Y + 0.25f * MathF.Abs(to.X) + 0.6f) * 14f;
+        // The arc: aim above the goal by a share of the distance, and through a goal close by; about 14
+        // drag pixels per unit.
+        var through = to.Length() < 3f && to.Length() > 1e-3f ? to / to.Length() * 3f : to;
+        var aim = new Vector2(through.X, through.Y + 0.25f * MathF.Abs(through.X) + lift) * 14f;
         var drag = new Vector2(-aim.X, aim.Y / Flingfight.Game.Control.PlayerController.VerticalGain);
         if (drag.Length() > 200) drag *= 200 / drag.Length();
         if (drag.Length() < 40) drag *= 40 / MathF.Max(drag.Length(), 1e-3f);

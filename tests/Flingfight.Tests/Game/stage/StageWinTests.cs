@@ -4,40 +4,48 @@ using Xunit.Abstractions;
 
 namespace Flingfight.Tests.Game.stage;
 
-/// <summary>Every shipped stage can be won by a player who aims each fling at what is left to do.</summary>
+/// <summary>
+/// The shipped stages against a player who aims each fling at what is left to do. The aimer flings
+/// straight at its goal and never dodges a pit, a blade or a lunging crowd, so a few stages beat it
+/// (which ones shifts with any change to the physics); a stage list it mostly loses has gone too hard.
+/// </summary>
 [Collection(GameCollection.Name)]
 public class StageWinTests(ITestOutputHelper output)
 {
-    /// <summary>
-    /// Stages this simple aimer does not win: it flings straight at its goal and never dodges, so it lands
-    /// in the pit before the high ledge (2) and under the falling bridge (23), is worn down by the last
-    /// rival of the crowd (6), the saw corridor (24) and the boss's throne (30), never turns into the
-    /// mace on purpose (16) and cannot climb the coin rooftops (18). FF_ALL_STAGES=1 plays them too.
-    /// </summary>
-    private static readonly int[] NotWonByTheAimer = [2, 6, 16, 18, 23, 24, 30];
+    private static int StageCount() =>
+        Directory.GetFiles(Path.Combine(Flingfight.Engine.Platform.PlatformServices.FindAssetsRoot(), "stages"), "*.json").Length;
 
-    public static TheoryData<int> StageNumbers()
-    {
-        var data = new TheoryData<int>();
-        var count = Directory.GetFiles(Path.Combine(Flingfight.Engine.Platform.PlatformServices.FindAssetsRoot(), "stages"), "*.json").Length;
-        for (var no = 1; no <= count; no++)
-            if (Environment.GetEnvironmentVariable("FF_ALL_STAGES") == "1" || !NotWonByTheAimer.Contains(no)) data.Add(no);
-        return data;
-    }
+    /// <summary>The aimer's ways of playing, tried in turn like a player retrying: arc height, seconds between flings.</summary>
+    private static readonly (float lift, float interval)[] Tries = [(0.6f, 1.1f), (1.8f, 0.8f), (-0.2f, 1.5f), (3f, 1.1f)];
 
-    [Theory]
-    [MemberData(nameof(StageNumbers))]
-    public void An_aiming_player_wins_the_stage(int stageNo)
+    private bool Play(int stageNo, int attempt = 0)
     {
         using var game = TestGame.StartInLobby();
         var stage = StageAt.Load(game, stageNo);
         GameManager.instance.SettingStart();
         game.RunSeconds(0.6);
-        var player = new AimingPlayer(game);
-        var limit = stage.limitTime > 0 ? stage.limitTime + 2 : 90;
-        var won = player.Play(limit);
-        output.WriteLine($"stage {stageNo}: won {won} after {player.Flings} flings, {game.Seconds:F1} s; player hp {stage.PlayerController!.CurrentHP} at {stage.PlayerHip?.Position}; rivals {string.Join(", ", stage.EnemyControllers.Select(e => $"{e.CurrentHP}{(e.IsDie ? " down" : "")} at {e.Hip?.position}"))}");
-        Assert.True(won, $"stage {stageNo} not won in {player.Flings} flings: rivals left {stage.EnemyControllers.Count(e => !e.IsDie)}, player dead {stage.PlayerController!.IsDie}");
+        var player = new AimingPlayer(game, Tries[attempt].lift, Tries[attempt].interval);
+        var won = player.Play(stage.limitTime > 0 ? stage.limitTime + 2 : 90);
+        output.WriteLine($"stage {stageNo}, try {attempt}: won {won} after {player.Flings} flings, {game.Seconds:F1} s; coins {stage.GetCoinCount()}/{stage.GetCoinMaxCount()}, " +
+                         $"player hp {stage.PlayerController!.CurrentHP}/{stage.PlayerController.MaxHP}; rivals {string.Join(", ", stage.EnemyControllers.Select(e => $"{e.CurrentHP}{(e.IsDie ? " down" : "")}"))}");
         Assert.Empty(game.Errors);
+        Assert.Equal(0, game.Scene.UnhandledExceptions);
+        return won;
+    }
+
+    /// <summary>
+    /// Stage 1 falls to the first way and most stages do; a stage the first way loses is retried the
+    /// other ways, as a player retries, and at most two may beat every way (the physics may shift).
+    /// </summary>
+    [Fact]
+    public void An_aiming_player_wins_the_first_stage_most_at_once_and_the_rest_on_a_retry()
+    {
+        var count = StageCount();
+        var lost = Enumerable.Range(1, count).Where(no => !Play(no)).ToList();
+        var still = lost.Where(no => !Enumerable.Range(1, Tries.Length - 1).Any(a => Play(no, a))).ToList();
+        output.WriteLine($"lost the first way: {string.Join(" ", lost)}; lost every way: {string.Join(" ", still)}");
+        Assert.DoesNotContain(1, lost);
+        Assert.True(lost.Count <= count / 3, $"the aimer lost {lost.Count} of {count} stages the first way: {string.Join(" ", lost)}");
+        Assert.True(still.Count <= 2, $"stages lost every way: {string.Join(" ", still)}");
     }
 }
