@@ -24,7 +24,7 @@ public sealed class AIController : Component
     public AIState aiState;
     public EnemyController? parent;
 
-    /// <summary>The stage's player, then every other enemy, in the stage's order.</summary>
+    /// <summary>The stage's player, then every other enemy, in the stage's order (only the player without <see cref="EnemyController.aiTargetsRivals"/>).</summary>
     public List<HumanController> targetList = new();
 
     // Reused on every decision: a move allocates nothing once these have grown.
@@ -39,7 +39,7 @@ public sealed class AIController : Component
         targetList.Clear();
         var stage = GameManager.instance.CurrentStage;
         if (stage?.PlayerController is { } player) targetList.Add(player);
-        if (stage != null)
+        if (stage != null && parent is not { aiTargetsRivals: false })
             foreach (var e in stage.EnemyControllers)
                 if (e != parent) targetList.Add(e);
         aiState = AIState.Idle;
@@ -63,19 +63,19 @@ public sealed class AIController : Component
         {
             case AIState.Escape:
                 escapeCount -= 1;
-                delayTime = World.Random.Range(0.3f, 1.5f);
+                delayTime = World.Random.Range(0.3f, 1.5f) * DelayScale;
                 Fling(EscapeForce());
                 break;
             case AIState.Attack:
                 escapeCount = World.Random.Range(0, 5);
-                delayTime = World.Random.Range(0.3f, 1.5f);
+                delayTime = World.Random.Range(0.3f, 1.5f) * DelayScale;
                 living.Clear();
                 foreach (var t in targetList)
                     if (!t.IsDie) living.Add(t);
                 if (living.Count == 0) return;
                 var target = living[World.Random.Range(0, living.Count)];
                 var r = World.Random.Range(-1f, 1f);
-                var k = World.Random.Range(70f, 130f);
+                var k = World.Random.Range(70f, 130f) * MathF.Max(0f, parent!.aiAttackStrength);
                 Fling(k * (HipOf(target) - HipOf(parent!) + r * Vector3.UnitY));
                 break;
         }
@@ -101,8 +101,21 @@ public sealed class AIController : Component
         return new Vector3(s * pick.X, s * pick.Y, 0);
     }
 
-    /// <summary>The parent flings with a spin against its sideways push.</summary>
-    private void Fling(Vector3 f) => parent?.AddForce(f, new Vector3(0, 0, 10 * Math.Clamp(-5 * f.X, -20f, 20f)));
+    /// <summary>
+    /// The parent flings with a spin against its sideways push, no harder than its <see cref="EnemyController.aiSpeed"/>
+    /// share of the top fling speed.
+    /// </summary>
+    private void Fling(Vector3 f)
+    {
+        if (parent == null) return;
+        var cap = Math.Clamp(parent.aiSpeed, 0f, 1f) * (GameManager.IsInstance() ? GameManager.instance.PlayerMaxSpeed : 200f);
+        var spin = new Vector3(0, 0, 10 * Math.Clamp(-5 * f.X, -20f, 20f));
+        var len = f.Length();
+        if (len > cap) f *= cap / len;
+        parent.AddForce(f, spin);
+    }
+
+    private float DelayScale => parent != null ? MathF.Max(0f, parent.aiEscapeDelay) : 1f;
 
     /// <summary>Free directions found by the last escape (the 0-degree entry first).</summary>
     internal IReadOnlyList<Vector2> LastDirections => directions;

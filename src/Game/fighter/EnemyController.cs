@@ -18,6 +18,15 @@ public class EnemyController : HumanController
     public bool ai;
     public bool enableAttack;
 
+    /// <summary>AI tuning: the AI's flings reach at most this share of the top fling speed (0 to 1).</summary>
+    public float aiSpeed = 1f;
+    /// <summary>AI tuning: scales the lunge at a target (1: 70 to 130 times the distance, before the speed cap).</summary>
+    public float aiAttackStrength = 1f;
+    /// <summary>AI tuning: scales every wait between the AI's moves (1: 0.3 to 1.5 s; the first move 0.3 to 0.7 s into the fight).</summary>
+    public float aiEscapeDelay = 1f;
+    /// <summary>AI tuning: the AI lunges at the other rivals of the stage too, not only at the player.</summary>
+    public bool aiTargetsRivals = true;
+
     /// <summary>True once the enemy has been released from its spot.</summary>
     public bool hit;
     public System.Numerics.Vector3 originPosition;
@@ -39,7 +48,7 @@ public class EnemyController : HumanController
         base.FightStart();
         if (!ai) return;
         hit = true;
-        GameManager.instance.Delay(World.Random.Range(0.3f, 0.7f), () =>
+        GameManager.instance.Delay(World.Random.Range(0.3f, 0.7f) * MathF.Max(0f, aiEscapeDelay), () =>
         {
             if (aiController is { IsDestroyed: false }) aiController.SetState(AIState.Escape);
         });

@@ -67,6 +67,21 @@ public class EnemyAITests
         Assert.DoesNotContain(dirs, d => d.Y < -0.5f); // the floor is within 5 units straight down
     }
 
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_rival_lunges_at_the_other_rivals_only_while_it_targets_them(bool rivals, int targets)
+    {
+        using var f = new PlayerFight(enemies: 2, stageSetup: Enemies(e =>
+        {
+            e.ai = true;
+            e.aiTargetsRivals = rivals;
+        }));
+        var ai = f.Stage.EnemyControllers[0].aiController!;
+        Assert.Equal(targets, ai.targetList.Count);
+        Assert.Same(f.Player, ai.targetList[0]);
+    }
+
     [Fact]
     public void An_ai_whose_targets_are_all_down_switches_itself_off()
     {
@@ -112,5 +127,47 @@ public class EnemyAITests
         Assert.Equal(1, counter.killCount);
         Assert.True(counter.uiEnemies[0].dieObject!.ActiveSelf);
         Assert.Null(pins.indicators[1].target);
+    }
+
+    /// <summary>A lone AI rival tuned so: when its first move came, its wait then, and the top speed of a lunge at the player.</summary>
+    private static (double firstMove, float wait, float lunge) Tuned(float speed, float delay)
+    {
+        using var f = new PlayerFight(enemies: 1, startFight: false, stageSetup: Enemies(e =>
+        {
+            e.ai = true;
+            e.aiSpeed = speed;
+            e.aiEscapeDelay = delay;
+        }));
+        var enemy = f.Stage.EnemyControllers[0];
+        var ai = enemy.aiController!;
+        GameManager.instance.SettingStart();
+        var start = f.Game.Seconds;
+        f.Game.RunUntil(() => ai.State != AIState.Idle, 0.75 * delay);
+        var firstMove = f.Game.Seconds - start;
+        var wait = ai.delayTime;
+        f.Game.RunSeconds(wait + 0.1);
+        ai.SetState(AIState.Attack);
+        var top = 0f;
+        for (var i = 0; i < 6; i++)
+        {
+            f.Game.RunFrame();
+            top = MathF.Max(top, enemy.Hip!.velocity.Length());
+        }
+        return (firstMove, wait, top);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 1f)]
+    [InlineData(0.5f, 3f)]
+    public void A_rivals_tuning_caps_its_flings_and_stretches_its_waits(float speed, float delay)
+    {
+        var full = Tuned(1f, 1f);
+        var tuned = Tuned(speed, delay);
+        // The first move 0.3 to 0.7 s into the fight, the waits 0.3 to 1.5 s, times the delay scale.
+        Assert.InRange(tuned.firstMove, 0.3 * delay - 0.05, 0.7 * delay + 0.05);
+        Assert.InRange(tuned.wait, 0.3f * delay - 0.05f, 1.5f * delay);
+        // A lunge no faster than its share of the top fling speed.
+        Assert.True(full.lunge > 1f, $"the untuned lunge moved at {full.lunge}");
+        Assert.True(tuned.lunge < full.lunge * (speed + 0.15f), $"tuned {tuned.lunge} against {full.lunge}");
     }
 }

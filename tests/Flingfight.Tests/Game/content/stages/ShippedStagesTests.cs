@@ -54,4 +54,41 @@ public sealed class ShippedStagesTests : IDisposable
             Assert.True(stage.rankUp.X >= 1 && stage.rankUp.Y >= stage.rankUp.X, $"stage {no} gains no rank: {stage.rankUp}");
         }
     }
+
+    [Fact]
+    public void Thirty_stages_each_with_a_title_one_player_and_rivals_that_fight_back_after_the_first()
+    {
+        var stages = Load();
+        Assert.DoesNotContain(scene.Log.Recent, e => e.Level == LogLevel.Error);
+        Assert.True(stages.Count >= 30, $"{stages.Count} stages");
+        var files = Directory.GetFiles(Path.Combine(PlatformServices.FindAssetsRoot(), "stages"), "*.json").Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(stages.Count, files.Count);
+        foreach (var file in files)
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            Assert.True(doc.RootElement.TryGetProperty("title", out var title) && title.GetString()!.Length > 10, $"{file} has no title");
+        }
+        for (var i = 0; i < stages.Count; i++)
+        {
+            var no = i + 1;
+            Assert.Single(stages[i].GetComponentsInChildren<Flingfight.Game.Control.PlayerController>(true));
+            var enemies = stages[i].GetComponentsInChildren<Flingfight.Game.Fighters.EnemyController>(true);
+            Assert.NotEmpty(enemies);
+            if (no > 1) Assert.All(enemies, e => Assert.True(e.ai && e.aiSpeed > 0, $"stage {no}: {e.gameObject.Name} stands still"));
+        }
+    }
+
+    [Fact]
+    public void The_rivals_grow_quicker_harder_hitting_and_tougher_along_the_list()
+    {
+        var stages = Load().Select(s => s.GetComponentsInChildren<Flingfight.Game.Fighters.EnemyController>(true)).ToList();
+        double Mean(int from, int to, Func<Flingfight.Game.Fighters.EnemyController, double> f) =>
+            stages.Skip(from - 1).Take(to - from + 1).SelectMany(e => e).Average(f);
+        Assert.True(Mean(21, 30, e => e.aiSpeed) > Mean(2, 10, e => e.aiSpeed));
+        Assert.True(Mean(21, 30, e => e.aiAttackStrength) > Mean(2, 10, e => e.aiAttackStrength));
+        Assert.True(Mean(21, 30, e => e.aiEscapeDelay) < Mean(2, 10, e => e.aiEscapeDelay));
+        // The hit points a stage asks the player to take away, rivals summed.
+        double Total(int from, int to) => stages.Skip(from - 1).Take(to - from + 1).Average(e => e.Sum(x => x.hp));
+        Assert.True(Total(21, 30) > Total(2, 10));
+    }
 }
