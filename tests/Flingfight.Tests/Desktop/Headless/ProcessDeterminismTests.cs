@@ -1,6 +1,8 @@
 namespace Flingfight.Tests.Desktop.Headless;
 
 /// <summary>The same script in separate processes, at the same time, plays the same game to the byte.</summary>
+// Many game processes at once, timed against real time: alone, never beside other tests.
+[Collection(Flingfight.Tests.Desktop.Solver.SolverCollection.Name)]
 public sealed class ProcessDeterminismTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "flingfight-repeat-" + Guid.NewGuid().ToString("N"));

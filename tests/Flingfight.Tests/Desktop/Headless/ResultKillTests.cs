@@ -13,6 +13,8 @@ namespace Flingfight.Tests.Desktop.Headless;
 /// advance with its reward still owed, or the advance with the reward paid: never an advance with no
 /// reward, never the skin progress counted twice. A start after a kill pays the owed reward.
 /// </summary>
+// Many game processes at once, timed against real time: alone, never beside other tests.
+[Collection(Flingfight.Tests.Desktop.Solver.SolverCollection.Name)]
 [Trait("Category", "KillRecovery")]
 public sealed class ResultKillTests : IDisposable
 {
