@@ -6,6 +6,7 @@ using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.View;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.Stages;
 
@@ -81,6 +82,7 @@ public sealed class BreakableObject : Component
         die = hp <= 0;
         if (!die) return;
         coolTime = 0;
+        SoundManager.PlayEvent(SoundNames.CrateBreak);
         var parent = transform.Parent;
         foreach (var fragment in breakObjects)
         {

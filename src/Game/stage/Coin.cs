@@ -6,6 +6,7 @@ using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
 using Flingfight.Game.View;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.Stages;
 
@@ -45,6 +46,7 @@ public sealed class Coin : Component
     {
         if (get) return;
         get = true;
+        SoundManager.PlayEvent(SoundNames.Coin);
         var clip = GetComponent<UIClipPlayer>();
         if (clip?.Find(PickupClip) != null) clip.Play(PickupClip);
         else EndEvent();

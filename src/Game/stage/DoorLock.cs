@@ -2,6 +2,7 @@ using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Control;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.Stages;
 
@@ -49,6 +50,7 @@ public sealed class DoorLock : Component
     public void OpenDoor()
     {
         Opened = true;
+        SoundManager.PlayEvent(SoundNames.Door);
         if (animation == null) return;
         if (animation.Find(OpenClip) != null) animation.Play(OpenClip);
         else animation.Play();

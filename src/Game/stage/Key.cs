@@ -2,6 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Control;
+using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.Stages;
 
@@ -61,6 +62,7 @@ public sealed class Key : Component
         if (get) return;
         effect = true;
         get = true;
+        SoundManager.PlayEvent(SoundNames.Key);
         holder = player;
         player.GetKey(this);
         var hip = HipOf(player);

@@ -137,6 +137,8 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.Equal(8, s.GetProperty("stageNo").GetInt32());
         var log = s.GetProperty("log").EnumerateArray().Select(e => e.GetString()).ToList();
         Assert.Contains("Clear : level007", log);
+        // Each coin rang once as it was taken.
+        Assert.Equal(4, s.GetProperty("sound").GetProperty("played").GetProperty("coin").GetInt32());
         Assert.Equal(0, s.GetProperty("errors").GetInt32());
     }
 
@@ -150,6 +152,8 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.Equal(0, keys.GetProperty("held").GetInt32());
         Assert.Equal(1, keys.GetProperty("used").GetInt32());
         Assert.Equal(new[] { true }, s.GetProperty("doors").EnumerateArray().Select(d => d.GetBoolean()).ToArray());
+        var played = s.GetProperty("sound").GetProperty("played");
+        Assert.Equal((1, 1), (played.GetProperty("key").GetInt32(), played.GetProperty("door").GetInt32()));
         // Beyond the door: the player reached the rival's side and hurt it.
         var rival = Assert.Single(s.GetProperty("enemies").EnumerateArray().ToList());
         Assert.True(rival.GetProperty("hp").GetInt32() < rival.GetProperty("maxHp").GetInt32());
