@@ -59,6 +59,9 @@ public partial class RagdollReceiver : Component
                 Feedback(victim, gm.BoxDamage);
                 victim.OnDamage(null, gm.BoxDamage);
                 break;
+            case Layers.Body:
+                if (Fighting(gm)) BodyHit(collision, point);
+                break;
             case Layers.BoundaryLeft:
                 Spawn(EffectType.BoundaryLeft, point, 1);
                 break;
