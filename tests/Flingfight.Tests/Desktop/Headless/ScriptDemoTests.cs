@@ -80,7 +80,7 @@ public sealed class ScriptDemoTests : IDisposable
         var plain = Run("win-stage-1.txt", 18, "plain.json");
         Directory.Delete(Path.Combine(dir, "data"), true);
         // Mid-way through the clicks: the ad is up, holds the input and stands the fight still; nothing is pressable.
-        var during = Run("win-stage-1-clicks-under-ad.txt", 9.5, "during.json");
+        var during = Run("win-stage-1-clicks-under-ad.txt", 7.5, "during.json");
         Assert.Equal("Interstitial", during.GetProperty("ad").GetProperty("format").GetString());
         Assert.True(during.GetProperty("modal").GetBoolean());
         Assert.True(during.GetProperty("paused").GetBoolean());
