@@ -63,7 +63,13 @@ public static class WindowHost
         {
             renderer.Draw(scene, w, h);
             o.Passes.DrawAll(scene, w, h);
-            if (o.WorldTextOverUI?.Invoke() == true) renderer.DrawTextsOverUI(h);
+            if (o.WorldTextOverUI?.Invoke() != true) return;
+            // Like the 2D passes, never tested against the arena's depth.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            renderer.DrawTextsOverUI(h);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
         };
         loop.Draw = () => DrawFrame(scene, letterbox, drawGame, shot, stats);
         try

@@ -27,7 +27,9 @@ public partial class HumanController
         var hip = Hip;
         if (hip == null) return;
         var v = hip.velocity.Length();
-        if (v < 1)
+        // Only a fighter on the ground settles: a hip slowed in mid-air (pressed against a platform's
+        // underside, caught on an edge) would otherwise be braked there and hang.
+        if (v < 1 && (RagdollController?.IsGrounded() ?? true))
         {
             time += World.Time.DeltaTime;
             if (time > SettleTime)

@@ -25,7 +25,7 @@ public sealed partial class RagdollController
         // Not while slow by default: any pull then fights the legs as the fighter stands itself up, and
         // the next flight brings the hip back into the plane long before it reaches anyone.
         var k = v.X * v.X + v.Y * v.Y < 1f ? settleStiffness : planeStiffness;
-        if (k <= 0) return;
-        hip.velocity = new System.Numerics.Vector3(v.X, v.Y, (planeDepth - hip.position.Z) * k);
+        if (k > 0) hip.velocity = new System.Numerics.Vector3(v.X, v.Y, (planeDepth - hip.position.Z) * k);
+        Grip();
     }
 }

@@ -47,6 +47,8 @@ public sealed partial class RagdollController : Component
     {
         constraintDictionary.Clear();
         jointMotionDictionary.Clear();
+        owner = humanController;
+        groundContacts = 0;
         SetKinematic(true);
         if (rigidbodies.Length > 0) planeDepth = rigidbodies[0].position.Z;
         foreach (var rb in rigidbodies)

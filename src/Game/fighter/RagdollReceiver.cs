@@ -22,8 +22,16 @@ public partial class RagdollReceiver : Component
 
     public void Initialize(HumanController owner) => humanController = owner;
 
+    protected override void OnCollisionEnd(Collision collision)
+    {
+        if (RagdollController.IsGroundLayer(collision.gameObject.Layer)) Ragdoll()?.CountGroundContact(-1);
+    }
+
+    private RagdollController? Ragdoll() => humanController?.RagdollController;
+
     protected override void OnCollisionBegin(Collision collision)
     {
+        if (RagdollController.IsGroundLayer(collision.gameObject.Layer)) Ragdoll()?.CountGroundContact(+1);
         var victim = humanController;
         // A fighter outside a running game (a preview, a test rig) takes no hits.
         if (victim == null || victim.IsDie || !GameManager.IsInstance()) return;
@@ -50,6 +58,9 @@ public partial class RagdollReceiver : Component
                 SoundManager.PlayEvent(SoundManager.HitSoundOf(gm.BoxDamage), SoundManager.HitVolumeOf(gm.BoxDamage));
                 Feedback(victim, gm.BoxDamage);
                 victim.OnDamage(null, gm.BoxDamage);
+                break;
+            case Layers.Body:
+                if (Fighting(gm)) BodyHit(collision, point);
                 break;
             case Layers.BoundaryLeft:
                 Spawn(EffectType.BoundaryLeft, point, 1);

@@ -114,7 +114,8 @@ public sealed partial class SoundManager : SceneSingleton<SoundManager>
         var ad = VornKit.Ads.Showing;
         if (ad != null && !ReferenceEquals(ad, seenAd)) Play(SoundNames.AdChime, 0.7f);
         seenAd = ad;
-        if (humOn && GameManager.IsInstance() && GameManager.instance.CurrentGameStep != GameStep.InGame) StopHum();
+        // The hum belongs to a running aim: not in a paused fight, nor once the fight is over.
+        if (humOn && (World.Time.Paused || GameManager.IsInstance() && GameManager.instance.CurrentGameStep != GameStep.InGame)) StopHum();
         UpdateMusic();
         sink?.Update();
     }

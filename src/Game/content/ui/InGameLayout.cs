@@ -77,6 +77,8 @@ internal static class InGameLayout
         trail.Color = UIStyle.Orange.WithAlpha(0.75f);
         var caption = Headline(hand.transform, "Caption", "DRAG!", Center, new Vector2(0, -62), new Vector2(140, 40), 30);
         caption.Color = UIStyle.Gold;
+        tutorial.caption = caption.GetComponent<RectTransform>();
+        tutorial.captionOffset = new Vector2(0, -62);
         tutorial.tutorialHand = hand;
         tutorial.trail = trail;
         node.gameObject.SetActive(false);

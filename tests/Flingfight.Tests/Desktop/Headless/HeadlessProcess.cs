@@ -12,8 +12,8 @@ internal static class HeadlessProcess
         0.9 tap startButton
         1.20 down 270 400
         1.30 move 330 407
-        1.40 move 390 415
-        1.50 up 390 415
+        1.40 move 410 440
+        1.50 up 410 440
         4.3 tap adsRewardButton_free
         """;
 

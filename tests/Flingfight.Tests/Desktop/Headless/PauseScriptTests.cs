@@ -5,7 +5,7 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Desktop.Headless;
 
-/// <summary>scripts/pause-menu.txt through the headless runner: Escape mid-flight pauses, Escape again resumes.</summary>
+/// <summary>scripts/pause-menu.txt and scripts/body-slam.txt through the headless runner.</summary>
 [Collection(GameCollection.Name)]
 public sealed class PauseScriptTests : IDisposable
 {
@@ -16,9 +16,9 @@ public sealed class PauseScriptTests : IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    private JsonElement Run(double seconds, string state)
+    private JsonElement Run(double seconds, string state, string name = "pause-menu.txt")
     {
-        var script = Path.Combine(FindRepo(), "scripts", "pause-menu.txt");
+        var script = Path.Combine(FindRepo(), "scripts", name);
         var data = Path.Combine(dir, state + "-data");
         var args = new[] { "--headless", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--data-dir", data, "--state", Path.Combine(dir, state), "--script", script };
@@ -33,6 +33,18 @@ public sealed class PauseScriptTests : IDisposable
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "scripts", "pause-menu.txt"))) return d.FullName;
         throw new FileNotFoundException("scripts/pause-menu.txt");
+    }
+
+    [Fact]
+    public void The_body_slam_script_knocks_out_the_first_rival_with_the_players_back()
+    {
+        var s = Run(6, "slam.json", "body-slam.txt");
+        var rivals = s.GetProperty("enemies").EnumerateArray().ToList();
+        Assert.True(rivals[0].GetProperty("isDie").GetBoolean());
+        Assert.False(rivals[1].GetProperty("isDie").GetBoolean());
+        var played = s.GetProperty("sound").GetProperty("played");
+        Assert.Equal(1, played.GetProperty("hitHeavy").GetInt32());
+        Assert.Equal(1, played.GetProperty("knockOut").GetInt32());
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public sealed class ScriptDemoTests : IDisposable
         var plain = Run("win-stage-1.txt", 18, "plain.json");
         Directory.Delete(Path.Combine(dir, "data"), true);
         // Mid-way through the clicks: the ad is up, holds the input and stands the fight still; nothing is pressable.
-        var during = Run("win-stage-1-clicks-under-ad.txt", 9.5, "during.json");
+        var during = Run("win-stage-1-clicks-under-ad.txt", 7.5, "during.json");
         Assert.Equal("Interstitial", during.GetProperty("ad").GetProperty("format").GetString());
         Assert.True(during.GetProperty("modal").GetBoolean());
         Assert.True(during.GetProperty("paused").GetBoolean());
@@ -194,7 +194,7 @@ public sealed class ScriptDemoTests : IDisposable
     [Fact]
     public void Winning_the_first_pvp_stage_climbs_the_rank_ladder_past_its_opponents()
     {
-        var before = Run("climb-the-ladder.txt", 58.5, "before.json");
+        var before = Run("climb-the-ladder.txt", 56.8, "before.json");
         Assert.Equal("Result", before.GetProperty("gameStep").GetString());
         Assert.Equal(6, before.GetProperty("stageNo").GetInt32());
         Assert.All(before.GetProperty("enemies").EnumerateArray(), e => Assert.True(e.GetProperty("isDie").GetBoolean()));
@@ -207,7 +207,7 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.InRange(newRank, 5000 - 8, 5000 - 3);
         Directory.Delete(Path.Combine(dir, "data"), true);
 
-        var after = Run("climb-the-ladder.txt", 62.5, "after.json");
+        var after = Run("climb-the-ladder.txt", 60.8, "after.json");
         var end = after.GetProperty("rankLadder");
         Assert.False(end.GetProperty("climbing").GetBoolean());
         Assert.Equal(newRank, end.GetProperty("player").GetInt32());

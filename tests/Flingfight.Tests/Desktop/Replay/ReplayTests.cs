@@ -46,7 +46,7 @@ public sealed class ReplayTests : IDisposable
             {
                 down = true;
                 var k = (float)Math.Clamp((t - 3.05) / 0.2, 0, 1);
-                Pointer = Vector2.Lerp(new Vector2(270, 400), new Vector2(390, 415), k);
+                Pointer = Vector2.Lerp(new Vector2(270, 400), new Vector2(410, 440), k);
             }
             else down = false;
             ButtonPressed = down && !wasDown;
@@ -151,7 +151,7 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(JsonValueKind.Null, lobby.GetProperty("lastResult").ValueKind);
 
         var nudged = Path.Combine(dir, "nudged.txt");
-        File.WriteAllText(nudged, File.ReadAllText(script).Replace("3.30 up 390 415", "3.30 up 391 415"));
+        File.WriteAllText(nudged, File.ReadAllText(script).Replace("3.30 up 410 440", "3.30 up 411 440"));
         var (other, _) = Headless("--seconds", "8", "--script", nudged);
         Assert.NotEqual(hash, other.GetProperty("hash").GetString());
     }

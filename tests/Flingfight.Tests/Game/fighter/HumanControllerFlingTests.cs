@@ -66,6 +66,8 @@ public class HumanControllerFlingTests
     {
         using var s = new FighterScene();
         var h = s.Fighter(); // kinematic after set-up: its hip does not move
+        // Its feet on the floor: a kinematic body reports no contacts of its own.
+        h.RagdollController!.CountGroundContact(+1);
         var joint = h.Hip!.GetComponent<ConfigurableJoint>()!;
         s.Frames(59);
         Assert.Equal(0f, h.Hip.drag);
@@ -80,5 +82,19 @@ public class HumanControllerFlingTests
         Assert.Equal(JointMotion.Limited, joint.angularZMotion);
         h.OnDamage(null, 1);
         Assert.Equal(JointMotion.Free, joint.angularZMotion);
+    }
+
+    [Theory]
+    [InlineData(false, 3f)] // held still in mid-air: touching nothing
+    [InlineData(true, 3f)]  // pressed against a platform's underside: touching, but no ground under the hip
+    public void A_slow_hip_off_the_ground_is_never_braked_so_it_cannot_hang_there(bool touching, float height)
+    {
+        using var s = new FighterScene();
+        var h = s.Fighter();
+        foreach (var rb in h.RagdollController!.rigidbodies) rb.position += new Vector3(0, height, 0);
+        if (touching) h.RagdollController.CountGroundContact(+1);
+        s.Frames(90);
+        Assert.Equal(0f, h.Hip!.drag);
+        Assert.False(h.RagdollController.IsGrounded());
     }
 }

@@ -168,6 +168,25 @@ public class TutorialStageTests
     }
 
     [Fact]
+    public void The_caption_stays_whole_on_screen_at_the_end_of_the_drag_while_the_hand_keeps_its_point()
+    {
+        using var game = TestGame.StartInLobby();
+        StartFight(game);
+        var step = DragStep();
+        var half = UIManager.instance.UICanvas!.ReferenceResolution.X / 2;
+        var caption = Hand.caption!;
+        // The demonstrated drag ends near the right wall: the caption slides in, the hand does not.
+        game.RunUntil(() => Vector2.Distance(HandOnScreen(), Screen(game, step.endTouchPosition)) < 1f, 3);
+        var hand = Hand.tutorialHand!.transform.LocalPosition;
+        Assert.True(hand.X + caption.SizeDelta.X / 2 > half - UITutorialController.CaptionMargin, $"hand at {hand.X}: the caption had room anyway");
+        var right = hand.X + caption.AnchoredPosition.X + caption.SizeDelta.X / 2;
+        Assert.InRange(right, half - UITutorialController.CaptionMargin - 0.5f, half - UITutorialController.CaptionMargin + 0.5f);
+        // Back at the start, well inside the canvas, the caption sits centred under the hand again.
+        game.RunUntil(() => Vector2.Distance(HandOnScreen(), Screen(game, step.startTouchPosition)) < 1f, 3);
+        Assert.Equal(Hand.captionOffset, caption.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_revive_on_stage_one_starts_the_next_step_and_the_chain_ends_at_the_last()
     {
         using var game = TestGame.StartInLobby();
