@@ -84,7 +84,7 @@ public partial class HumanController
             if (weaponDictionary.ContainsKey(BodyPart.Hip)) return;
             RagdollController?.ActiveRagdoll(false);
             HideStrikes();
-            CharacterDie?.gameObject.SetActive(false);
+            HideModel();
             SetWeapon(weapon, BodyPart.Hip, false, true);
             return;
         }
@@ -116,6 +116,26 @@ public partial class HumanController
     }
 
     /// <summary>The hidden body's fists, feet and IK handles carry colliders of their own: they go off with the body.</summary>
+    /// <summary>
+    /// Hides the visible character for a body swap. Our model and its ragdoll share one object tree, so
+    /// switching the model's object off would take the hip (and the weapon that now stands in for the
+    /// body) out of the physics: the fighter would hang in the air and never answer a fling again. The
+    /// model's meshes are hidden instead; a model kept apart from the ragdoll is switched off as a whole.
+    /// </summary>
+    private void HideModel()
+    {
+        var model = CharacterDie?.gameObject;
+        if (model == null) return;
+        var hip = Hip;
+        if (hip == null || !hip.transform.IsChildOf(model.Transform))
+        {
+            model.SetActive(false);
+            return;
+        }
+        foreach (var m in model.GetComponentsInChildren<Flingfight.Engine.Render.MeshRenderer>(true))
+            if (m.GetComponentInParent<WeaponSetting>(true) == null) m.Visible = false;
+    }
+
     private void HideStrikes()
     {
         if (RagdollController == null) return;

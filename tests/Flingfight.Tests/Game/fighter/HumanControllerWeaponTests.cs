@@ -133,7 +133,11 @@ public sealed class HumanControllerWeaponTests : IDisposable
         Assert.Same(f.RagdollController!.GetRigidbody(BodyPart.Hip).transform, w.transform.Parent);
         Assert.Equal(new Vector3(1.5f), w.transform.LocalScale);
         Assert.Equal(new Vector3(0, -0.5f, 0), w.transform.LocalPosition);
-        Assert.False(f.CharacterDie!.gameObject.ActiveSelf);
+        // The visible character is hidden; its ragdoll (which carries the weapon now) stays in the physics.
+        Assert.All(f.CharacterDie!.gameObject.GetComponentsInChildren<Flingfight.Engine.Render.MeshRenderer>(true)
+            .Where(m => m.GetComponentInParent<WeaponSetting>(true) == null), m => Assert.False(m.Visible));
+        Assert.True(w.gameObject.ActiveInHierarchy);
+        Assert.True(f.Hip!.IsInWorld);
         Assert.All(f.RagdollController.rigidbodies, rb => Assert.All(rb.GetComponentsInChildren<Collider>(true)
             .Where(c => c.GetComponentInParent<WeaponSetting>(true) == null), c => Assert.False(c.enabled)));
         var explosion = EffectManager.instance.activeEffects.Skip(before).Single(e => e.EffectType == EffectType.Explosion);
@@ -255,5 +259,22 @@ public sealed class HumanControllerWeaponTests : IDisposable
         var y = f.Hip!.position.Y;
         Assert.InRange(y, 0.1f, 2.5f);
         Assert.False(f.IsDie);
+    }
+
+    [Fact]
+    public void A_fighter_turned_into_its_weapon_still_flies_when_flung()
+    {
+        GameManager.instance.SettingStart();
+        game.RunSeconds(1);
+        var p = Player;
+        var w = Lying(WeaponType.Mace, changeBody: true);
+        Touch(w, p);
+        game.RunSeconds(2);
+        var hip = p.Hip!;
+        var before = hip.position;
+        p.AddForce(new Vector3(-60, 60, 0), new Vector3(0, 0, 10000));
+        game.RunSeconds(0.5);
+        Assert.True(Vector3.Distance(before, hip.position) > 1f, $"the weapon-fighter stayed at {hip.position}");
+        Assert.True(w.gameObject.ActiveInHierarchy);
     }
 }
