@@ -87,6 +87,19 @@ public sealed class TestGame : IDisposable
         return g;
     }
 
+    /// <summary>Starts the game and runs until shipped stage <paramref name="stageNo"/> waits in its lobby.</summary>
+    public static TestGame StartInLobbyOf(int stageNo)
+    {
+        var game = StartInLobby();
+        var gm = GameManager.instance;
+        if (stageNo == 1) return game;
+        var first = gm.CurrentStage;
+        Flingfight.Game.Data.UserDataManager.instance.CurrentStageNo = stageNo;
+        gm.LoadStage();
+        game.RunUntil(() => gm.CurrentStage != null && gm.CurrentStage != first, 2);
+        return game;
+    }
+
     public void Dispose()
     {
         App.Dispose();

@@ -18,15 +18,8 @@ public class ShippedStagePlayTests
     [InlineData(6)]
     public void Each_stage_loads_with_a_player_and_enemies_and_a_drag_flings_the_player(int stageNo)
     {
-        using var game = TestGame.StartInLobby();
+        using var game = TestGame.StartInLobbyOf(stageNo);
         var gm = GameManager.instance;
-        if (stageNo != 1)
-        {
-            var first = gm.CurrentStage;
-            UserDataManager.instance.CurrentStageNo = stageNo;
-            gm.LoadStage();
-            game.RunUntil(() => gm.CurrentStage != null && gm.CurrentStage != first, 2);
-        }
         game.RunSeconds(1);
         var stage = gm.CurrentStage!;
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, "level{0:D3}", stageNo), stage.gameObject.Name);

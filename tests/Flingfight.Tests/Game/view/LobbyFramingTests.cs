@@ -18,15 +18,8 @@ public class LobbyFramingTests
     [InlineData(6)]
     public void Every_fighter_stands_inside_the_picture_between_the_title_and_the_start_button(int stageNo)
     {
-        using var game = TestGame.StartInLobby();
+        using var game = TestGame.StartInLobbyOf(stageNo);
         var gm = GameManager.instance;
-        if (stageNo != 1)
-        {
-            var first = gm.CurrentStage;
-            UserDataManager.instance.CurrentStageNo = stageNo;
-            gm.LoadStage();
-            game.RunUntil(() => gm.CurrentStage != null && gm.CurrentStage != first, 2);
-        }
         game.RunSeconds(0.5);
         var camera = Camera.Main(game.Scene)!;
         var stage = gm.CurrentStage!;
