@@ -7,7 +7,7 @@ namespace Flingfight.Desktop.Headless;
 /// and the default it names, and what its value sets. <paramref name="Repeatable"/> options may be given
 /// more than once (each value is set in turn).
 /// </summary>
-public sealed record OptionSpec(string Name, string? ValueName, string Help, string Default, Action<CommandLine, string> Set, bool Repeatable = false);
+public sealed record OptionEntry(string Name, string? ValueName, string Help, string Default, Action<CommandLine, string> Set, bool Repeatable = false);
 
 public sealed partial class CommandLine
 {
@@ -18,7 +18,7 @@ public sealed partial class CommandLine
     /// Every option, in the order --help lists them. Adding one is one entry here (and the property it
     /// sets): convert its value with the helpers below, so an error names the option and the bad value.
     /// </summary>
-    private static readonly OptionSpec[] Options =
+    private static readonly OptionEntry[] Options =
     [
         new("--headless", null, "run without a window on a simulated clock, 60 frames per simulated second", "off",
             (c, _) => c.Headless = true),

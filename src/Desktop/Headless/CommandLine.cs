@@ -58,25 +58,25 @@ public sealed partial class CommandLine
             return c;
         }
         // "--state --seed 3" means a forgotten value, not a state file called "--seed".
-        foreach (var (spec, option) in bound.Options)
-            if (spec.ValueName != null && result.GetResult(option) is { } r)
+        foreach (var (entry, option) in bound.Options)
+            if (entry.ValueName != null && result.GetResult(option) is { } r)
                 foreach (var token in r.Tokens)
                     if (token.Value.StartsWith("--", StringComparison.Ordinal))
-                        throw new CommandLineException($"{spec.Name} needs a value, not the option '{token.Value}'");
+                        throw new CommandLineException($"{entry.Name} needs a value, not the option '{token.Value}'");
         if (result.Errors.Count > 0) throw new CommandLineException(result.Errors[0].Message);
-        foreach (var (spec, option) in bound.Options)
+        foreach (var (entry, option) in bound.Options)
         {
             if (result.GetResult(option) is not { Implicit: false }) continue;
             switch (option)
             {
                 case Option<bool>:
-                    spec.Set(c, "");
+                    entry.Set(c, "");
                     break;
                 case Option<string[]> many:
-                    foreach (var v in result.GetValue(many) ?? Array.Empty<string>()) spec.Set(c, v);
+                    foreach (var v in result.GetValue(many) ?? Array.Empty<string>()) entry.Set(c, v);
                     break;
                 case Option<string> one:
-                    spec.Set(c, result.GetValue(one) ?? "");
+                    entry.Set(c, result.GetValue(one) ?? "");
                     break;
             }
         }
@@ -97,7 +97,7 @@ public sealed partial class CommandLine
         CheckStageOptions();
     }
 
-    private sealed record Bound(HelpOption Help, VersionOption Version, List<(OptionSpec Spec, Option Option)> Options);
+    private sealed record Bound(HelpOption Help, VersionOption Version, List<(OptionEntry Entry, Option Option)> Options);
 
     private static (Command Root, Bound Bound) BuildCommand()
     {
@@ -106,17 +106,17 @@ public sealed partial class CommandLine
         var help = new HelpOption();
         if (help.Action is HelpAction action) action.MaxWidth = HelpWidth;
         var version = new VersionOption();
-        var bound = new List<(OptionSpec, Option)>();
-        foreach (var spec in Options)
+        var bound = new List<(OptionEntry, Option)>();
+        foreach (var entry in Options)
         {
-            Option option = spec.ValueName == null
-                ? new Option<bool>(spec.Name) { Arity = ArgumentArity.Zero }
-                : spec.Repeatable
-                    ? new Option<string[]>(spec.Name) { HelpName = spec.ValueName, Arity = ArgumentArity.OneOrMore, AllowMultipleArgumentsPerToken = false }
-                    : new Option<string>(spec.Name) { HelpName = spec.ValueName, Arity = ArgumentArity.ExactlyOne };
-            option.Description = $"{spec.Help} [default: {spec.Default}]";
+            Option option = entry.ValueName == null
+                ? new Option<bool>(entry.Name) { Arity = ArgumentArity.Zero }
+                : entry.Repeatable
+                    ? new Option<string[]>(entry.Name) { HelpName = entry.ValueName, Arity = ArgumentArity.OneOrMore, AllowMultipleArgumentsPerToken = false }
+                    : new Option<string>(entry.Name) { HelpName = entry.ValueName, Arity = ArgumentArity.ExactlyOne };
+            option.Description = $"{entry.Help} [default: {entry.Default}]";
             root.Options.Add(option);
-            bound.Add((spec, option));
+            bound.Add((entry, option));
         }
         root.Options.Add(help);
         root.Options.Add(version);
