@@ -50,6 +50,12 @@ public sealed class ScriptDriver
     /// <summary>Taps that found no button.</summary>
     public int FailedTaps { get; private set; }
 
+    /// <summary>Taps on a shown button that a modal overlay held (logged as a warning, not an error).</summary>
+    public int HeldTaps { get; private set; }
+
+    /// <summary>Whether a shown button of a name sits beneath the modal overlay now; null counts every miss as an error.</summary>
+    public Func<string, bool>? HeldByOverlay { get; set; }
+
     /// <summary>Told of every tap as it is made (the button's name), found or not.</summary>
     public Action<string>? Tapped { get; set; }
 
@@ -68,6 +74,12 @@ public sealed class ScriptDriver
             }
             Tapped?.Invoke(e.Name);
             if (tap(e.Name)) continue;
+            if (HeldByOverlay?.Invoke(e.Name) == true)
+            {
+                HeldTaps++;
+                log.Warning($"script line {e.Line}: tap {e.Name}: held by the overlay on screen");
+                continue;
+            }
             FailedTaps++;
             log.Error($"script line {e.Line}: tap {e.Name}: no visible, interactable button of that name");
         }

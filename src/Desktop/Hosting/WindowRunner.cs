@@ -44,6 +44,7 @@ public static class WindowRunner
         var scene = app.Scene;
         ScriptDriver? driver = null;
         if (script != null) driver = new ScriptDriver(script, scene.Input, tapper(app), app.Log, app.Driver);
+        if (driver != null) driver.HeldByOverlay = name => Flingfight.Engine.UI.UISystem.HeldByOverlay(scene, name);
         using var recorder = c.RecordPath == null ? null
             : InputRecorder.Start(c.RecordPath, scene, app.Driver, driver, c.ReplayOptions(options.SettingDefaults));
         var fixedStep = script != null || c.ScreenshotPath != null ? HeadlessHost.DefaultFrameSeconds : (float?)null;

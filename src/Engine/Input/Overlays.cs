@@ -84,6 +84,25 @@ public sealed class Overlays
         return true;
     }
 
+    /// <summary>
+    /// A modal overlay holds what is meant for the UI element <paramref name="element"/>: a modal
+    /// overlay outside the UI is up, or modal popups are up and the element is part of none of them.
+    /// </summary>
+    public bool Holds(Scene.Transform element)
+    {
+        var popups = false;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (!items[i].IsModal) continue;
+            if (items[i].UIRoot == null) return true;
+            popups = true;
+        }
+        if (!popups) return false;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].UIRoot is { } root && items[i].IsModal && element.IsChildOf(root)) return false;
+        return true;
+    }
+
     /// <summary>Whether gameplay (the playfield) may take a touch beginning at <paramref name="p"/>, as far as overlays go.</summary>
     public bool BlocksPlayfield(Vector2 p) => IsModal || CoversScreen(p);
 

@@ -26,6 +26,20 @@ public sealed partial class UISystem
         return false;
     }
 
+    /// <summary>
+    /// A shown, interactable button named <paramref name="objectName"/> sits beneath the modal overlay
+    /// that is up (an ad, a kit window, a popup it is not part of): a tap on it is held by the overlay,
+    /// as the game promises, rather than aimed at nothing.
+    /// </summary>
+    public static bool HeldByOverlay(Scene.Scene scene, string objectName)
+    {
+        var overlays = scene.Input.Overlays;
+        if (!overlays.IsModal) return false;
+        foreach (var button in scene.FindAll<Button>())
+            if (button.name == objectName && button.isActiveAndEnabled && button.IsInteractable && overlays.Holds(button.transform)) return true;
+        return false;
+    }
+
     /// <summary>Every button a touch can reach now (none beneath an overlay), in drawing order, with its screen rectangle (pixels, origin bottom-left).</summary>
     public static List<VisibleButton> VisibleButtons(Scene.Scene scene)
     {

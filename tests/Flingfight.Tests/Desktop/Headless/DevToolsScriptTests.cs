@@ -78,9 +78,11 @@ public sealed class DevToolsScriptTests : IDisposable
     }
 
     [Fact]
-    public void The_committed_picker_demo_lands_in_stage_threes_lobby_with_the_picker_closed()
+    public void The_committed_picker_demo_switches_developer_mode_on_by_the_gesture_and_lands_in_stage_threes_lobby_with_the_picker_closed()
     {
-        var s = Run(Script("dev-stage-picker.txt"), 4, dev: true);
+        var s = Run(Script("dev-stage-picker.txt"), 6, dev: false);
+        Assert.True(s.GetProperty("develop").GetBoolean());
+        Assert.Equal(0, s.GetProperty("errors").GetInt32());
         Assert.Equal(3, s.GetProperty("stageNo").GetInt32());
         Assert.Equal("Lobby", s.GetProperty("gameStep").GetString());
         Assert.False(s.GetProperty("debugPanel").GetProperty("stagePicker").GetBoolean());

@@ -98,10 +98,9 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.Equal(plain.GetProperty("gold").GetInt32(), clicked.GetProperty("gold").GetInt32());
         Assert.True(clicked.GetProperty("gold").GetInt32() >= 100);
         var log = clicked.GetProperty("log").EnumerateArray().Select(e => e.GetString()!).ToList();
-        // Each tap by name under the ad missed, and nothing else went wrong.
-        var missed = log.Count(l => l.Contains(": no visible, interactable button of that name", StringComparison.Ordinal));
-        Assert.Equal(9, missed);
-        Assert.Equal(missed, clicked.GetProperty("errors").GetInt32());
+        // Each tap by name under the ad was held by it (a warning), and nothing went wrong.
+        Assert.Equal(2, log.Count(l => l.EndsWith(": held by the overlay on screen", StringComparison.Ordinal)));
+        Assert.Equal(0, clicked.GetProperty("errors").GetInt32());
         Assert.Equal(0, clicked.GetProperty("unhandledExceptions").GetInt32());
         Assert.Single(log, l => l == "Clear : level001");
         Assert.Single(log, l => l.StartsWith("Closed Inter Ad", StringComparison.Ordinal));
@@ -238,26 +237,23 @@ public sealed class ScriptDemoTests : IDisposable
     [Fact]
     public void Buying_a_gold_skin_in_the_inventory_wears_it_and_the_save_keeps_it()
     {
-        // A player who already has 1500 gold.
+        // From a fresh save: the tester's +100 GOLD ten times, then the shop.
         var data = Path.Combine(dir, "data");
-        Directory.CreateDirectory(data);
-        var record = Flingfight.Tests.Game.data.SaveRecord.FreshJson.Replace("\"currentGold\":0", "\"currentGold\":1500");
-        File.WriteAllText(Path.Combine(data, "prefs.json"),
-            JsonSerializer.Serialize(new Dictionary<string, string> { ["GameData"] = Flingfight.Tests.Game.data.SaveRecord.Encrypt(record) }));
-
-        var shop = Run("buy-skin.txt", 3.5, "shop.json");
+        var shop = Run("buy-skin.txt", 6.5, "shop.json");
         var inventory = shop.GetProperty("inventory");
         Assert.Equal(3, inventory.GetProperty("selected").GetInt32());
         Assert.Equal(0, inventory.GetProperty("equipped").GetInt32());
         Assert.Equal(new[] { 0 }, inventory.GetProperty("owned").EnumerateArray().Select(e => e.GetInt32()));
         Assert.Contains("goldBuyButton", Buttons(shop));
         Assert.Equal(0, shop.GetProperty("player").GetProperty("skin").GetInt32());
-        Assert.Equal(1500, shop.GetProperty("gold").GetInt32());
+        Assert.Equal(1000, shop.GetProperty("gold").GetInt32());
+        Assert.False(shop.GetProperty("develop").GetBoolean());
+        Directory.Delete(data, true);
 
-        // The same player again (the purchase is not saved yet at 3.5 s).
-        var bought = Run("buy-skin.txt", 8, "bought.json");
+        // The same script from a fresh save again, to its end.
+        var bought = Run("buy-skin.txt", 11, "bought.json");
         Assert.Equal("None", bought.GetProperty("popup").GetString());
-        Assert.Equal(500, bought.GetProperty("gold").GetInt32());
+        Assert.Equal(0, bought.GetProperty("gold").GetInt32());
         Assert.Equal(3, bought.GetProperty("player").GetProperty("skin").GetInt32());
         Assert.Equal(0, bought.GetProperty("errors").GetInt32());
 

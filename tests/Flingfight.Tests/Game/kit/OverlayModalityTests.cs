@@ -148,6 +148,24 @@ public sealed class OverlayModalityTests
         }
     }
 
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("consent")]
+    [InlineData("popup")]
+    public void A_shown_button_beneath_an_overlay_is_held_a_hidden_one_or_the_popups_own_is_not(string overlay)
+    {
+        using var game = InFight();
+        Assert.False(UISystem.HeldByOverlay(game.Scene, "backButton"));
+        Open(overlay);
+        game.RunFrames(2);
+        Assert.True(UISystem.HeldByOverlay(game.Scene, "backButton"));
+        // The lobby's button is not on screen at all: a tap on it misses, whatever is up.
+        Assert.False(UISystem.HeldByOverlay(game.Scene, "startButton"));
+        Assert.False(UISystem.HeldByOverlay(game.Scene, "noSuchButton"));
+        // The open popup's own button takes taps.
+        if (overlay == "popup") Assert.False(UISystem.HeldByOverlay(game.Scene, "exitButton"));
+    }
+
     [Fact]
     public void Without_an_overlay_the_same_inputs_do_reach_the_game()
     {
