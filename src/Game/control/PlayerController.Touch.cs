@@ -54,6 +54,7 @@ public sealed partial class PlayerController
     /// <summary>The aim was taken away (an overlay opened under the finger): the preview goes, normal speed returns, nothing is flung.</summary>
     public void OnTouchCancelInGame(Vector2 pos)
     {
+        if (SoundManager.IsInstance()) SoundManager.instance.StopHum();
         if (TrajectoryController != null)
         {
             TrajectoryController.Clear();

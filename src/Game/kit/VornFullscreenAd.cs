@@ -126,7 +126,7 @@ public sealed class VornFullscreenAd
             ad.RewardGranted = true;
             ad.Request.OnRewardReceived?.Invoke(AdUnitId, new VornReward("Reward", 1));
         }
-        if (AdSimulationSettings.AutoClose && owner.Showing == ad) Close(ad);
+        if (ad.ClosesByItself && owner.Showing == ad) Close(ad);
     }
 
     /// <summary>Takes the ad off screen (its close button, or the end of its length) and reports it hidden.</summary>

@@ -99,6 +99,9 @@ public sealed partial class SoundManager : SceneSingleton<SoundManager>
 
     private bool humOn;
 
+    /// <summary>The music streams, the volumes and the taps of the pause menu's buttons go on in a paused game.</summary>
+    public override bool RunsWhilePaused => true;
+
     protected override void OnUpdate()
     {
         PollPreferences();

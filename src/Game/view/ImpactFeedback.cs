@@ -63,7 +63,8 @@ public sealed class ImpactFeedback : SceneSingleton<ImpactFeedback>
 
     private void Flash(HumanController victim)
     {
-        if (!bodies.TryGetValue(victim, out var renderers))
+        // A revive or a skin change builds the fighter's model anew: its old renderers are gone.
+        if (!bodies.TryGetValue(victim, out var renderers) || renderers.Length == 0 || renderers[0].IsDestroyed)
         {
             if (bodies.Count > 32) bodies.Clear();
             renderers = victim.GetComponentsInChildren<MeshRenderer>(true).ToArray();

@@ -48,7 +48,7 @@ public static class StageLoader
         {
             scene.Log.Error($"Stage file {Path.GetFileName(path)}: not valid JSON ({e.Message}); the stage is skipped");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             scene.Log.Error($"Stage file {Path.GetFileName(path)}: unreadable ({e.Message}); the stage is skipped");
         }

@@ -76,6 +76,30 @@ public class SoundTests
     }
 
     [Fact]
+    public void A_drag_cut_short_by_a_popup_stops_the_hum_and_a_paused_game_keeps_its_music_fed()
+    {
+        using var f = new PlayerFight(enemies: 1);
+        var sink = new RecordingSink();
+        SoundManager.instance.Attach(sink);
+        f.Game.Touch.Down(f.Game.Seconds + 0.001, new System.Numerics.Vector2(270, 400));
+        f.Game.RunFrames(20);
+        Assert.Contains(SoundNames.Hum, sink.Loops);
+        Flingfight.Game.UI.UIManager.instance.SetPopup(PopupType.Inventory, null);
+        f.Game.RunFrames(2);
+        Assert.DoesNotContain(SoundNames.Hum, sink.Loops);
+        Flingfight.Game.UI.UIManager.instance.SetPopup(PopupType.None, null);
+        f.Game.Touch.Up(f.Game.Seconds + 0.001, new System.Numerics.Vector2(270, 400));
+        f.Game.RunFrames(2);
+
+        // The pause menu holds the fight; the music stream is still fed every frame.
+        Flingfight.Game.UI.PauseMenu.instance.Pause();
+        var updates = sink.Updates;
+        f.Game.RunFrames(10);
+        Assert.True(f.Game.Scene.Time.Paused);
+        Assert.Equal(updates + 10, sink.Updates);
+    }
+
+    [Fact]
     public void Muted_effects_are_still_counted_but_never_reach_the_sink_and_the_volumes_come_from_the_preference_store()
     {
         using var game = TestGame.StartInLobby();
@@ -137,6 +161,7 @@ public class SoundTests
         public void StopLoop(string name) => Loops.Remove(name);
         public void SetMusic(string? name) => Music = name;
         public void SetMusicVolume(float volume) => MusicVolume = volume;
-        public void Update() { }
+        public int Updates;
+        public void Update() => Updates++;
     }
 }

@@ -71,6 +71,22 @@ public sealed class ImpactFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void A_fighter_whose_model_was_built_anew_still_flashes_when_struck()
+    {
+        using var f = new PlayerFight(enemies: 1);
+        var feedback = ImpactFeedback.instance;
+        feedback.OnHit(f.Player, 10);
+        Assert.All(f.Player.CharacterDie!.gameObject.GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(r.Flash > 0.9f));
+        f.Game.RunSeconds(0.5);
+
+        // A revive or a skin change rebuilds the player's model; the next blow flashes the new one.
+        f.Player.RefreshCharacter();
+        f.Game.RunFrames(2);
+        feedback.OnHit(f.Player, 10);
+        Assert.All(f.Player.CharacterDie!.gameObject.GetComponentsInChildren<MeshRenderer>(true), r => Assert.True(r.Flash > 0.9f));
+    }
+
+    [Fact]
     public void The_same_script_ends_in_the_same_state_with_the_impact_effects_on_or_off()
     {
         var on = Run(true, "on");
