@@ -15,7 +15,7 @@ public static class BenchRunner
     public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper)
     {
         var type = Parse(c.Bench!);
-        var script = c.ScriptPath == null ? null : InputScript.Parse(File.ReadAllText(c.ScriptPath), c.ScriptPath);
+        var script = c.ScriptPath == null ? null : InputScript.Load(c.ScriptPath);
         using var app = GameApp.Create(options);
         var scene = app.Scene;
         WeaponBench.Build(scene, type);

@@ -49,6 +49,9 @@ public sealed partial class SceneRenderer
     /// <summary>The ink outlines lean towards, so every silhouette shares one dark line colour.</summary>
     private static readonly EngineColor OutlineInk = EngineColor.FromHex("#1A1830");
 
+    /// <summary>The outline colour of a mesh of <paramref name="color"/>: a darker shade leaning to the shared ink.</summary>
+    internal static EngineColor OutlineColor(EngineColor color, float shade) => EngineColor.Lerp(color.Darken(shade), OutlineInk, 0.35f).WithAlpha(1);
+
     // Every outline hull of the frame in one batch (one draw call per 65535 vertices).
     private void DrawOutlines()
     {
@@ -58,7 +61,7 @@ public sealed partial class SceneRenderer
         {
             var m = list.Meshes[i];
             if (detailOf[i] == 0 || !m.Outline || m.Color.A < 0.999f || m.Shape == PrimitiveShape.Quad) continue;
-            var c = EngineColor.Lerp(m.Color.Darken(OutlineShade), OutlineInk, 0.35f).WithAlpha(1);
+            var c = OutlineColor(m.Color, OutlineShade);
             hullBatch.AddHull(meshes.Geometry(m.Shape, m.Size, detailOf[i]), ModelOf(m), c.ToRaylib(), OutlineWidth, material);
         }
         hullBatch.Flush(material);

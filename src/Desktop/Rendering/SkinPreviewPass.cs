@@ -19,7 +19,7 @@ namespace Flingfight.Desktop.Rendering;
 /// </summary>
 public sealed class SkinPreviewPass : IDrawPass, IDisposable
 {
-    private const float OutlineWidth = 0.03f;
+    private const float OutlineWidth = 0.03f, OutlineShade = 0.22f;
     private readonly MeshBatch hulls = new(lit: false);
     /// <summary>Where the figure's middle is, above its feet, and how far the camera stands (world units).</summary>
     private static readonly Vector3 LookAt = new(0, 0.95f, 0);
@@ -94,7 +94,7 @@ public sealed class SkinPreviewPass : IDrawPass, IDisposable
         {
             var m = meshes[i];
             if (!m.Outline || m.Color.A < 0.999f || m.Shape == PrimitiveShape.Quad) continue;
-            var c = EngineColor.Lerp(m.Color.Darken(0.22f), EngineColor.FromHex("#1A1830"), 0.35f).WithAlpha(1);
+            var c = SceneRenderer.OutlineColor(m.Color, OutlineShade);
             hulls.AddHull(meshCache!.Geometry(m.Shape, m.Size), Model(m, toFigure, turn), c.ToRaylib(), OutlineWidth, outline);
         }
         hulls.Flush(outline);

@@ -78,10 +78,15 @@ public sealed class Overlays
     {
         if (CoversScreen(p)) return true;
         if (!HasModalUI) return false;
-        if (uiHit == null) return true;
+        return uiHit == null || !InsideModalPopup(uiHit);
+    }
+
+    // The element is part of a modal popup that is up.
+    private bool InsideModalPopup(Scene.Transform element)
+    {
         for (var i = 0; i < items.Count; i++)
-            if (items[i].UIRoot is { } root && items[i].IsModal && uiHit.IsChildOf(root)) return false;
-        return true;
+            if (items[i].UIRoot is { } root && items[i].IsModal && element.IsChildOf(root)) return true;
+        return false;
     }
 
     /// <summary>
@@ -97,10 +102,7 @@ public sealed class Overlays
             if (items[i].UIRoot == null) return true;
             popups = true;
         }
-        if (!popups) return false;
-        for (var i = 0; i < items.Count; i++)
-            if (items[i].UIRoot is { } root && items[i].IsModal && element.IsChildOf(root)) return false;
-        return true;
+        return popups && !InsideModalPopup(element);
     }
 
     /// <summary>Whether gameplay (the playfield) may take a touch beginning at <paramref name="p"/>, as far as overlays go.</summary>

@@ -44,8 +44,21 @@ public sealed class Camera : Component
     public Color? FogColor { get; set; }
 
     /// <summary>The camera the game draws with: the first enabled camera tagged "MainCamera".</summary>
-    /// <remarks>Walks the hierarchy without allocating, so the renderer may ask every frame.</remarks>
+    /// <remarks>
+    /// Many readers ask every frame (the renderer, the HUD, the impact feedback), so the answer is kept
+    /// on the scene and handed out again while that camera still qualifies; the hierarchy is walked
+    /// (without allocating) only when it no longer does. A scene tags one camera at a time.
+    /// </remarks>
     public static Camera? Main(Scene.Scene scene)
+    {
+        if (scene.MainCameraCache is Camera kept && !kept.IsDestroyed && kept.isActiveAndEnabled && kept.gameObject.Tag == "MainCamera")
+            return kept;
+        var found = Search(scene);
+        scene.MainCameraCache = found;
+        return found;
+    }
+
+    private static Camera? Search(Scene.Scene scene)
     {
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)

@@ -53,6 +53,9 @@ public sealed partial class Scene : IDisposable
 
     internal Lifecycle Lifecycle { get; }
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>The camera last found as the scene's main camera (kept by the render layer's lookup).</summary>
+    internal Component? MainCameraCache { get; set; }
     public bool IsDisposed { get; private set; }
 
     /// <summary>Creates a live, active object at the root or under <paramref name="parent"/>.</summary>

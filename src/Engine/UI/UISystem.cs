@@ -47,8 +47,8 @@ public sealed partial class UISystem : Component
     /// <summary>Whether a screen point (pixels, origin bottom-left) is on a UI element that catches touches.</summary>
     public bool IsOverUI(Vector2 screenPoint)
     {
-        var hit = HitTest(screenPoint);
-        return hit != null || World.Input.Overlays.BlocksUI(screenPoint, null);
+        // The overlay answer is cheap; the hit test builds the whole draw list.
+        return World.Input.Overlays.BlocksUI(screenPoint, null) || HitTest(screenPoint) != null;
     }
 
     protected internal override void OnUpdate()

@@ -1,6 +1,9 @@
 namespace Flingfight.Game.Core;
 
-/// <summary>Why the fight is paused; each is one bit of the clock's pause mask, so reasons overlap freely.</summary>
+/// <summary>
+/// Why the game holds the fight paused; each is one bit of the clock's pause mask, so reasons overlap
+/// freely. A full-screen ad pauses on its own, through the overlays (the clock's overlay pause).
+/// </summary>
 [Flags]
 public enum PauseReason : uint
 {
@@ -8,7 +11,4 @@ public enum PauseReason : uint
 
     /// <summary>The pause menu (Esc or P in a fight), and the options opened from it.</summary>
     Menu = 1,
-
-    /// <summary>A full-screen ad is up.</summary>
-    Ad = 2,
 }

@@ -66,11 +66,7 @@ public sealed partial class UserDataManager
             return;
         }
         World.Log.Info($"UserDataManager: the reward of the last won stage was never taken; {pending} gold paid now");
-        using (BeginChange())
-        {
-            CurrentGold = Saturating.Add(CurrentGold, pending);
-            PendingReward = 0;
-        }
+        PayReward(pending);
     }
 
     /// <summary>The scope of <see cref="BeginChange"/>; disposing it ends the change.</summary>

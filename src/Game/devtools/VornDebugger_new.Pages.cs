@@ -62,10 +62,10 @@ public sealed partial class VornDebugger_new
     /// <summary>The log line <paramref name="back"/> lines before the newest, or "".</summary>
     private string LogLine(int back)
     {
-        var recent = World.Log.Recent.ToList();
-        var i = recent.Count - 1 - back;
+        var recent = World.Log.Recent;
+        var i = recent.Count() - 1 - back;
         if (i < 0) return "";
-        var e = recent[i];
+        var e = recent.ElementAt(i);
         return e.Level == Engine.Platform.LogLevel.Info ? e.Message : $"[{e.Level}] {e.Message}";
     }
 }

@@ -25,6 +25,5 @@ public sealed class VornDebuggingSettings
     /// <summary>The window template the game configured (built with <see cref="VornDebuggerTemplate"/>), or null.</summary>
     public SceneObject? DebuggerPrefab { get; set; }
 
-    internal static bool Flag(string key, bool fallback) =>
-        bool.TryParse(Device.Settings.Get(key, fallback ? "true" : "false"), out var v) ? v : fallback;
+    internal static bool Flag(string key, bool fallback) => Device.Settings.GetCheckedBool(key, fallback, Device.Log);
 }

@@ -1,4 +1,5 @@
 using Flingfight.Game.Core;
+using Flingfight.Game.UI;
 
 namespace Flingfight.Game.Sound;
 
@@ -29,10 +30,10 @@ public sealed partial class SoundManager
     {
         var prefs = World.Platform?.Prefs;
         if (prefs == null) return;
-        soundVolume = Math.Clamp(prefs.GetFloat("SoundVolume", 1f), 0f, 1f);
-        musicVolume = Math.Clamp(prefs.GetFloat("MusicVolume", 0.6f), 0f, 1f);
-        soundMute = prefs.GetInt("SoundMute", 0) != 0;
-        musicMute = prefs.GetInt("MusicMute", 0) != 0;
+        soundVolume = OptionPrefs.GetVolume(prefs, OptionPrefs.SoundVolume);
+        musicVolume = OptionPrefs.GetVolume(prefs, OptionPrefs.MusicVolume);
+        soundMute = OptionPrefs.GetSwitch(prefs, OptionPrefs.SoundMute);
+        musicMute = OptionPrefs.GetSwitch(prefs, OptionPrefs.MusicMute);
         if (soundMute || soundVolume <= 0) StopHumSound();
     }
 

@@ -17,7 +17,7 @@ namespace Flingfight.Game.Content.Weapons;
 public static class WeaponContent
 {
     public const string WeaponPath = "Prefabs/Weapon/{0}";
-    public const string HandPath = "Prefabs/Hand";
+    public const string HandPath = Control.DragAndDropWeapon.HandTemplate;
 
     public static readonly WeaponType[] Types = { WeaponType.Glove, WeaponType.Dagger, WeaponType.Lance, WeaponType.Mace, WeaponType.Scythe };
 

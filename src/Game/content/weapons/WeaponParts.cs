@@ -69,10 +69,5 @@ internal static class WeaponParts
         o.AddComponent<RagdollReceiver>();
     }
 
-    public static SceneObject Child(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent.Transform, false);
-        return o;
-    }
+    public static SceneObject Child(SceneObject parent, string name) => Stages.ArenaGeometry.Child(parent, name);
 }

@@ -144,8 +144,8 @@ public sealed class UIPopup_Inventory : UIPopup
     /// <summary>The selected skin is the player's: worn, on the fighter, and announced; the announcement returns here.</summary>
     private void Acquired()
     {
+        // The announcement rebuilds the player's fighter in the new skin.
         GameManager.instance.GetCharacter(curSelectCharacter);
-        GameManager.instance.CurrentStage?.PlayerController?.RefreshCharacter();
         UIManager.instance.SetPopup(PopupType.GetSkin, new object[] { curSelectCharacter, PopupType.Inventory });
     }
 

@@ -56,13 +56,21 @@ public sealed partial class UIPopup_Option
     private void StepVolume(string key, float step)
     {
         OptionPrefs.SetVolume(Prefs, key, OptionPrefs.GetVolume(Prefs, key) + step);
+        HeardNow();
         RefreshSettings();
     }
 
     private void Toggle(string key)
     {
         OptionPrefs.SetSwitch(Prefs, key, !OptionPrefs.GetSwitch(Prefs, key));
+        HeardNow();
         RefreshSettings();
+    }
+
+    // The sound takes a changed volume at once rather than at its next read of the store.
+    private static void HeardNow()
+    {
+        if (Sound.SoundManager.IsInstance()) Sound.SoundManager.instance.ReadPreferences();
     }
 
     /// <summary>Writes the stored choices into the labels: a volume in percent, or "MUTED".</summary>
