@@ -19,6 +19,7 @@ public abstract partial class Component
     internal bool liveEnabled;
     internal int sequence = Interlocked.Increment(ref nextSequence);
     internal List<Routine>? routines;
+    internal List<Routine>? boundRoutines;
     private bool enabledFlag = true;
     private SceneObject? owner;
 
@@ -81,15 +82,54 @@ public abstract partial class Component
     /// <see cref="WaitRealSeconds"/>, <see cref="WaitEndOfFrame"/>, <see cref="WaitUntil"/>,
     /// another <see cref="Routine"/> or a nested iterator.
     /// </summary>
-    public Routine StartRoutine(System.Collections.IEnumerator body)
+    public Routine StartRoutine(System.Collections.IEnumerator body) => StartBound(body, null, null);
+
+    /// <summary>
+    /// Starts a routine run by this component that also belongs to <paramref name="owner"/>: it stops
+    /// as soon as either is destroyed (and when this component's object is deactivated). Started on an
+    /// owner that is already destroyed, it never runs.
+    /// </summary>
+    public Routine StartRoutine(System.Collections.IEnumerator body, Component owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        CheckOwnerScene(owner.Scene, owner.ToString());
+        return StartBound(body, owner, null);
+    }
+
+    /// <summary>
+    /// Starts a routine run by this component that also belongs to the scene object
+    /// <paramref name="owner"/>: it stops as soon as that object (or an ancestor) is destroyed, or this
+    /// component is. Started on an owner that is already destroyed, it never runs.
+    /// </summary>
+    public Routine StartRoutine(System.Collections.IEnumerator body, SceneObject owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        CheckOwnerScene(owner.Scene, owner.Name);
+        return StartBound(body, null, owner);
+    }
+
+    private Routine StartBound(System.Collections.IEnumerator body, Component? ownerComponent, SceneObject? ownerObject)
     {
         var scene = World;
         if (!gameObject.ActiveInHierarchy)
             throw new InvalidOperationException($"Routine started on inactive object '{name}'.");
         var r = new Routine(this, body);
+        if (ownerComponent?.IsDestroyed == true || ownerObject?.IsDestroyed == true)
+        {
+            r.Stop();
+            return r;
+        }
+        if (ownerComponent != null) r.Bind(ownerComponent);
+        if (ownerObject != null) r.Bind(ownerObject);
         (routines ??= new List<Routine>()).Add(r);
         scene.Routines.Start(r);
         return r;
+    }
+
+    private void CheckOwnerScene(Scene? ownerScene, string ownerName)
+    {
+        if (ownerScene != World)
+            throw new ArgumentException($"A routine of '{name}' cannot belong to '{ownerName}': it is not in the same live scene.", "owner");
     }
 
     public void StopRoutine(Routine? routine)
@@ -103,6 +143,13 @@ public abstract partial class Component
         if (routines == null) return;
         foreach (var r in routines.ToArray()) r.Stop();
         routines.Clear();
+    }
+
+    /// <summary>At destruction: stops the routines it runs and those that belong to it but run elsewhere.</summary>
+    internal void StopRoutinesForDestroy()
+    {
+        StopAllRoutines();
+        Routine.StopEach(boundRoutines);
     }
 
     internal void Attach(SceneObject o)
@@ -120,6 +167,7 @@ public abstract partial class Component
         liveEnabled = false;
         IsDestroyed = false;
         routines = null;
+        boundRoutines = null;
         sequence = Interlocked.Increment(ref nextSequence);
     }
 

@@ -86,7 +86,7 @@ internal sealed class Lifecycle
     public void DestroyComponent(Component c)
     {
         if (c.IsDestroyed) return;
-        c.StopAllRoutines();
+        c.StopRoutinesForDestroy();
         if (c.liveEnabled) SetLive(c, false);
         c.IsDestroyed = true;
         if (c.created) Guard(c, c.OnDestroy);

@@ -225,6 +225,7 @@ public sealed partial class Scene : IDisposable
 
     private void DestroyHooks(SceneObject o)
     {
+        Routine.StopEach(o.boundRoutines);
         foreach (var c in o.components.ToArray()) Lifecycle.DestroyComponent(c);
         foreach (var child in o.Transform.children.ToArray()) DestroyHooks(child.SceneObject);
     }

@@ -1,3 +1,5 @@
+using Flingfight.Engine.Time;
+
 namespace Flingfight.Engine.Scene;
 
 /// <summary>
@@ -36,6 +38,9 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
     public bool ActiveSelf => activeSelf;
+
+    /// <summary>Routines run by some component that belong to this object too: its destruction stops them.</summary>
+    internal List<Routine>? boundRoutines;
 
     /// <summary>Active itself and all its parents.</summary>
     public bool ActiveInHierarchy { get; private set; } = true;

@@ -5,11 +5,14 @@ namespace Flingfight.Engine.Time;
 
 /// <summary>
 /// A resumable routine: an iterator advanced by the scheduler. The wait it is in lives here, so one
-/// wait object may be yielded by many routines.
+/// wait object may be yielded by many routines. <see cref="Stop"/> ends it for good: the rest of its
+/// body never runs, which is how a delayed call is cancelled.
 /// </summary>
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> stack = new();
+    private Component? boundComponent;
+    private SceneObject? boundObject;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -17,7 +20,19 @@ public sealed class Routine
         stack.Push(body);
     }
 
+    /// <summary>
+    /// The component that runs it: the routine stops when that component's object is deactivated or
+    /// destroyed, and holds while the game is paused unless the component runs while paused.
+    /// </summary>
     public Component Owner { get; }
+
+    /// <summary>
+    /// What else the routine belongs to, if anything: a component or a scene object whose destruction
+    /// stops it (deactivation does not). A stage's objects are destroyed when the stage is unloaded, so
+    /// work bound to them never outlives their stage.
+    /// </summary>
+    public object? BoundTo => (object?)boundComponent ?? boundObject;
+
     public bool IsRunning { get; private set; } = true;
 
     internal long resumeFrame;
@@ -33,6 +48,31 @@ public sealed class Routine
         IsRunning = false;
         stack.Clear();
         Owner.routines?.Remove(this);
+        boundComponent?.boundRoutines?.Remove(this);
+        boundObject?.boundRoutines?.Remove(this);
+    }
+
+    /// <summary>Ties the routine to <paramref name="component"/>: its destruction stops the routine.</summary>
+    internal void Bind(Component component)
+    {
+        boundComponent = component;
+        (component.boundRoutines ??= new List<Routine>()).Add(this);
+    }
+
+    /// <summary>Ties the routine to <paramref name="o"/>: its destruction stops the routine.</summary>
+    internal void Bind(SceneObject o)
+    {
+        boundObject = o;
+        (o.boundRoutines ??= new List<Routine>()).Add(this);
+    }
+
+    /// <summary>Stops every routine of <paramref name="list"/> (each one takes itself out) and empties it.</summary>
+    internal static void StopEach(List<Routine>? list)
+    {
+        if (list == null) return;
+        for (var i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count) list[i].Stop();
+        list.Clear();
     }
 
     /// <summary>True when the wait it is in is over at this moment of the frame.</summary>

@@ -132,7 +132,7 @@ public sealed class DragAndDropWeapon : Component
         player.SetWeapon(gameObject, part, false, false);
         player.SetFace(FaceType.Happy);
         RemoveListener();
-        GameManager.instance.Delay(0.02f, () => World.Destroy(this));
+        GameManager.instance.Delay(this, 0.02f, () => World.Destroy(this));
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Engine.Time;
 using Flingfight.Game.Data;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
@@ -11,7 +12,8 @@ namespace Flingfight.Game.Core;
 
 public sealed partial class GameManager
 {
-    private int stageLoads;
+    /// <summary>The build of the stage asked for last, until it runs.</summary>
+    private Routine? pendingLoad;
 
     /// <summary>True from <see cref="LoadStage"/> until the new stage is built (one frame): <see cref="CurrentStage"/> is null then.</summary>
     public bool IsLoadingStage { get; private set; }
@@ -28,12 +30,12 @@ public sealed partial class GameManager
             World.Destroy(CurrentStage.gameObject);
             CurrentStage = null;
         }
-        var load = ++stageLoads;
         IsLoadingStage = true;
-        Delay(World.Time.FrameDeltaTime, () =>
+        // Only the latest load builds: an earlier one asked in the same gap would leave a second stage behind.
+        pendingLoad?.Stop();
+        pendingLoad = Delay(World.Time.FrameDeltaTime, () =>
         {
-            // Only the latest load builds: an earlier one asked in the same gap would leave a second stage behind.
-            if (load != stageLoads) return;
+            pendingLoad = null;
             IsLoadingStage = false;
             var template = stageList[StageIndex(CurrentStageNo, StageCount)];
             var o = World.Instantiate(template);
@@ -125,7 +127,8 @@ public sealed partial class GameManager
         CurrentGameStep = GameStep.InGame;
         CameraFollow.instance.FollowStart(PlayerHip(), true, true);
         UIManager.instance.SetUI(GameStep.InGame, null);
-        Delay(0.1f, () => CurrentStage?.FightStart());
+        // Belongs to the stage: a stage unloaded within the 0.1 s must not start the fight of the next one.
+        Delay(CurrentStage, 0.1f, () => CurrentStage?.FightStart());
     }
 
     /// <summary>The skin is owned and worn.</summary>

@@ -1,4 +1,5 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Engine.Time;
 using Flingfight.Game.Data;
 using Flingfight.Game.Stages;
 
@@ -67,12 +68,26 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
         if (World.Platform != null) World.Platform.KeepScreenAwake = true;
     }
 
-    /// <summary>Runs <paramref name="action"/> once, <paramref name="delay"/> seconds of game time from now (0 waits for the next frame).</summary>
-    public void Delay(float delay, Action action) => StartRoutine(DelayRoutine(delay, action));
+    /// <summary>
+    /// Runs <paramref name="action"/> once, <paramref name="delay"/> seconds of game time from now (0
+    /// waits for the next frame). The call belongs to the game-flow controller, which lives as long as
+    /// the game: use it for game-wide work that must happen whatever becomes of the stage. Returns the
+    /// call's routine: <see cref="Routine.Stop"/> cancels it.
+    /// </summary>
+    public Routine Delay(float delay, Action action) => StartRoutine(DelayRoutine(delay, action));
+
+    /// <summary>
+    /// <see cref="Delay(float, Action)"/> for work that belongs to <paramref name="owner"/>: once the
+    /// owner is destroyed (a stage's objects are, when the stage is unloaded) the call never runs.
+    /// </summary>
+    public Routine Delay(Component owner, float delay, Action action) => StartRoutine(DelayRoutine(delay, action), owner);
+
+    /// <summary><see cref="Delay(Component, float, Action)"/> with a scene object as the owner.</summary>
+    public Routine Delay(SceneObject owner, float delay, Action action) => StartRoutine(DelayRoutine(delay, action), owner);
 
     private static System.Collections.IEnumerator DelayRoutine(float delay, Action action)
     {
-        yield return new Engine.Time.WaitSeconds(delay);
+        yield return new WaitSeconds(delay);
         action();
     }
 }

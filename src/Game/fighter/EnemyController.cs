@@ -48,7 +48,7 @@ public class EnemyController : HumanController
         base.FightStart();
         if (!ai) return;
         hit = true;
-        GameManager.instance.Delay(World.Random.Range(0.3f, 0.7f) * MathF.Max(0f, aiEscapeDelay), () =>
+        GameManager.instance.Delay(this, World.Random.Range(0.3f, 0.7f) * MathF.Max(0f, aiEscapeDelay), () =>
         {
             if (aiController is { IsDestroyed: false }) aiController.SetState(AIState.Escape);
         });

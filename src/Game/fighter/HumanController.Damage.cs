@@ -79,7 +79,8 @@ public partial class HumanController
             gm.Delay(LastBlowSlowTime, () => gm.SetTimeScale(1, false));
             player.RemoveListener();
         }
-        gm.Delay(DecisionDelay, () => Decide(gm, attacker));
+        // The decision belongs to this fighter: once its stage is unloaded there is nothing to decide.
+        gm.Delay(this, DecisionDelay, () => Decide(gm, attacker));
     }
 
     private void Decide(GameManager gm, HumanController? attacker)

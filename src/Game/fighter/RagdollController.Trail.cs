@@ -17,6 +17,6 @@ public sealed partial class RagdollController
             return;
         }
         trailRenderer.Emitting = true;
-        GameManager.instance.Delay(emitTime, () => ActiveTrail(false));
+        GameManager.instance.Delay(this, emitTime, () => ActiveTrail(false));
     }
 }

@@ -57,7 +57,7 @@ public sealed class Coin : Component
         var gm = GameManager.instance;
         var stage = gm.CurrentStage;
         if (stage == null || !stage.CheckAllCoin() || !stage.CheckAllDie()) return;
-        gm.Delay(WinDelay, () =>
+        gm.Delay(stage, WinDelay, () =>
         {
             // A stage decided meanwhile (the last enemy's own decision, a death) keeps its result.
             if (gm.CurrentStage != stage || gm.CurrentGameStep != GameStep.InGame) return;

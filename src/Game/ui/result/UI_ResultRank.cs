@@ -87,7 +87,7 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
         }
         SetButtonsShown(false);
         IsClimbing = true;
-        GameManager.instance.Delay(StartDelay, () =>
+        GameManager.instance.Delay(this, StartDelay, () =>
         {
             if (!gameObject.ActiveInHierarchy || playerItem == null) return;
             StartRoutine(Scale(playerItem, closeUpScale * Vector3.One, () =>
