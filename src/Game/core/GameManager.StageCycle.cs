@@ -27,6 +27,7 @@ public sealed partial class GameManager
         if (CurrentStage != null)
         {
             CurrentStage.Clear();
+            World.StopRoutines(CurrentStage.gameObject);
             World.Destroy(CurrentStage.gameObject);
             CurrentStage = null;
         }

@@ -137,6 +137,25 @@ public class RoutineOwnerTests
     }
 
     [Fact]
+    public void Stopping_a_subtrees_routines_ends_what_it_runs_and_owns_and_leaves_the_rest()
+    {
+        using var w = new World();
+        var pieceRunner = w.Piece.AddComponent<Runner>();
+        var run = pieceRunner.StartRoutine(pieceRunner.Forever());
+        var owned = w.Start(OwnerKind.Object);
+        var free = w.Runner.StartRoutine(w.Runner.Forever());
+        w.Scene.StopRoutines(w.Stage);
+        Assert.False(run.IsRunning);
+        Assert.False(owned.IsRunning);
+        Assert.True(free.IsRunning);
+        w.Host.RunFrames(2);
+        Assert.Equal(1, pieceRunner.Ticks);
+        Assert.Equal(2 + 2, w.Runner.Ticks);
+        // The objects themselves live on and may run new work.
+        Assert.True(pieceRunner.StartRoutine(pieceRunner.Forever()).IsRunning);
+    }
+
+    [Fact]
     public void An_owner_outside_the_runners_scene_is_refused()
     {
         using var w = new World();

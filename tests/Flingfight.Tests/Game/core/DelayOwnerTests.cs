@@ -115,6 +115,9 @@ public sealed class DelayOwnerTests
         gm.Delay(0.5f, () => serviceDelayRan = true);
         game.RunFrames(3);
         UnloadStage(how);
+        // At once, not only when the stage's objects are destroyed at the end of the frame.
+        Assert.False(fighterRoutine.IsRunning);
+        Assert.False(stageRoutine.IsRunning);
         game.RunUntil(() => gm.CurrentStage != null, 2);
         var (fighterTicks, stageTicks, serviceTicks) = (onFighter[0], boundToStage[0], onService[0]);
         game.RunSeconds(1);
