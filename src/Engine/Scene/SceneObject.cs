@@ -22,7 +22,7 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    /// <summary>Physics layer index (see <see cref="Layers"/>).</summary>
+    /// <summary>Physics layer index (the physics world's named layers).</summary>
     public int Layer { get; set; }
 
     /// <summary>Free-form label for lookups by designers and tools.</summary>
