@@ -28,7 +28,7 @@ public sealed class SceneObject
     /// <summary>Free-form label for lookups by designers and tools.</summary>
     public string Tag { get; set; } = "Untagged";
 
-    public int InstanceId { get; private set; }
+    public int InstanceId { get; }
     public Transform Transform { get; }
 
     /// <summary>The live scene that owns this object, or null for a template part.</summary>
@@ -68,12 +68,6 @@ public sealed class SceneObject
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
     }
 
     public void GetComponents<T>(List<T> results) where T : class
@@ -142,8 +136,6 @@ public sealed class SceneObject
         foreach (var child in Transform.children.ToArray())
             child.SceneObject.RefreshActiveInHierarchy();
     }
-
-    internal void RenewInstanceId() => InstanceId = Interlocked.Increment(ref nextInstanceId);
 
     public override string ToString() => Name;
 }
