@@ -9,7 +9,7 @@ namespace Flingfight.Game.UI;
 /// A screen item that follows a world transform: after the frame's updates (when the fighters have
 /// moved) it sits where the main camera sees its target, <see cref="offset"/> canvas units above.
 /// Its parent must lie at the canvas origin, so canvas-local points are its local positions.
-/// Virtual operations, in slot order: <see cref="Initialize"/>, the after-update step.
+/// A specialisation extends <see cref="Initialize"/> with what it shows and may add to the placement.
 /// </summary>
 public class UI_FollowItem : Component
 {
