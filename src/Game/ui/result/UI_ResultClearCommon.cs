@@ -118,7 +118,7 @@ public partial class UI_ResultClearCommon : Component
         }
         if (!lockButton) yield break;
         yield return new WaitSeconds(1f);
-        UIManager.instance.SetPopup(PopupType.NewSkin, new object[] { newCharacterNo });
+        UIManager.instance.SetPopupNewSkin(newCharacterNo);
         yield return new WaitSeconds(0.5f);
         lockButton = false;
     }
