@@ -17,7 +17,11 @@ public sealed class ScriptDriver
     private readonly InputState? input;
     private int next;
 
+    /// <param name="events">The script's events, in their time order.</param>
+    /// <param name="touch">Takes the script's touches.</param>
+    /// <param name="keys">Takes the script's key presses.</param>
     /// <param name="tap">Presses the visible button of an object name; false when there is none.</param>
+    /// <param name="log">Takes the lines about taps that are held by an overlay or find no button.</param>
     /// <param name="input">Takes the script's screen sizes; null leaves them out.</param>
     public ScriptDriver(IEnumerable<ScriptEvent> events, ScriptedTouchSource touch, ScriptedKeySource keys,
         Func<string, bool> tap, LogBook log, InputState? input = null)

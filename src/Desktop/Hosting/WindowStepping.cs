@@ -11,6 +11,9 @@ namespace Flingfight.Desktop.Hosting;
 /// </summary>
 public static class WindowStepping
 {
+    /// <param name="driver">Runs the simulated frames.</param>
+    /// <param name="feed">Turns the sampled devices into events for the next frame; with no feed nothing is sampled.</param>
+    /// <param name="devices">The window's mouse and keys, sampled once per drawn frame; with none nothing is sampled.</param>
     /// <param name="realSeconds">The drawn frame's measured length; null steps once (lock step).</param>
     /// <param name="lastFrame">The run ends with this frame (--frames, --seconds): no step goes past it.</param>
     /// <returns>The steps run.</returns>

@@ -3,11 +3,14 @@ using System.Numerics;
 namespace Flingfight.Desktop.Rendering;
 
 /// <summary>
-/// A capsule along y (raylib has none): two hemispheres of the given diameter joined by a cylinder,
-/// <paramref name="height"/> world units from tip to tip. A height below the diameter gives a sphere.
+/// A capsule along y (raylib has none): two hemispheres joined by a cylinder.
 /// </summary>
 public static class CapsuleMeshBuilder
 {
+    /// <summary>
+    /// A capsule of <paramref name="diameter"/> and <paramref name="height"/> world units from tip to
+    /// tip. A height below the diameter gives a sphere.
+    /// </summary>
     public static MeshGeometry Build(float diameter, float height, int slices = 24, int capRings = 8)
     {
         if (diameter <= 0 || slices < 3 || capRings < 1) throw new ArgumentOutOfRangeException(nameof(diameter), "A capsule needs a positive diameter, 3+ slices and 1+ cap ring.");

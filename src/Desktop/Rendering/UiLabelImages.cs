@@ -2,6 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.UI;
 using Raylib_cs;
 using EColor = Flingfight.Engine.Render.Color;
+using TextAnchor = Flingfight.Engine.Render.TextAnchor;
 
 namespace Flingfight.Desktop.Rendering;
 
@@ -138,7 +139,7 @@ internal sealed class UiLabelImages : IDisposable
 
     /// <summary>Everything the label's pixels depend on, apart from the fade.</summary>
     private readonly record struct Key(string Text, string Font, float PixelSize, float Spacing, Vector2 Size, float Scale,
-        EColor Color, EColor Outline, EColor Shadow, float OutlineWidth, Vector2 ShadowOffset, TextAlign Alignment, int Lines)
+        EColor Color, EColor Outline, EColor Shadow, float OutlineWidth, Vector2 ShadowOffset, TextAnchor Alignment, int Lines)
     {
         public static Key Of(Label label, UIDrawItem item, UiTextLayout layout) => new(
             label.Text, label.FontName, layout.PixelSize, layout.Spacing, item.Size, item.Scale,

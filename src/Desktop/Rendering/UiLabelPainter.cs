@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flingfight.Engine.Render;
 using Flingfight.Engine.UI;
 using Raylib_cs;
 
@@ -28,8 +29,8 @@ internal static class UiLabelPainter
         var halfH = item.Size.Y / 2;
         var top = label.Alignment switch
         {
-            TextAlign.UpperLeft or TextAlign.UpperCenter or TextAlign.UpperRight => -halfH,
-            TextAlign.LowerLeft or TextAlign.LowerCenter or TextAlign.LowerRight => halfH - block,
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => -halfH,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => halfH - block,
             _ => -block / 2,
         };
         var alpha = item.Fade;
@@ -46,8 +47,8 @@ internal static class UiLabelPainter
             var w = layout.Widths[i];
             var x = label.Alignment switch
             {
-                TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => -halfW,
-                TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => halfW - w,
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => -halfW,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => halfW - w,
                 _ => -w / 2,
             };
             var p = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));

@@ -16,6 +16,7 @@ public sealed class TryRunner : IDisposable
     private int next;
 
     /// <param name="stageArgs">How a run picks its stage: "--stage-file FILE" or "--stage N".</param>
+    /// <param name="parallel">How many runs go at once.</param>
     public TryRunner(IEnumerable<string> stageArgs, int parallel)
     {
         this.stageArgs = stageArgs.ToArray();
@@ -53,7 +54,7 @@ public sealed class TryRunner : IDisposable
 
     public int Parallel { get; }
 
-    /// <summary>Runs every plan until <paramref name="endTicks"/> (one per plan); results in the same order.</summary>
+    /// <summary>Runs every plan until its end tick (<paramref name="tries"/>: one end per plan); results in the same order.</summary>
     public TryResult[] Run(IReadOnlyList<(FlingPlan Plan, int EndTick)> tries, CancellationToken cancel)
     {
         var results = new TryResult[tries.Count];

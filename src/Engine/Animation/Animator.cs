@@ -40,9 +40,6 @@ public sealed partial class Animator : Component
     /// <summary>Name of the state playing on layer 0, or null before the first <see cref="Play"/>.</summary>
     public string? CurrentStateName => current?.Name;
 
-    /// <summary>Seconds of game time the current state has played.</summary>
-    public float StateTime => stateTime;
-
     /// <summary>Records the rig's current local rotations as its rest pose; call once the bones are in place.</summary>
     public void Rebind()
     {
@@ -86,9 +83,6 @@ public sealed partial class Animator : Component
 
     /// <summary>How far the limb goes to its goal: 0 keeps the animated pose, 1 reaches it.</summary>
     public void SetIKPositionWeight(IKGoal goal, float weight) => goalWeights[(int)goal] = MathUtil.Clamp01(weight);
-
-    public Vector3 GetIKPosition(IKGoal goal) => goalPositions[(int)goal];
-    public float GetIKPositionWeight(IKGoal goal) => goalWeights[(int)goal];
 
     protected internal override void OnAnimate()
     {

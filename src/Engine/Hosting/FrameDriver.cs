@@ -78,16 +78,4 @@ public class FrameDriver
         var end = Seconds + seconds - 1e-9;
         while (Seconds < end) Step();
     }
-
-    /// <summary>Runs until the condition holds (checked before each frame); throws with the frame count when it never came.</summary>
-    public void RunUntil(Func<bool> condition, double maxSeconds)
-    {
-        var end = Seconds + maxSeconds;
-        while (!condition())
-        {
-            if (Seconds >= end)
-                throw new TimeoutException($"Condition not met after {Frames} frames ({maxSeconds} s simulated).");
-            Step();
-        }
-    }
 }

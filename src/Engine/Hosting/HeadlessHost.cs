@@ -11,7 +11,4 @@ public sealed class HeadlessHost : FrameDriver
     public const float DefaultFrameSeconds = Clock.FrameStep;
 
     public HeadlessHost(FrameLoop loop, float frameSeconds = DefaultFrameSeconds) : base(loop, frameSeconds) { }
-
-    /// <summary>Real seconds every frame lasts.</summary>
-    public float FrameSeconds => StepSeconds;
 }

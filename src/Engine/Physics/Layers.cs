@@ -36,9 +36,6 @@ public static class Layers
         return -1;
     }
 
-    /// <summary>The name of a layer index, or an empty string for an unnamed one.</summary>
-    public static string LayerToName(int layer) => layer >= 0 && layer < names.Length ? names[layer] : "";
-
     /// <summary>A query mask with the bits of the named layers; unknown names add nothing.</summary>
     public static int GetMask(params string[] layerNames)
     {

@@ -2,9 +2,6 @@ namespace Flingfight.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Physics steps run so far.</summary>
-    public long StepCount { get; private set; }
-
     /// <summary>
     /// One physics step of <paramref name="dt"/> game seconds (the frame loop's phase 2, after the
     /// physics-step hooks): pending changes, forces and moves, the Jitter2 step, transforms, contacts.
@@ -22,7 +19,6 @@ public sealed partial class PhysicsWorld
         inJitterStep = true;
         try { jworld.Step(dt, false); }
         finally { inJitterStep = false; }
-        StepCount++;
 
         // Parents before children (see SortBodies), so nested bodies land where they are.
         for (var i = 0; i < bodies.Count; i++) bodies[i].Rigidbody!.AfterStep();

@@ -194,12 +194,7 @@ public sealed partial class Rigidbody : Component
     public bool IsInWorld => link != null;
 
     public void WakeUp() => Body?.SetActivationState(true);
-    public void Sleep() => Body?.SetActivationState(false);
     public bool IsSleeping() => Body != null && !Body.IsActive;
-
-    /// <summary>Velocity of a point fixed to the body, given in world space.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) =>
-        velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
 
     internal Jitter2.Dynamics.RigidBody? Body => link?.Body;
 

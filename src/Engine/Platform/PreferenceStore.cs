@@ -34,8 +34,6 @@ public sealed class PreferenceStore
         }
     }
 
-    public string? FilePath => path;
-
     /// <summary>Where an unreadable file found at start was moved to, or null.</summary>
     public string? BrokenFilePath { get; }
 
@@ -60,7 +58,6 @@ public sealed class PreferenceStore
     public void SetFloat(string key, float value) => values[key] = value.ToString("R", CultureInfo.InvariantCulture);
 
     public void DeleteKey(string key) => values.Remove(key);
-    public void DeleteAll() => values.Clear();
 
     /// <summary>
     /// Opens the temporary file a save writes. Tests replace it to simulate a full disk; a failure

@@ -95,24 +95,6 @@ public sealed class Camera : Component
         return (input?.ScreenWidth ?? 540, input?.ScreenHeight ?? 960);
     }
 
-    public Matrix4x4 ViewMatrix
-    {
-        get
-        {
-            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(transform.Rotation) * Matrix4x4.CreateTranslation(transform.Position), out var view);
-            return view;
-        }
-    }
-
-    public Matrix4x4 ProjectionMatrix
-    {
-        get
-        {
-            var (w, h) = ScreenSize();
-            return Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathUtil.Deg2Rad, w / h, NearClip, FarClip);
-        }
-    }
-
     /// <summary>The ray from the camera through a screen point (pixels, origin bottom-left).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {

@@ -1,6 +1,9 @@
 namespace Flingfight.Engine.Render;
 
-/// <summary>Which point of a text block sits at its object's position.</summary>
+/// <summary>
+/// Where text sits: the point of a world text block at its object's position, or the place of a
+/// label's text inside its rectangle.
+/// </summary>
 public enum TextAnchor
 {
     UpperLeft,

@@ -15,6 +15,4 @@ public sealed class Resources
     /// <summary>The asset at <paramref name="path"/> if it is a T, else null.</summary>
     public T? Load<T>(string path) where T : class =>
         assets.TryGetValue(path, out var a) ? a as T : null;
-
-    public IEnumerable<string> Paths => assets.Keys;
 }

@@ -24,13 +24,13 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    /// <summary>Physics layer index (see <see cref="Layers"/>).</summary>
+    /// <summary>Physics layer index (the physics world's named layers).</summary>
     public int Layer { get; set; }
 
     /// <summary>Free-form label for lookups by designers and tools.</summary>
     public string Tag { get; set; } = "Untagged";
 
-    public int InstanceId { get; private set; }
+    public int InstanceId { get; }
     public Transform Transform { get; }
 
     /// <summary>The live scene that owns this object, or null for a template part.</summary>
@@ -73,12 +73,6 @@ public sealed class SceneObject
         foreach (var c in components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
     }
 
     public void GetComponents<T>(List<T> results) where T : class
@@ -147,8 +141,6 @@ public sealed class SceneObject
         foreach (var child in Transform.children.ToArray())
             child.SceneObject.RefreshActiveInHierarchy();
     }
-
-    internal void RenewInstanceId() => InstanceId = Interlocked.Increment(ref nextInstanceId);
 
     public override string ToString() => Name;
 }

@@ -54,11 +54,11 @@ internal static class TemplateCloner
         {
             var value = f.GetValue(copy);
             if (value == null) continue;
-            f.SetValue(copy, CopyValue(value, f.FieldType, map));
+            f.SetValue(copy, CopyValue(value, map));
         }
     }
 
-    private static object? CopyValue(object value, Type declared, Dictionary<object, object> map)
+    private static object? CopyValue(object value, Dictionary<object, object> map)
     {
         if (value is Delegate) return null;
         if (value is SceneObject or Transform or Component)
@@ -72,7 +72,7 @@ internal static class TemplateCloner
                 for (var i = 0; i < copy.Length; i++)
                 {
                     var e = copy.GetValue(i);
-                    if (e != null) copy.SetValue(CopyValue(e, et, map), i);
+                    if (e != null) copy.SetValue(CopyValue(e, map), i);
                 }
             return copy;
         }
@@ -80,19 +80,17 @@ internal static class TemplateCloner
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
             var list = (IList)Activator.CreateInstance(type)!;
-            var et = type.GetGenericArguments()[0];
-            foreach (var e in (IList)value) list.Add(e == null ? null : CopyValue(e, et, map));
+            foreach (var e in (IList)value) list.Add(e == null ? null : CopyValue(e, map));
             return list;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
         {
             // Keys and values are remapped like list entries: a copied fighter's weapon map must name
             // the copy's weapons, never the template's.
-            var args = type.GetGenericArguments();
             var comparer = type.GetProperty("Comparer")!.GetValue(value);
             var dict = (IDictionary)Activator.CreateInstance(type, comparer)!;
             foreach (DictionaryEntry e in (IDictionary)value)
-                dict[CopyValue(e.Key, args[0], map)!] = e.Value == null ? null : CopyValue(e.Value, args[1], map);
+                dict[CopyValue(e.Key, map)!] = e.Value == null ? null : CopyValue(e.Value, map);
             return dict;
         }
         return value;
@@ -102,8 +100,7 @@ internal static class TemplateCloner
     {
         var list = new List<FieldInfo>();
         for (var k = t; k != null && k != typeof(Component); k = k.BaseType)
-            list.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.IsInitOnly || true));
+            list.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         return list.ToArray();
     });
 }

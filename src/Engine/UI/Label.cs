@@ -23,7 +23,7 @@ public sealed class Label : Graphic
     /// <summary>Line height in canvas units.</summary>
     public float FontSize { get; set; } = 32f;
 
-    public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
     public Color OutlineColor { get; set; } = Color.Clear;
 

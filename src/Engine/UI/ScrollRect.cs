@@ -30,8 +30,6 @@ public sealed class ScrollRect : Scene.Component
 
     public float MaxOffset => MathF.Max(0, ContentHeight - (GetComponent<RectTransform>()?.Size.Y ?? 0));
 
-    public bool IsDragging => dragging;
-
     /// <summary>Scrolls to <paramref name="offset"/> (clamped) at once.</summary>
     public void ScrollTo(float offset)
     {

@@ -28,7 +28,6 @@ public sealed class UIClip
     public bool Loop { get; }
 
     public IReadOnlyList<UITrack> Tracks => tracks;
-    public int EventCount => events.Count;
 
     public UITrack Track(string path, UIProperty property)
     {

@@ -18,11 +18,6 @@ public sealed class UIEvent
         dirty = true;
     }
 
-    public void RemoveListener(Action listener)
-    {
-        if (listeners.Remove(listener)) dirty = true;
-    }
-
     public void RemoveAllListeners()
     {
         listeners.Clear();

@@ -18,7 +18,6 @@ public sealed class UITrack
 
     public string Path { get; }
     public UIProperty Property { get; }
-    public int KeyCount => keys.Count;
 
     /// <summary>Adds a key at <paramref name="time"/> seconds; <paramref name="easeToNext"/> shapes the move to the next key.</summary>
     public UITrack Key(float time, Vector4 value, Ease easeToNext = Ease.Linear)
@@ -53,7 +52,4 @@ public sealed class UITrack
         }
         return keys[^1].Value;
     }
-
-    /// <summary>Time of the last key in seconds.</summary>
-    public float EndTime => keys.Count == 0 ? 0 : keys[^1].Time;
 }

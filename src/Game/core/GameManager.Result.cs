@@ -37,7 +37,7 @@ public sealed partial class GameManager
             }
             AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ =>
             {
-                UIManager.instance.SetUI(GameStep.Result, new object[] { true, newCharacterNo, pvp });
+                UIManager.instance.SetResultWon(newCharacterNo, pvp);
                 CurrentStage?.Result(true);
             }, s);
         }
@@ -46,7 +46,7 @@ public sealed partial class GameManager
             ReportStage(GAProgressionStatus.Fail, "StageFail", "Fail", s);
             AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ =>
             {
-                UIManager.instance.SetUI(GameStep.Result, new object[] { false });
+                UIManager.instance.SetResultLost();
                 CurrentStage?.Result(false);
             }, s);
         }

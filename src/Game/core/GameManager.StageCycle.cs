@@ -64,7 +64,7 @@ public sealed partial class GameManager
         if (next)
         {
             var unlocked = StageAdvance();
-            if (unlocked >= 0) UIManager.instance.SetPopup(PopupType.NewSkin, new object[] { unlocked });
+            if (unlocked >= 0) UIManager.instance.SetPopupNewSkin(unlocked);
         }
         LoadStage();
     }

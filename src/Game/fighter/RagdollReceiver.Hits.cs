@@ -79,7 +79,8 @@ public partial class RagdollReceiver
         // Heavier blows read bigger at a glance.
         var feedback = ImpactFeedback.IsInstance() && ImpactFeedback.instance.Enabled;
         text.transform.LocalScale = Vector3.One * (feedback ? ImpactFeedback.DamageNumberScale(damage) : 1f);
-        text.Initialize(new object[] { damage });
+        if (text is Effect_Text damageText) damageText.Initialize(damage);
+        else text.Initialize(null);
     }
 
     /// <summary>The flash, shake and freeze of a blow; drawing only.</summary>

@@ -30,7 +30,7 @@ public sealed class ShowAdRequest
 
     public void ClearEventParams() => eventParams.Clear();
 
-    public void SetEventParam(string name, object value) => eventParams[name] = value;
+    public void SetEventParam(string name, string value) => eventParams[name] = value;
 
     public void SetLevel(int level) => Level = level;
 }

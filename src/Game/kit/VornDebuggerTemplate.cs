@@ -40,7 +40,7 @@ public static class VornDebuggerTemplate
 
         var card = Panel(root.Transform, "Window", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 860), Card, 18).transform;
         var title = Panel(card, "TitleBar", new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(484, 56), Bar, 12).transform;
-        Caption(title, "Title", "Vorn Debugger", new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(220, 40), 26, Accent, TextAlign.MiddleLeft);
+        Caption(title, "Title", "Vorn Debugger", new Vector2(0f, 0.5f), new Vector2(16, 0), new Vector2(220, 40), 26, Accent, TextAnchor.MiddleLeft);
         window.prevTabButton = Control(title, "debuggerPrevTab", "◀", -184);
         window.nextTabButton = Control(title, "debuggerNextTab", "▶", -132);
         window.opacityButton = Control(title, "debuggerOpacity", "◐", -80);
@@ -73,7 +73,7 @@ public static class VornDebuggerTemplate
         img.OutlineWidth = 2;
         var element = img.gameObject.AddComponent<VornDebuggerButton>();
         element.button = img.gameObject.AddComponent<Button>();
-        element.label = Caption(Fill(img.transform, "Text", 6).transform, "Caption", "", new Vector2(0.5f, 0.5f), Vector2.Zero, RowSize - new Vector2(16, 6), 20, Text, TextAlign.MiddleCenter);
+        element.label = Caption(Fill(img.transform, "Text", 6).transform, "Caption", "", new Vector2(0.5f, 0.5f), Vector2.Zero, RowSize - new Vector2(16, 6), 20, Text, TextAnchor.MiddleCenter);
         return element;
     }
 
@@ -81,7 +81,7 @@ public static class VornDebuggerTemplate
     {
         var node = Node(parent, "VornDebuggerLabel", new Vector2(0.5f, 0.5f), Vector2.Zero, RowSize);
         var element = node.gameObject.AddComponent<VornDebuggerLabel>();
-        element.label = Caption(node.transform, "Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, RowSize, 22, Accent, TextAlign.MiddleCenter);
+        element.label = Caption(node.transform, "Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, RowSize, 22, Accent, TextAnchor.MiddleCenter);
         return element;
     }
 
@@ -90,8 +90,8 @@ public static class VornDebuggerTemplate
         var img = Panel(parent, "VornDebuggerLiveLabel", new Vector2(0.5f, 0.5f), Vector2.Zero, RowSize, Bar, 8);
         img.RaycastTarget = false;
         var element = img.gameObject.AddComponent<VornDebuggerLiveLabel>();
-        element.label = Caption(img.transform, "Caption", "", new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(200, 34), 18, Muted, TextAlign.MiddleLeft);
-        element.valueLabel = Caption(img.transform, "Value", "", new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(226, 34), 18, Text, TextAlign.MiddleRight);
+        element.label = Caption(img.transform, "Caption", "", new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(200, 34), 18, Muted, TextAnchor.MiddleLeft);
+        element.valueLabel = Caption(img.transform, "Value", "", new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(226, 34), 18, Text, TextAnchor.MiddleRight);
         return element;
     }
 
@@ -113,7 +113,7 @@ public static class VornDebuggerTemplate
     {
         var img = Panel(bar, name, new Vector2(1f, 0.5f), new Vector2(x, 0), new Vector2(44, 44), Row, 22);
         var button = img.gameObject.AddComponent<Button>();
-        var g = Caption(img.transform, "Glyph", glyph, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44), 24, Text, TextAlign.MiddleCenter);
+        var g = Caption(img.transform, "Glyph", glyph, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44), 24, Text, TextAnchor.MiddleCenter);
         g.FontName = Label.RegularFont;
         return button;
     }
@@ -143,7 +143,7 @@ public static class VornDebuggerTemplate
     }
 
     private static Label Caption(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize,
-        Color color, TextAlign align)
+        Color color, TextAnchor align)
     {
         var label = Node(parent, name, anchor, position, size).gameObject.AddComponent<Label>();
         label.Text = text;

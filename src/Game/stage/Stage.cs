@@ -12,7 +12,7 @@ namespace Flingfight.Game.Stages;
 /// clear) on to them in a fixed order, player first, starts its listed tweens and animations with the
 /// fight and stops them at the result, runs the stage's optional time limit in game time, and answers
 /// what the rest of the game asks about the stage (enemies down, coins taken, rewards, revive points).
-/// Virtual operations, in slot order: Initialize, FightStart, CheckAllDie.
+/// The tutorial stage extends <see cref="FightStart"/> to start its steps.
 /// </summary>
 public partial class Stage : Component
 {

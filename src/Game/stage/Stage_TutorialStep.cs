@@ -4,8 +4,9 @@ namespace Flingfight.Game.Stages;
 
 /// <summary>
 /// One step of a tutorial: switched off until the tutorial starts it, then, every frame while it is
-/// on, it checks its completion condition and hands over to the next step when it holds. Virtual
-/// operations, in slot order: StartStep, the per-frame hook, Check, Next.
+/// on, it checks its completion condition and hands over to the next step when it holds. A kind of
+/// step sets itself up in <see cref="StartStep"/>, says when it is done in <see cref="Check"/> and
+/// tidies away in <see cref="Next"/> before the next step starts.
 /// </summary>
 public class Stage_TutorialStep : Component
 {

@@ -10,7 +10,7 @@ namespace Flingfight.Game.Stages;
 /// or past its end, and that frame's value is sampled there (a fraction such as 1.02). After a pass a
 /// <see cref="TweenPlayType.Once"/> tween calls <see cref="EndAction"/> and switches off; the others
 /// wait <see cref="playDelay"/> and go on. Switched off until played unless <see cref="playAwake"/>.
-/// Virtual operations, in slot order: Process.
+/// Each kind of tween applies the sampled value to its property in <see cref="Process"/>.
 /// </summary>
 public abstract class Tween : Component
 {

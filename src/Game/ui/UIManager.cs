@@ -55,6 +55,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     }
 
     /// <summary>Makes the root of <paramref name="gameStep"/> the only visible one and enters it; the enemy counter shows in the lobby and the fight.</summary>
+    /// <remarks>The result screen takes parameters: it is opened through <see cref="SetResultLost"/> and <see cref="SetResultWon"/>.</remarks>
     public void SetUI(GameStep gameStep, object[]? parameres)
     {
         foreach (var ui in uis) ui.gameObject.SetActive(false);
@@ -71,6 +72,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     }
 
     /// <summary>Shows at most one popup and enters it; the preview light is on for the skin popups only.</summary>
+    /// <remarks>The skin popups take parameters: they are opened through <see cref="SetPopupNewSkin"/> and <see cref="SetPopupGetSkin"/>.</remarks>
     public void SetPopup(PopupType popupType, object[]? parameters)
     {
         foreach (var popup in popups) popup.gameObject.SetActive(false);
@@ -135,7 +137,8 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
                 var r = World.Random.InsideUnitCircle();
                 middle += new Vector3(r.X, r.Y, 0);
             }
-            effect.Initialize(new object[] { middle, endPosition, (i == 0 ? arriveAction : null)!, -(i * delay), middleSkip });
+            if (effect is Effect_Money money) money.Initialize(middle, endPosition, i == 0 ? arriveAction : null, -(i * delay), middleSkip);
+            else effect.Initialize(null);
         }
     }
 }

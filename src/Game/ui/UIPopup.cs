@@ -4,8 +4,8 @@ namespace Flingfight.Game.UI;
 
 /// <summary>
 /// A popup over the current screen, one per popup kind, shown by <see cref="UIManager.SetPopup"/>.
-/// Operations in slot order: <see cref="Initialize"/> once at start-up, <see cref="OnEnter"/> each
-/// time it is shown. Both do nothing unless a popup needs them.
+/// <see cref="Initialize"/> runs once at start-up and <see cref="OnEnter"/> each time the popup is
+/// shown; both do nothing unless a popup needs them.
 /// </summary>
 public class UIPopup : Component
 {

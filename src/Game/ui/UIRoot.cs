@@ -4,9 +4,9 @@ using Flingfight.Engine.UI;
 namespace Flingfight.Game.UI;
 
 /// <summary>
-/// A full screen, one per game step, shown by <see cref="UIManager.SetUI"/>. Operations in slot order:
-/// <see cref="Initialize"/> once at start-up (the manager's load step), <see cref="OnEnter"/> each
-/// time it becomes the visible screen.
+/// A full screen, one per game step, shown by <see cref="UIManager.SetUI"/>. The manager's load step
+/// calls <see cref="Initialize"/> once at start-up, and <see cref="OnEnter"/> runs each time the
+/// screen becomes the visible one.
 /// </summary>
 public abstract class UIRoot : Component, IScreenRoot
 {

@@ -7,8 +7,8 @@ namespace Flingfight.Game.View;
 /// <summary>
 /// A pooled visual effect. It lives <see cref="time"/> seconds of game time from its last
 /// <see cref="Initialize"/>, counted per physics step (so slow motion slows it too), and then goes
-/// back to its pool. Virtual operations, in slot order: <see cref="EffectType"/>,
-/// <see cref="Initialize"/>, <see cref="ReturnEffect"/>, <see cref="FixedUpdateProcess"/>.
+/// back to its pool. A specialisation reads its parameters in <see cref="Initialize"/>, tidies up
+/// in <see cref="ReturnEffect"/> and moves itself per physics step in <see cref="FixedUpdateProcess"/>.
 /// </summary>
 public class Effect : Component
 {

@@ -28,17 +28,28 @@ public sealed class Effect_Money : Effect
     public Vector3 targetPosition;
     public Action? arriveAction;
 
+    /// <summary>The five parameters unboxed, in their order, for <see cref="Initialize(Vector3, Vector3, Action?, float, bool)"/>.</summary>
     public override void Initialize(object[]? parameters)
     {
-        base.Initialize(parameters);
         var p = parameters!;
+        Initialize((Vector3)p[0], (Vector3)p[1], p[2] as Action, (float)p[3], (bool)p[4]);
+    }
+
+    /// <summary>
+    /// Sets off from where the caller placed it by way of <paramref name="middle"/> to
+    /// <paramref name="target"/> (world positions), its clock starting at <paramref name="startClock"/>;
+    /// with <paramref name="skipMiddle"/> it flies straight to the target.
+    /// </summary>
+    public void Initialize(Vector3 middle, Vector3 target, Action? arrive, float startClock, bool skipMiddle)
+    {
+        base.Initialize(null);
         process = 0;
-        curProcessTime = (float)p[3];
+        curProcessTime = startClock;
         startPosition = transform.Position;
-        middlePosition = (Vector3)p[0];
-        targetPosition = (Vector3)p[1];
-        arriveAction = p[2] as Action;
-        if ((bool)p[4])
+        middlePosition = middle;
+        targetPosition = target;
+        arriveAction = arrive;
+        if (skipMiddle)
         {
             process = 2;
             middlePosition = startPosition;

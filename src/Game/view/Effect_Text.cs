@@ -9,7 +9,7 @@ namespace Flingfight.Game.View;
 /// <summary>
 /// The floating damage number: "-{damage}" in world text that pops up, rises and fades. Its two tweens
 /// (the rise of the text's offset and its colour) play from their start on every
-/// <see cref="Initialize"/> and advance each frame in game time. Parameters: [0] the damage (int).
+/// <see cref="Initialize(int)"/> and advance each frame in game time. Parameters: [0] the damage (int).
 /// </summary>
 public sealed class Effect_Text : Effect
 {
@@ -36,10 +36,13 @@ public sealed class Effect_Text : Effect
     private float tweenTime;
     private bool playing;
 
-    public override void Initialize(object[]? parameters)
+    /// <summary>The damage unboxed for <see cref="Initialize(int)"/>.</summary>
+    public override void Initialize(object[]? parameters) => Initialize((int)parameters![0]);
+
+    /// <summary>Shows "-<paramref name="damage"/>" and plays the rise and the fade from their start.</summary>
+    public void Initialize(int damage)
     {
-        base.Initialize(parameters);
-        var damage = (int)parameters![0];
+        base.Initialize(null);
         if (text != null) text.Text = "-" + damage.ToString(CultureInfo.InvariantCulture);
         tweenTime = 0;
         playing = true;

@@ -54,7 +54,7 @@ internal static class DebugPanelLayout
         m.debugExitButton = Small(t, "debugExitButton", "EXIT");
         view.Bind(m);
 
-        var log = Text(root.transform, "debugText", "", Bottom, new Vector2(0, 176), new Vector2(520, 84), 13, Color.FromHex("#FF5A5F"), TextAlign.UpperLeft);
+        var log = Text(root.transform, "debugText", "", Bottom, new Vector2(0, 176), new Vector2(520, 84), 13, Color.FromHex("#FF5A5F"), TextAnchor.UpperLeft);
         log.Wrap = true;
         log.FontName = Label.RegularFont;
         log.OutlineColor = UIStyle.Ink;

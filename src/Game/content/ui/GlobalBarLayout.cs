@@ -21,7 +21,7 @@ internal static class GlobalBarLayout
         var coin = Coin(root.transform, "GoldIcon", TopLeft, new Vector2(16, -18), 70);
         global.moneyTarget = coin.transform;
         global.goldText = Headline(pill.transform, "GoldText", "0", Center, new Vector2(20, 1), new Vector2(130, 46), 34);
-        global.goldText.Alignment = TextAlign.MiddleRight;
+        global.goldText.Alignment = TextAnchor.MiddleRight;
 
         var counter = Node(root.transform, "CoinCounter", TopLeft, new Vector2(24, -96), new Vector2(160, 48));
         var cpill = counter.gameObject.AddComponent<Image>();

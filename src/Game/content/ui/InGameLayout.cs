@@ -49,10 +49,10 @@ internal static class InGameLayout
         var node = Node(parent, "UITimeController", Top, new Vector2(0, -232), new Vector2(260, 84));
         var time = node.gameObject.AddComponent<UITimeController>();
         time.leftTimeText = Headline(node.transform, "LeftTime", "00", new Vector2(0.5f, 0.5f), new Vector2(-70, 0), new Vector2(120, 80), 64);
-        time.leftTimeText.Alignment = TextAlign.MiddleRight;
+        time.leftTimeText.Alignment = TextAnchor.MiddleRight;
         time.middleTimeText = Headline(node.transform, "MiddleTime", ":", Center, new Vector2(0, 4), new Vector2(24, 80), 60);
         time.rightTimeText = Headline(node.transform, "RightTime", "00", new Vector2(0.5f, 0.5f), new Vector2(62, -4), new Vector2(100, 64), 44);
-        time.rightTimeText.Alignment = TextAlign.MiddleLeft;
+        time.rightTimeText.Alignment = TextAnchor.MiddleLeft;
         time.normalColor = UIStyle.White;
         time.redColor = Color.FromHex("#FF4D5A");
         time.redCount = 5;

@@ -22,7 +22,7 @@ internal static class OptionLayout
         VolumeRow(card, "sound", "SOUND", -70, out popup.soundDownButton, out popup.soundText, out popup.soundUpButton, out popup.soundMuteButton);
         VolumeRow(card, "music", "MUSIC", -170, out popup.musicDownButton, out popup.musicText, out popup.musicUpButton, out popup.musicMuteButton);
 
-        Text(card, "FullscreenCaption", "FULLSCREEN", TopLeft, new Vector2(30, -270), new Vector2(200, 70), 30, UIStyle.Ink, TextAlign.MiddleLeft);
+        Text(card, "FullscreenCaption", "FULLSCREEN", TopLeft, new Vector2(30, -270), new Vector2(200, 70), 30, UIStyle.Ink, TextAnchor.MiddleLeft);
         popup.fullscreenButton = Button(card, "fullscreenButton", "", TopRight, new Vector2(-30, -275), new Vector2(150, 64),
             UIStyle.Blue, UIStyle.BlueBase, 0);
         popup.fullscreenText = Headline(popup.fullscreenButton.transform, "fullscreenText", "OFF", Center, new Vector2(0, 2), new Vector2(130, 56), 32);
@@ -43,7 +43,7 @@ internal static class OptionLayout
     private static void VolumeRow(Transform card, string key, string caption, float y,
         out Button? down, out Label? value, out Button? up, out Button? mute)
     {
-        Text(card, key + "Caption", caption, TopLeft, new Vector2(26, y), new Vector2(110, 80), 30, UIStyle.Ink, TextAlign.MiddleLeft);
+        Text(card, key + "Caption", caption, TopLeft, new Vector2(26, y), new Vector2(110, 80), 30, UIStyle.Ink, TextAnchor.MiddleLeft);
         down = IconButton(card, key + "DownButton", "-", TopLeft, new Vector2(136, y - 12), 56, UIStyle.Blue, UIStyle.BlueBase);
         value = Text(card, key + "Text", "100%", TopLeft, new Vector2(194, y), new Vector2(100, 80), 24, UIStyle.Ink);
         up = IconButton(card, key + "UpButton", "+", TopLeft, new Vector2(296, y - 12), 56, UIStyle.Blue, UIStyle.BlueBase);

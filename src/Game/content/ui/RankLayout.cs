@@ -77,7 +77,7 @@ internal static class RankLayout
         var item = bg.gameObject.AddComponent<UI_ItemRank>();
         item.root = bg.transform;
         item.rank = Headline(bg.transform, "rank", "", new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(96, 44), 28);
-        item.rank.Alignment = TextAlign.MiddleLeft;
+        item.rank.Alignment = TextAnchor.MiddleLeft;
         if (!player) item.rank.Color = UIStyle.Blue;
         var flag = Panel(bg.transform, "flagImage", new Vector2(0, 0.5f), new Vector2(116, 0), new Vector2(48, 32), Color.White, 3);
         flag.RaycastTarget = false;
@@ -86,7 +86,7 @@ internal static class RankLayout
         flag.OutlineWidth = 1;
         item.flagImage = flag;
         item.name = Text(bg.transform, "name", "", new Vector2(0, 0.5f), new Vector2(172, 0), new Vector2(184, 44), 24,
-            UIStyle.Ink, TextAlign.MiddleLeft);
+            UIStyle.Ink, TextAnchor.MiddleLeft);
         return item;
     }
 }

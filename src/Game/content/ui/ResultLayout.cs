@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
+using Flingfight.Engine.Render;
 using Flingfight.Engine.UI;
 using Flingfight.Game.UI;
 using static Flingfight.Game.Content.UIFactory;
@@ -49,7 +50,7 @@ internal static class ResultLayout
         var coin = Coin(row.transform, "RewardCoin", new Vector2(0, 0.5f), new Vector2(10, 0), 76);
         panel.moneyStartTransform = coin.transform;
         panel.stageRewardMoneyText = Headline(row.transform, "stageRewardMoneyText", "0", new Vector2(1, 0.5f), new Vector2(-10, 0), new Vector2(200, 86), 76);
-        panel.stageRewardMoneyText.Alignment = TextAlign.MiddleLeft;
+        panel.stageRewardMoneyText.Alignment = TextAnchor.MiddleLeft;
         panel.stageRewardMoneyText.Color = UIStyle.Gold;
     }
 

@@ -51,7 +51,7 @@ internal static class UIFactory
     }
 
     public static Label Text(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
-        float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter)
+        float fontSize, Color color, TextAnchor align = TextAnchor.MiddleCenter)
     {
         var label = Node(parent, name, anchor, position, size).gameObject.AddComponent<Label>();
         label.Text = text;

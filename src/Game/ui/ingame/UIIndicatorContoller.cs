@@ -14,7 +14,7 @@ public sealed class UIIndicatorContoller : Component
 
     public void Initialize()
     {
-        foreach (var i in indicators) i.Initialize(null, null);
+        foreach (var i in indicators) i.Initialize(null);
     }
 
     /// <summary>Entering the fight (also after a revive): each enemy of the stage gets its arrow; the dead ones' arrows hide at once.</summary>
@@ -40,7 +40,7 @@ public sealed class UIIndicatorContoller : Component
             var copy = World.Instantiate(first.gameObject, first.transform.Parent);
             copy.Name = "UI_Indicator" + i;
             grown[i] = copy.GetComponent<UI_Indicator>()!;
-            grown[i].Initialize(null, null);
+            grown[i].Initialize(null);
         }
         indicators = grown;
     }

@@ -9,7 +9,7 @@ namespace Flingfight.Game.UI;
 /// A screen item that follows a world transform: after the frame's updates (when the fighters have
 /// moved) it sits where the main camera sees its target, <see cref="offset"/> canvas units above.
 /// Its parent must lie at the canvas origin, so canvas-local points are its local positions.
-/// Virtual operations, in slot order: <see cref="Initialize"/>, the after-update step.
+/// A specialisation extends <see cref="Initialize(Transform, object[])"/> with what it shows and may add to the placement.
 /// </summary>
 public class UI_FollowItem : Component
 {
@@ -23,6 +23,9 @@ public class UI_FollowItem : Component
 
     /// <summary>The shared canvas, or null before the first item was initialised in a live game.</summary>
     public static Canvas? SharedCanvas => canvas is { IsDestroyed: false } ? canvas : null;
+
+    /// <summary>Follows <paramref name="followTarget"/> (none: stays put); an item that takes no parameters starts so.</summary>
+    public void Initialize(Transform? followTarget) => Initialize(followTarget, null);
 
     /// <summary><paramref name="obj"/> is not used here.</summary>
     public virtual void Initialize(Transform? followTarget, object[]? obj)

@@ -22,9 +22,17 @@ public sealed class UIPopup_GetSkin : UIPopup
         closeButton?.onClick.AddListener(() => UIManager.instance.SetPopup(nextPopup, null));
     }
 
-    public override void OnEnter(object[]? parameters)
+    /// <summary>
+    /// Parameters: [int character number, PopupType next] (<see cref="UIManager.SetPopupGetSkin"/>
+    /// builds them); without them it announces the skin worn and closes to no popup.
+    /// </summary>
+    public override void OnEnter(object[]? parameters) =>
+        Enter(parameters is { Length: > 0 } ? (int)parameters[0] : UserDataManager.instance.CurrentCharacterNo,
+            parameters is { Length: > 1 } ? (PopupType)parameters[1] : PopupType.None);
+
+    /// <summary>Announces the skin <paramref name="no"/> and puts the fighter in it; closing opens <paramref name="next"/>.</summary>
+    public void Enter(int no, PopupType next)
     {
-        var no = parameters is { Length: > 0 } ? (int)parameters[0] : UserDataManager.instance.CurrentCharacterNo;
         if (character != null)
         {
             World.DestroyImmediate(character);
@@ -32,7 +40,7 @@ public sealed class UIPopup_GetSkin : UIPopup
         }
         if (nameText != null) nameText.Text = DataManager.instance.GetCharacterData(no)?.Name ?? "";
         if (characterTransform != null) character = UI_CharacterSetting.Build(characterTransform, no);
-        nextPopup = parameters is { Length: > 1 } ? (PopupType)parameters[1] : PopupType.None;
+        nextPopup = next;
         GameManager.instance.CurrentStage?.PlayerController?.RefreshCharacter();
     }
 }

@@ -146,7 +146,7 @@ public sealed class UIPopup_Inventory : UIPopup
     {
         // The announcement rebuilds the player's fighter in the new skin.
         GameManager.instance.GetCharacter(curSelectCharacter);
-        UIManager.instance.SetPopup(PopupType.GetSkin, new object[] { curSelectCharacter, PopupType.Inventory });
+        UIManager.instance.SetPopupGetSkin(curSelectCharacter, PopupType.Inventory);
     }
 
     private void OnExit()

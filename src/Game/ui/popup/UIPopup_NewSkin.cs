@@ -39,9 +39,13 @@ public sealed class UIPopup_NewSkin : UIPopup
         closeButton?.onClick.AddListener(() => UIManager.instance.SetPopup(PopupType.None, null));
     }
 
-    public override void OnEnter(object[]? parameters)
+    /// <summary>Parameters: [int character number] (<see cref="UIManager.SetPopupNewSkin"/> builds them); without one the last offer is shown again.</summary>
+    public override void OnEnter(object[]? parameters) => Enter(parameters is { Length: > 0 } ? (int)parameters[0] : newCharacterNo);
+
+    /// <summary>Offers the skin <paramref name="characterNo"/>; closes at once when it has no row or no model.</summary>
+    public void Enter(int characterNo)
     {
-        if (parameters is { Length: > 0 }) newCharacterNo = (int)parameters[0];
+        newCharacterNo = characterNo;
         if (character != null)
         {
             World.DestroyImmediate(character);
@@ -64,6 +68,6 @@ public sealed class UIPopup_NewSkin : UIPopup
     private void Claim()
     {
         GameManager.instance.GetCharacter(newCharacterNo);
-        UIManager.instance.SetPopup(PopupType.GetSkin, new object[] { newCharacterNo, PopupType.None });
+        UIManager.instance.SetPopupGetSkin(newCharacterNo, PopupType.None);
     }
 }

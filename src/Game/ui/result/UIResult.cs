@@ -17,24 +17,41 @@ public sealed class UIResult : UIRoot
         rank?.Initialize();
     }
 
-    /// <summary>Parameters: [bool win] after a loss, [bool win, int newCharacterNo, bool pvp] after a win.</summary>
+    /// <summary>
+    /// Parameters: [bool win] after a loss, [bool win, int newCharacterNo, bool pvp] after a win
+    /// (<see cref="UIManager.SetResultLost"/> and <see cref="UIManager.SetResultWon"/> build them).
+    /// </summary>
     public override void OnEnter(object[]? parameters)
+    {
+        if (parameters is { Length: > 0 } && (bool)parameters[0]) EnterWon((int)parameters[1], (bool)parameters[2]);
+        else EnterLost();
+    }
+
+    /// <summary>The fail panel alone.</summary>
+    public void EnterLost()
+    {
+        HidePanels();
+        SoundManager.PlayEvent(SoundNames.FailSting);
+        fail?.gameObject.SetActive(true);
+        fail?.OnEnter();
+    }
+
+    /// <summary>The rank panel on a PVP stage, else the clear panel, entered with the skin the progress unlocks next.</summary>
+    public void EnterWon(int newCharacterNo, bool pvp)
+    {
+        HidePanels();
+        SoundManager.PlayEvent(SoundNames.Fanfare);
+        UI_ResultClearCommon? panel = pvp ? rank : clear;
+        if (panel == null) return;
+        panel.gameObject.SetActive(true);
+        panel.OnEnter(newCharacterNo);
+    }
+
+    private void HidePanels()
     {
         clear?.gameObject.SetActive(false);
         fail?.gameObject.SetActive(false);
         rank?.gameObject.SetActive(false);
-        var win = parameters is { Length: > 0 } && (bool)parameters[0];
-        SoundManager.PlayEvent(win ? SoundNames.Fanfare : SoundNames.FailSting);
-        if (!win)
-        {
-            fail?.gameObject.SetActive(true);
-            fail?.OnEnter();
-            return;
-        }
-        UI_ResultClearCommon? panel = (bool)parameters![2] ? rank : clear;
-        if (panel == null) return;
-        panel.gameObject.SetActive(true);
-        panel.OnEnter((int)parameters[1]);
     }
 
     /// <summary>The panel shown now, or null.</summary>

@@ -12,8 +12,10 @@ namespace Flingfight.Game.UI;
 /// What the clear and rank panels share: the stage reward and its multiplied form on the ad button,
 /// the new-skin gauge that fills by one stage, the collected coins flying into the reward, and one
 /// payout into the gold bar followed by the next stage. <see cref="lockButton"/> guards the payout:
-/// each entry pays at most once, and not before the skin popup has been up 0.5 s. Virtual
-/// operations, in slot order: <see cref="Initialize"/>, <see cref="OnEnter"/>, <see cref="GoldMultiplier"/>.
+/// each entry pays at most once, and not before the skin popup has been up 0.5 s. The two panels
+/// extend <see cref="Initialize"/> and <see cref="OnEnter"/> with their own parts (the clear panel's
+/// multiplier arrows, the rank panel's ladder); the clear panel also writes its free button's label
+/// on <see cref="GoldMultiplier"/>.
 /// </summary>
 public partial class UI_ResultClearCommon : Component
 {
@@ -116,7 +118,7 @@ public partial class UI_ResultClearCommon : Component
         }
         if (!lockButton) yield break;
         yield return new WaitSeconds(1f);
-        UIManager.instance.SetPopup(PopupType.NewSkin, new object[] { newCharacterNo });
+        UIManager.instance.SetPopupNewSkin(newCharacterNo);
         yield return new WaitSeconds(0.5f);
         lockButton = false;
     }

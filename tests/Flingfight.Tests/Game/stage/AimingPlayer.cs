@@ -19,6 +19,7 @@ internal sealed class AimingPlayer
     private readonly float interval;
     public int Flings { get; private set; }
 
+    /// <param name="game">the game whose player it flings</param>
     /// <param name="lift">how far above its goal the aimer aims (units), for a flatter or higher arc</param>
     /// <param name="interval">seconds between flings</param>
     public AimingPlayer(TestGame game, float lift = 0.6f, float interval = (float)Interval)
