@@ -15,9 +15,6 @@ namespace Flingfight.Game.Fighters;
 /// </summary>
 public sealed class FighterAttackMotion : FighterPart
 {
-    /// <summary>Hip speed below which an attack motion ends, world units per second.</summary>
-    public float motionStopMagnitude = 1f;
-
     /// <summary>The strike animation playing; <see cref="AttackMotion.None"/> when none.</summary>
     public AttackMotion currentAttackMotion = AttackMotion.None;
 
@@ -102,8 +99,8 @@ public sealed class FighterAttackMotion : FighterPart
     private static AttackMotion ChooseAttackMotion(bool leftWeapon, bool rightWeapon) =>
         WeaponManager.IsInstance() ? WeaponManager.instance.GetAttackMotion(leftWeapon, rightWeapon) : AttackMotion.BothFoot;
 
-    /// <summary>The catalogue's stop speed, or this fighter's own without a catalogue; world units per second.</summary>
-    private float MotionStopSpeed => WeaponManager.IsInstance() ? WeaponManager.instance.MotionStopMagnitude : motionStopMagnitude;
+    /// <summary>The catalogue's stop speed, or the fighter's own without a catalogue; world units per second.</summary>
+    private float MotionStopSpeed => WeaponManager.IsInstance() ? WeaponManager.instance.MotionStopMagnitude : Fighter.motionStopMagnitude;
 
     private HumanController? FirstFighterAlong(Vector3 origin, Vector3 d)
     {

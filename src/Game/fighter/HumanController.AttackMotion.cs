@@ -2,15 +2,11 @@ using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Fighters;
 
-/// <summary>The fighter's attack-motion state, kept by its <see cref="FighterAttackMotion"/>.</summary>
+/// <summary>The fighter's attack-motion state, kept by its <see cref="FighterAttackMotion"/>; the stop speed stays a tuning field of the fighter.</summary>
 public partial class HumanController
 {
-    /// <inheritdoc cref="FighterAttackMotion.motionStopMagnitude"/>
-    public float motionStopMagnitude
-    {
-        get => AttackMotions.motionStopMagnitude;
-        set => AttackMotions.motionStopMagnitude = value;
-    }
+    /// <summary>Hip speed below which an attack motion ends without a weapon catalogue, world units per second (a tuning field stage files may set).</summary>
+    public float motionStopMagnitude = 1f;
 
     /// <inheritdoc cref="FighterAttackMotion.currentAttackMotion"/>
     public AttackMotion currentAttackMotion

@@ -1,12 +1,14 @@
 using System.Numerics;
+using System.Text.Json;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 
 namespace Flingfight.Tests.Game.Fighters;
 
-/// <summary>A fighter's weapon, IK and attack-motion parts: one set per fighter object, and a copied fighter's set is its own.</summary>
+/// <summary>A fighter's weapon, IK and attack-motion parts: one set per fighter object, a copied fighter's set its own, the tuning fields stage files set still on the fighter.</summary>
 public class FighterPartsTests
 {
     private static int Count<T>(SceneObject o) where T : Component =>
@@ -77,5 +79,17 @@ public class FighterPartsTests
         Assert.True(h.IKObjects[0].animate);
         Assert.Same(h.leftHandPositions, h.IKObjects[0].positions);
         Assert.False(h.IKObjects[1].animate); // an empty path leaves its limb idle
+    }
+
+    [Fact]
+    public void A_stage_files_fighter_fields_still_set_the_tuning_fields_the_parts_read()
+    {
+        using var s = new FighterScene();
+        var h = s.Scene.CreateObject("Enemy").AddComponent<EnemyController>();
+        using var json = JsonDocument.Parse("{ \"hp\": 55, \"equipWeapon\": false, \"motionStopMagnitude\": 2.5 }");
+        ComponentFields.Apply(h, new StageEntry(json.RootElement, "fields"));
+        Assert.Equal(55, h.hp);
+        Assert.False(h.EquipWeapon);
+        Assert.Equal(2.5f, h.motionStopMagnitude);
     }
 }
