@@ -1,5 +1,4 @@
 using System.Numerics;
-using Flingfight.Engine.Physics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
@@ -9,21 +8,13 @@ namespace Flingfight.Game.Control;
 /// <summary>
 /// One limb's IK target. Its point object is what the limb reaches for; while animating, the point
 /// follows a closed path at <see cref="Global.IK_SPEED"/> units per second of game time (per-frame
-/// update, phase 4). The path list belongs to its provider and is kept by reference.
+/// update, phase 4). A path shorter than one frame's travel is not taken up.
 /// </summary>
-public sealed class IKTarget : Component
+public sealed class IKTarget : LimbPathFollower
 {
     public Transform? meshObject;
-    public bool animate;
-    public int positionNo;
-    public List<Vector2>? positions;
-    public Vector3 originPosition;
 
-    public Vector3 OriginPosition => originPosition;
-    public Vector3 GetLocalPosition => Point.LocalPosition;
-    public Vector3 GetPosition => Point.Position;
-
-    private Transform Point => meshObject ?? transform;
+    protected override Transform Point => meshObject ?? transform;
 
     public void Initialize()
     {
@@ -46,28 +37,12 @@ public sealed class IKTarget : Component
         if (this.animate && LimbPath.OpenLength(path) < Global.IK_SPEED * FrameSeconds()) this.animate = false;
     }
 
-    protected override void OnUpdate()
-    {
-        if (!animate || positions == null) return;
-        var step = Global.IK_SPEED * World.Time.DeltaTime;
-        Point.LocalPosition = LimbPath.Advance(Point.LocalPosition, positions, ref positionNo, step);
-    }
-
-    public void SetPosition(Vector3 position) => Point.Position = position;
-    public void SetLocalPosition(Vector3 position) => Point.LocalPosition = position;
-
     public void ActiveIKTarget(bool active) => Point.SceneObject.SetActive(active);
 
     public void ActiveIKTargetMesh(bool active)
     {
         var r = GetComponent<MeshRenderer>();
         if (r != null) r.Visible = active;
-    }
-
-    public void ActiveIKTargetCollider(bool active)
-    {
-        var c = GetComponent<Collider>();
-        if (c != null) c.enabled = active;
     }
 
     /// <summary>The current frame's length in game seconds (a 60 Hz frame before the first one).</summary>

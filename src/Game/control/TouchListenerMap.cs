@@ -49,8 +49,9 @@ public sealed class TouchListenerMap
     }
 
     /// <summary>
-    /// Calls every non-empty callback in slot order. Entries added during the call wait for the next
-    /// dispatch (the count is taken first); a callback replaced during the call is read at its turn.
+    /// Calls every non-empty callback in the order their ids were first added. Entries added during the
+    /// call wait for the next dispatch (the count is taken first); a callback replaced during the call is
+    /// read at its turn.
     /// </summary>
     public void Dispatch(Vector2 position)
     {

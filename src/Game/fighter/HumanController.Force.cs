@@ -48,7 +48,7 @@ public partial class HumanController
             torqueCount -= 2;
             return;
         }
-        AttackMotionTick(hip, v);
+        AttackMotions.AttackMotionTick(hip, v);
     }
 
     /// <summary>Flings the fighter: motion reset, force capped at the game's fling speed and pushed x 100 into the hip, a torque budget.</summary>
@@ -68,7 +68,7 @@ public partial class HumanController
         var max = gm?.PlayerMaxSpeed ?? 200f;
         var len = force.Length();
         if (len > max) force *= max / len;
-        if (gm is { CPITest: true }) StartAttackMotion(force, torque);
+        if (gm is { CPITest: true }) AttackMotions.StartAttackMotion(force, torque);
         else
         {
             torqueCount = FlingTorqueBudget;
@@ -79,18 +79,6 @@ public partial class HumanController
         SoundManager.PlayEvent(SoundNames.Whoosh, MathF.Min(1f, 0.3f + force.Length() / max) * (IsPlayer ? 1f : 0.6f));
         OriginTime = World.Time.GameTime;
         OriginDirection = force.LengthSquared() > 0 ? Vector3.Normalize(force) : Vector3.Zero;
-    }
-
-    /// <summary>Ends an attack motion, once more than 1 s of game time has passed since the fling.</summary>
-    public void MotionStop()
-    {
-        if (!(World.Time.GameTime - OriginTime > 1f)) return;
-        RagdollController?.SetConstraint();
-        Animator?.Play(AttackMotionStates.StateOf(AttackMotion.None));
-        AnimateIKTarget(true);
-        torqueCount = 0;
-        torque = Vector3.Zero;
-        RagdollController?.ActiveJointMotion(true);
     }
 
     /// <summary>The hip's flagged axes free again, as after a hit or a fling.</summary>

@@ -1,58 +1,40 @@
 using System.Numerics;
+using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Fighters;
 
+/// <summary>The fighter's limb IK operations and limb paths, answered by its <see cref="FighterIK"/>.</summary>
 public partial class HumanController
 {
-    public void ActiveIKTarget(bool active)
-    {
-        foreach (var t in ikObjects) t.ActiveIKTarget(active);
-    }
+    public List<Vector2> leftHandPositions => IK.leftHandPositions;
+    public List<Vector2> rightHandPositions => IK.rightHandPositions;
+    public List<Vector2> leftFootPositions => IK.leftFootPositions;
+    public List<Vector2> rightFootPositions => IK.rightFootPositions;
 
-    public void ActiveIKTargetMesh(bool active)
-    {
-        foreach (var t in ikObjects) t.ActiveIKTargetMesh(active);
-    }
+    /// <summary>The limb targets by limb index (0 left hand, 1 right hand, 2 left foot, 3 right foot).</summary>
+    public List<IKTarget> ikObjects => IK.ikObjects;
+    public List<IKTarget> IKObjects => IK.ikObjects;
 
-    public void ActiveIKTargetCollider(bool active)
-    {
-        foreach (var t in ikObjects) t.ActiveIKTargetCollider(active);
-    }
+    public void ActiveIKTarget(bool active) => IK.ActiveIKTarget(active);
 
-    /// <summary>Switches the model's limb IK all on or all off and starts (or stops) each target on its limb path.</summary>
-    public void AnimateIKTarget(bool active)
-    {
-        IKDemo()?.Setting(active ? 0 : -1);
-        for (var i = 0; i < ikObjects.Count; i++) ikObjects[i].Animate(active, GetIKPosition(i));
-    }
+    public void ActiveIKTargetMesh(bool active) => IK.ActiveIKTargetMesh(active);
 
-    /// <summary>0 all four limbs on their targets, 1 the hands, 2 the feet, -1 none.</summary>
-    public void SetIKEnable(int set) => IKDemo()?.Setting(set);
+    public void ActiveIKTargetCollider(bool active) => IK.ActiveIKTargetCollider(active);
 
-    public void PositionClear(int index) => GetIKPosition(index)?.Clear();
+    /// <inheritdoc cref="FighterIK.AnimateIKTarget"/>
+    public void AnimateIKTarget(bool active) => IK.AnimateIKTarget(active);
 
-    public void RegistIKPosition(int index, Vector2 position) => GetIKPosition(index)?.Add(position);
+    /// <inheritdoc cref="FighterIK.SetIKEnable"/>
+    public void SetIKEnable(int set) => IK.SetIKEnable(set);
 
-    /// <summary>The limb path of limb index 0..3 (left hand, right hand, left foot, right foot); null for any other index.</summary>
-    public List<Vector2>? GetIKPosition(int index) => index switch
-    {
-        0 => leftHandPositions,
-        1 => rightHandPositions,
-        2 => leftFootPositions,
-        3 => rightFootPositions,
-        _ => null,
-    };
+    public void PositionClear(int index) => IK.PositionClear(index);
 
-    /// <summary>Limb index of a weapon slot, -1 for a part that is no slot.</summary>
-    public static int LimbIndexOf(BodyPart part) => part switch
-    {
-        BodyPart.LeftHand => 0,
-        BodyPart.RightHand => 1,
-        BodyPart.LeftFoot => 2,
-        BodyPart.RightFoot => 3,
-        _ => -1,
-    };
+    public void RegistIKPosition(int index, Vector2 position) => IK.RegistIKPosition(index, position);
 
-    private AnimatorIKDemo? IKDemo() => CharacterDie?.GetComponent<AnimatorIKDemo>() ?? GetComponentInChildren<AnimatorIKDemo>(true);
+    /// <inheritdoc cref="FighterIK.GetIKPosition"/>
+    public List<Vector2>? GetIKPosition(int index) => IK.GetIKPosition(index);
+
+    /// <inheritdoc cref="FighterIK.LimbIndexOf"/>
+    public static int LimbIndexOf(BodyPart part) => FighterIK.LimbIndexOf(part);
 }

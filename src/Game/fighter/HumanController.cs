@@ -9,12 +9,16 @@ using Flingfight.Game.Core;
 namespace Flingfight.Game.Fighters;
 
 /// <summary>
-/// The root of every fighter, the player's and the enemies': hit points and death, the fling turned
-/// into forces on the ragdoll, attack motions, the four limb paths and the mounted weapons. The stage
-/// drives it through the virtual lifecycle, in slot order: <see cref="Initialize"/>, <see cref="Clear"/>,
-/// <see cref="Result"/>, <see cref="Tick"/> (every frame, update phase 4), <see cref="LateTick"/>
-/// (after-update phase 7), <see cref="SettingStart"/>, <see cref="FightStart"/>, <see cref="Revive"/>,
-/// <see cref="OnDamage"/>, <see cref="Die"/>, <see cref="AddForce"/>.
+/// The root of every fighter, the player's and the enemies': hit points and death, and the fling turned
+/// into forces on the ragdoll. Its weapons (<see cref="FighterWeapons"/>), its limb IK
+/// (<see cref="FighterIK"/>) and its attack motions (<see cref="FighterAttackMotion"/>) are parts on the
+/// same object, reached through it. The stage calls <see cref="Initialize"/> when it is built,
+/// <see cref="FightStart"/> when the fight begins, <see cref="Result"/> when the stage is decided,
+/// <see cref="Revive"/> after a revive and <see cref="Clear"/> before the stage is destroyed
+/// (<see cref="SettingStart"/> belongs to a setting step the stage cycle never enters).
+/// <see cref="Tick"/> runs every frame (update phase 4), <see cref="LateTick"/> after the frame's
+/// updates (phase 7). Hits call <see cref="OnDamage"/>, which may lead to <see cref="Die"/>; the
+/// player's fling and the enemy AI call <see cref="AddForce"/>.
 /// </summary>
 public partial class HumanController : Component
 {
@@ -22,23 +26,15 @@ public partial class HumanController : Component
     public int hp = 100;
     public SceneObject? generateObject;
     public List<WeaponGenerate> weaponGenerates = new();
-    public List<Vector2> leftHandPositions = new();
-    public List<Vector2> rightHandPositions = new();
-    public List<Vector2> leftFootPositions = new();
-    public List<Vector2> rightFootPositions = new();
     public int torqueCount;
     public Vector3 torque;
-    public AttackMotion currentAttackMotion = AttackMotion.None;
     public ActiveRagdoll? activeRagdoll;
-    public Dictionary<BodyPart, SceneObject> weaponDictionary = new();
-    public List<IKTarget> ikObjects = new();
     public List<HumanController> hitList = new();
 
     /// <summary>Hip-settle timer, seconds of game time.</summary>
     public float time;
 
     public bool EquipWeapon => equipWeapon;
-    public List<IKTarget> IKObjects => ikObjects;
     public List<HumanController> HitList => hitList;
     public int CurrentHP { get; private set; }
     public int MaxHP { get; private set; }
@@ -55,7 +51,6 @@ public partial class HumanController : Component
     public float OriginTime { get; private set; } = float.NegativeInfinity;
 
     public float HPRatio => MaxHP == 0 ? 0 : (float)CurrentHP / MaxHP;
-    public int WeapontCount => weaponDictionary.Count;
 
     /// <summary>True for the player's own fighter; the player's class says so.</summary>
     public virtual bool IsPlayer => false;
@@ -120,14 +115,11 @@ public partial class HumanController : Component
             if (gm is { Develop: true }) HPController.gameObject.SetActive(!gm.HideUI);
         }
         RagdollController?.Initialize(this);
-        ForgetDestroyedWeapons();
+        Weapons.ForgetDestroyedWeapons();
         foreach (var w in weaponGenerates) SetWeapon(w.WeaponType, w.BodyPart);
         if (Hip != null) Hip.maxAngularVelocity = float.MaxValue;
         foreach (var attack in GetComponentsInChildren<WeaponAttack>(true)) attack.Initialize(this, false);
-        ikObjects = GetComponentsInChildren<IKTarget>(true);
-        foreach (var t in ikObjects) t.Initialize();
-        ActiveIKTargetMesh(false);
-        ActiveIKTarget(false);
+        IK.CollectTargets();
         SetFace(FaceType.Normal);
     }
 
@@ -152,12 +144,7 @@ public partial class HumanController : Component
         if (activeRagdoll != null) activeRagdoll.mode = RagdollMode.Active;
         ActiveIKTarget(false);
         AnimateIKTarget(true);
-        foreach (var (part, weapon) in weaponDictionary)
-        {
-            var limb = LimbIndexOf(part);
-            if (limb < 0 || limb >= ikObjects.Count) continue;
-            ikObjects[limb].Animate(true, HandPathOf(weapon, part));
-        }
+        Weapons.AnimateHandPaths();
     }
 
     /// <summary>Shows the HP bar again unless the fighter is dead (hidden with the developer's HideUI).</summary>
