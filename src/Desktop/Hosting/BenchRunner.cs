@@ -17,6 +17,7 @@ public static class BenchRunner
         var type = Parse(c.Bench!);
         var script = c.ScriptPath == null ? null : InputScript.Load(c.ScriptPath);
         using var app = GameApp.Create(options);
+        using var entered = app.Enter();
         var scene = app.Scene;
         WeaponBench.Build(scene, type);
         ScriptDriver? driver = null;

@@ -41,6 +41,7 @@ public static class WindowRunner
     private static int Play(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper, List<ScriptEvent>? script, FrameStats? stats, bool msaa)
     {
         using var app = GameApp.Create(options);
+        using var entered = app.Enter();
         var scene = app.Scene;
         ScriptDriver? driver = null;
         if (script != null) driver = new ScriptDriver(script, scene.Input, tapper(app), app.Log, app.Driver);

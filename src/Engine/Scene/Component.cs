@@ -12,12 +12,11 @@ namespace Flingfight.Engine.Scene;
 /// </summary>
 public abstract partial class Component
 {
-    private static int nextSequence;
     internal bool attached;
     internal bool created;
     internal bool started;
     internal bool liveEnabled;
-    internal int sequence = Interlocked.Increment(ref nextSequence);
+    internal int sequence = SceneIds.Current.NextComponent();
     internal List<Routine>? routines;
     private bool enabledFlag = true;
     private SceneObject? owner;
@@ -120,7 +119,7 @@ public abstract partial class Component
         liveEnabled = false;
         IsDestroyed = false;
         routines = null;
-        sequence = Interlocked.Increment(ref nextSequence);
+        sequence = SceneIds.Current.NextComponent();
     }
 
     internal bool EnabledFlag => enabledFlag;

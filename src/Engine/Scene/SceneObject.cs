@@ -7,8 +7,6 @@ namespace Flingfight.Engine.Scene;
 /// </summary>
 public sealed class SceneObject
 {
-    private static int nextInstanceId = 1;
-
     internal readonly List<Component> components = new();
     private bool activeSelf = true;
 
@@ -16,7 +14,7 @@ public sealed class SceneObject
     public SceneObject(string name)
     {
         Name = name;
-        InstanceId = Interlocked.Increment(ref nextInstanceId);
+        InstanceId = SceneIds.Current.NextObject();
         Transform = new Transform(this);
     }
 
@@ -143,7 +141,7 @@ public sealed class SceneObject
             child.SceneObject.RefreshActiveInHierarchy();
     }
 
-    internal void RenewInstanceId() => InstanceId = Interlocked.Increment(ref nextInstanceId);
+    internal void RenewInstanceId() => InstanceId = SceneIds.Current.NextObject();
 
     public override string ToString() => Name;
 }

@@ -19,7 +19,8 @@ namespace Flingfight.Game.Core;
 /// One running game: the scene with its platform services, the main scene objects (services, camera,
 /// light, screens), the stage templates and the frame loop. Hosts step it through <see cref="Driver"/>
 /// (or <see cref="RunFrame"/> for a frame of any length); the start-up entry runs after the first
-/// frame, once the scene has loaded.
+/// frame, once the scene has loaded. Everything the game keeps lives in its scene (services, the kit's
+/// and the SDKs' state, clock, random source, log), so several games can run in one process.
 /// </summary>
 public sealed class GameApp : IDisposable
 {
@@ -44,7 +45,6 @@ public sealed class GameApp : IDisposable
 
     public static GameApp Create(GameOptions o)
     {
-        SceneSingletonRegistry.ResetAll();
         VornKit.Reset();
         PlatformAnalytics.Reset();
         Global.Reset();
@@ -71,9 +71,8 @@ public sealed class GameApp : IDisposable
         scene.Random.Reseed(o.Seed);
         scene.Input.ScreenWidth = o.ScreenWidth;
         scene.Input.ScreenHeight = o.ScreenHeight;
-        Scene.Active = scene;
         var app = new GameApp(scene, new FrameLoop(scene), assets);
-        app.BuildMainScene(o);
+        using (scene.Enter()) app.BuildMainScene(o);
         return app;
     }
 
@@ -114,6 +113,7 @@ public sealed class GameApp : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>
     public void RunFrame(float realDelta)
     {
+        using var entered = Scene.Enter();
         BeforeFrame();
         Loop.RunFrame(realDelta);
     }
@@ -126,11 +126,18 @@ public sealed class GameApp : IDisposable
         GameManager.OnGameStart();
     }
 
+    /// <summary>
+    /// Makes this game the one its services and static entry points resolve to on the calling thread,
+    /// until the scope is disposed (which restores the game entered before). Frames enter on their own;
+    /// hosts and tests enter for what they read or do between frames.
+    /// </summary>
+    public EnteredScene Enter() => Scene.Enter();
+
     public void Dispose()
     {
-        SceneSingletonRegistry.ApplicationQuit();
+        using var entered = Scene.Enter();
+        Scene.Services.Close();
         if (Scene.Platform != null) Scene.Platform.IsQuitting = true;
         Scene.Dispose();
-        SceneSingletonRegistry.ResetAll();
     }
 }

@@ -13,18 +13,18 @@ public class WeaponManagerTests : IDisposable
 {
     private readonly FighterScene s = new(seed: 7);
     private readonly WeaponManager manager;
+    private readonly EnteredScene entered;
 
     public WeaponManagerTests()
     {
-        SceneSingletonRegistry.ResetAll();
-        Scene.Active = s.Scene;
+        entered = s.Scene.Enter();
         manager = WeaponContent.Build(s.Scene);
     }
 
     public void Dispose()
     {
         s.Dispose();
-        SceneSingletonRegistry.ResetAll();
+        entered.Dispose();
     }
 
     private static AttackMotionData Row(AttackMotion m, int ratio, bool left, bool right) =>

@@ -16,11 +16,13 @@ public sealed class WeaponSettingManagerTests : IDisposable
     private readonly string dir = Path.Combine(Path.GetTempPath(), "flingfight-bench-" + Guid.NewGuid().ToString("N"));
     private readonly GameApp app;
     private readonly WeaponSettingManager bench;
+    private readonly EnteredScene entered;
     private double time;
 
     public WeaponSettingManagerTests()
     {
         app = GameApp.Create(new GameOptions { DataDir = dir, Seed = 3 });
+        entered = app.Enter();
         bench = WeaponBench.Build(app.Scene, WeaponType.Scythe);
         Frames(30);
     }
@@ -28,6 +30,7 @@ public sealed class WeaponSettingManagerTests : IDisposable
     public void Dispose()
     {
         app.Dispose();
+        entered.Dispose();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
