@@ -38,7 +38,7 @@ public static class BenchRunner
                 : c.Frames != null ? () => scene.Time.FrameCount >= c.Frames.Value
                 : null,
         };
-        DrawPassSetup.AddGamePasses(o.Passes);
+        DrawPassSetup.AddGamePasses(o.Passes, app.Overlays);
         return WindowHost.Run(scene, app.Loop, o);
     }
 

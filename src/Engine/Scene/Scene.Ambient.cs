@@ -30,6 +30,13 @@ public sealed partial class Scene
         return new EnteredScene(this, previous);
     }
 
+    /// <summary>
+    /// The entered game's state object of type <typeparamref name="T"/>, made on first use: where static
+    /// entry points (the kit's, the SDKs') keep what belongs to one game. Throws outside any game.
+    /// </summary>
+    public static T ActiveState<T>() where T : class, new() =>
+        (entered ?? throw new InvalidOperationException($"No game is entered on this thread ({typeof(T).FullName} belongs to one)")).Services.Get<T>();
+
     internal static void Leave(Scene scene, Scene? previous)
     {
         if (entered == scene) entered = previous is { IsDisposed: false } ? previous : null;

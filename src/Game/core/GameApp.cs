@@ -32,6 +32,7 @@ public sealed class GameApp : IDisposable
         Loop = loop;
         AssetsRoot = assetsRoot;
         Driver = new FrameDriver(loop);
+        Overlays = new KitOverlayView(scene);
         Driver.BeforeStep += _ => BeforeFrame();
     }
 
@@ -41,13 +42,13 @@ public sealed class GameApp : IDisposable
     /// <summary>Steps <see cref="Loop"/> in fixed frames and starts the game after the first: what every host drives.</summary>
     public FrameDriver Driver { get; }
     public string AssetsRoot { get; }
+
+    /// <summary>What a renderer draws of this game's kit (ads, consent screen, mediation debugger).</summary>
+    public IKitOverlayView Overlays { get; }
     public LogBook Log => Scene.Log;
 
     public static GameApp Create(GameOptions o)
     {
-        VornKit.Reset();
-        PlatformAnalytics.Reset();
-        Global.Reset();
         var log = new LogBook { Console = o.ConsoleLog };
         // A read-only or full data folder still plays: the log goes to the console and saves report their errors.
         log.TryAttachFile(Path.Combine(o.DataDir, "flingfight.log"));
