@@ -6,7 +6,6 @@ using Flingfight.Tests.Game.Fighters;
 
 namespace Flingfight.Tests.Game.Control;
 
-[Collection(Support.GameCollection.Name)] // IK_SPEED is process-wide
 public class IKTargetTests : IDisposable
 {
     private readonly FighterScene s = new();

@@ -8,7 +8,6 @@ using Flingfight.Tests.Game.Fighters;
 namespace Flingfight.Tests.Game.Control;
 
 /// <summary>The weapon catalogue's attack-motion draw and template lookup, and a weapon's per-limb mount data.</summary>
-[Collection(Support.GameCollection.Name)] // the catalogue is a process-wide service
 public class WeaponManagerTests : IDisposable
 {
     private readonly FighterScene s = new(seed: 7);

@@ -10,7 +10,6 @@ using Flingfight.Game.Core;
 namespace Flingfight.Tests.Game.Control;
 
 /// <summary>The weapon bench as `--bench` opens it: the game's scene without its start-up, one fighter armed on all four limbs.</summary>
-[Collection(Support.GameCollection.Name)]
 public sealed class WeaponSettingManagerTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "flingfight-bench-" + Guid.NewGuid().ToString("N"));

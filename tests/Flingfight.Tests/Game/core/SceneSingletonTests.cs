@@ -4,7 +4,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.core;
 
-[Collection(GameCollection.Name)]
 public sealed class SceneSingletonTests : IDisposable
 {
     public sealed class ProbeService : SceneSingleton<ProbeService>

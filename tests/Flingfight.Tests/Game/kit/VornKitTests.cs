@@ -8,7 +8,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.kit;
 
-[Collection(GameCollection.Name)]
 public class VornKitTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.services;
 
 /// <summary>The relay from the kit's streams to the event-analytics service, each case in a scene of its own.</summary>
-[Collection(GameCollection.Name)]
 public sealed class AnalyticsRelayTests : IDisposable
 {
     private readonly Scene scene = new();

@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.view;
 
-[Collection(GameCollection.Name)]
 public sealed class CameraFollowTests : IDisposable
 {
     private readonly Scene scene;
