@@ -17,6 +17,7 @@ public static class FrameBench
         {
             var t0 = Stopwatch.GetTimestamp();
             using var app = GameApp.Create(new GameOptions { DataDir = dir, Seed = 1 });
+            using var entered = app.Enter();
             var startFrames = 0;
             while (!(GameManager.IsInstance() && GameManager.instance.CurrentStage != null) && startFrames < 600)
             {

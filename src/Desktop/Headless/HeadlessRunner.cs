@@ -15,6 +15,7 @@ public static class HeadlessRunner
     {
         var script = c.ScriptPath == null ? new List<ScriptEvent>() : InputScript.Load(c.ScriptPath);
         using var app = GameApp.Create(options);
+        using var entered = app.Enter();
         var scene = app.Scene;
         var driver = app.Driver;
         driver.BackgroundWait = BackgroundWait;

@@ -17,6 +17,7 @@ public static class BenchRunner
         var type = Parse(c.Bench!);
         var script = c.ScriptPath == null ? null : InputScript.Load(c.ScriptPath);
         using var app = GameApp.Create(options);
+        using var entered = app.Enter();
         var scene = app.Scene;
         WeaponBench.Build(scene, type);
         ScriptDriver? driver = null;
@@ -37,7 +38,7 @@ public static class BenchRunner
                 : c.Frames != null ? () => scene.Time.FrameCount >= c.Frames.Value
                 : null,
         };
-        DrawPassSetup.AddGamePasses(o.Passes);
+        DrawPassSetup.AddGamePasses(o.Passes, app.Overlays);
         return WindowHost.Run(scene, app.Loop, o);
     }
 

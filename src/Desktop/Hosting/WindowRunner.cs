@@ -41,6 +41,7 @@ public static class WindowRunner
     private static int Play(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper, List<ScriptEvent>? script, FrameStats? stats, bool msaa)
     {
         using var app = GameApp.Create(options);
+        using var entered = app.Enter();
         var scene = app.Scene;
         ScriptDriver? driver = null;
         if (script != null) driver = new ScriptDriver(script, scene.Input, tapper(app), app.Log, app.Driver);
@@ -65,7 +66,7 @@ public static class WindowRunner
             AssetsDir = app.AssetsRoot,
             AttachSound = sink => SoundManager.instance.Attach(sink),
             // Damage numbers read over the hit banners, but never over a popup or an ad.
-            WorldTextOverUI = () => VornKit.Ads.Showing == null && !VornKit.Consent.IsConsentScreenShowing
+            WorldTextOverUI = () => app.Overlays.ShowingAd == null && app.Overlays.ConsentLinks == null
                 && GameManager.IsInstance() && GameManager.instance.CurrentGameStep == GameStep.InGame
                 && (!UIManager.IsInstance() || UIManager.instance.ShownPopup == PopupType.None),
             BeforeFrame = () =>
@@ -87,7 +88,7 @@ public static class WindowRunner
                 prefs.Save();
             },
         };
-        DrawPassSetup.AddGamePasses(o.Passes);
+        DrawPassSetup.AddGamePasses(o.Passes, app.Overlays);
         var code = WindowHost.Run(scene, app.Loop, o);
         recorder?.Dispose();
         if (stats != null)

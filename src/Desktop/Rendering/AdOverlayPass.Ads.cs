@@ -15,7 +15,7 @@ public sealed partial class AdOverlayPass
         var badge = new Rectangle(r.X + r.Height * 0.2f, r.Y + r.Height * 0.25f, r.Height * 0.8f, r.Height * 0.5f);
         Raylib.DrawRectangleRounded(badge, 0.3f, 8, Accent);
         TextCentered("AD", new Vector2(badge.X + badge.Width / 2, badge.Y + badge.Height / 2), size * 0.85f, Ink);
-        Text(Fit("Simulated banner  ·  " + VornKit.Ads.Banner.AdUnitId, size, r.Width - badge.Width - r.Height * 0.8f),
+        Text(Fit("Simulated banner  ·  " + overlays.BannerAdUnitId, size, r.Width - badge.Width - r.Height * 0.8f),
             new Vector2(badge.X + badge.Width + r.Height * 0.3f, r.Y + (r.Height - size) / 2), size, Paper);
     }
 

@@ -30,7 +30,7 @@ public sealed partial class AdOverlayPass
         var body = unit * 0.038f;
         var width = panel.Width - 2 * pad;
         y = Wrapped("Privacy policies of the services that process data for ads and analytics:", new Vector2(panel.X + pad, y), body, width, Muted);
-        Text(Fit($"Consent status: {VornKit.Consent.ConsentStatus}", body, width), new Vector2(panel.X + pad, y), body, Muted);
+        Text(Fit($"Consent status: {overlays.ConsentStatus}", body, width), new Vector2(panel.X + pad, y), body, Muted);
         y += body * 2f;
         // One size for every link, the largest at which the longest still fits (down to 60 %).
         var size = body;
@@ -50,9 +50,9 @@ public sealed partial class AdOverlayPass
         var pad = unit * 0.05f;
         var body = unit * 0.036f;
         var width = panel.Width - 2 * pad;
-        Text(Fit($"Initialised: {MaxSdk.IsInitialized}   Kit: {VornKit.Version}", body, width), new Vector2(panel.X + pad, y), body, Muted);
+        Text(Fit($"Initialised: {overlays.MediationInitialized}   Kit: {VornKit.Version}", body, width), new Vector2(panel.X + pad, y), body, Muted);
         y += body * 2f;
-        foreach (var u in MaxSdk.AdUnits)
+        foreach (var u in overlays.AdUnits)
         {
             var color = u.State switch
             {

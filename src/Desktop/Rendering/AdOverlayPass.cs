@@ -1,7 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Kit;
-using Flingfight.Game.Sdk;
 using Raylib_cs;
 
 namespace Flingfight.Desktop.Rendering;
@@ -9,8 +8,8 @@ namespace Flingfight.Desktop.Rendering;
 /// <summary>
 /// Draws the simulated ads and the kit's popups over everything else: the banner strip, the
 /// interstitial card or rewarded video, the consent screen and the mediation debugger. It reads the
-/// kit's plain state and places everything with the kit's own layout, so what is drawn is where a
-/// click lands. Call last in the frame's draw, inside the window's drawing block.
+/// game's kit through the <see cref="IKitOverlayView"/> handed to it and places everything with the
+/// kit's own layout, so what is drawn is where a click lands. Call last in the frame's draw, inside the window's drawing block.
 /// </summary>
 public sealed partial class AdOverlayPass : IDrawPass
 {
@@ -26,22 +25,25 @@ public sealed partial class AdOverlayPass : IDrawPass
     private static readonly Color Accent = new(255, 196, 38, 255);
     private static readonly Color Reward = new(76, 200, 110, 255);
 
+    private readonly IKitOverlayView overlays;
     private Font font;
     private bool fontLoaded;
+
+    /// <param name="overlays">The game's kit overlays, the only state this pass reads.</param>
+    public AdOverlayPass(IKitOverlayView overlays) => this.overlays = overlays;
 
     public void Draw(Scene scene, int width, int height)
     {
         EnsureFont();
         var layout = AdScreenLayout.For(width, height);
-        var ads = VornKit.Ads;
-        if (ads.Showing is { } ad)
+        if (overlays.ShowingAd is { } ad)
         {
             DrawFullscreen(ad, layout, height);
             return;
         }
-        if (ads.Banner.IsVisible) DrawBanner(layout.Banner, height);
-        if (VornKit.Consent.IsConsentScreenShowing && VornKit.Consent.LinksView is { } view) DrawConsent(view.ShownLinks, layout, height);
-        if (MaxSdk.IsMediationDebuggerShowing) DrawDebugger(layout, height);
+        if (overlays.BannerVisible) DrawBanner(layout.Banner, height);
+        if (overlays.ConsentLinks is { } links) DrawConsent(links, layout, height);
+        if (overlays.MediationDebuggerShowing) DrawDebugger(layout, height);
     }
 
     private void EnsureFont()

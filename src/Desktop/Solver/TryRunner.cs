@@ -6,8 +6,7 @@ namespace Flingfight.Desktop.Solver;
 
 /// <summary>
 /// Plays plans headless, each in a child process of this executable with its own data folder under a
-/// temp folder (games share process-wide state, so one process runs one game), as many at once as
-/// there are cores. The simulation is deterministic: a plan replays the same fight every time.
+/// temp folder, as many at once as there are cores. The simulation is deterministic: a plan replays the same fight every time.
 /// </summary>
 public sealed class TryRunner : IDisposable
 {
@@ -28,13 +27,16 @@ public sealed class TryRunner : IDisposable
 
     private readonly PosixSignalRegistration[] signals;
 
-    /// <summary>Set once this process is being stopped: no further run starts.</summary>
-    private static bool stopping;
+    /// <summary>Set once this process is being stopped: no further run of this runner starts.</summary>
+    private bool stopping;
+
+    /// <summary>This runner's child runs under way (killed when the process is stopped, so none outlives it).</summary>
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, Process> running = new();
 
     private void OnStop(PosixSignalContext context)
     {
         Volatile.Write(ref stopping, true);
-        foreach (var p in Running.Values)
+        foreach (var p in running.Values)
         {
             try
             {
@@ -80,7 +82,7 @@ public sealed class TryRunner : IDisposable
             var args = new List<string> { "--headless", "--frames", (endTick * 3).ToString(CultureInfo.InvariantCulture),
                 "--data-dir", data, "--script", script, "--state", state };
             args.AddRange(stageArgs);
-            var (code, stderr) = Start(args, cancel);
+            var (code, stderr) = StartTracked(args, cancel);
             if (cancel.IsCancellationRequested) return TryResult.Broken("cancelled");
             if (code != 0 || !File.Exists(state))
                 return TryResult.Broken($"a headless run exited {code}: {stderr.Trim()}");
@@ -96,17 +98,26 @@ public sealed class TryRunner : IDisposable
     /// <summary>Runs this executable with <paramref name="args"/>; its exit code and standard error.</summary>
     public static (int Code, string Stderr) Start(IEnumerable<string> args, CancellationToken cancel = default)
     {
-        var psi = SelfStartInfo();
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (Volatile.Read(ref stopping)) return (-1, "stopped");
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start " + psi.FileName);
-        Running.TryAdd(p.Id, p);
-        try { return Wait(p, cancel); }
-        finally { Running.TryRemove(p.Id, out _); }
+        using var p = Launch(args);
+        return Wait(p, cancel);
     }
 
-    /// <summary>The child runs under way (killed when this process is stopped, so none outlives it).</summary>
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Process> Running = new();
+    /// <summary>A run of this runner: none starts once the process is being stopped, and a stop kills the ones under way.</summary>
+    private (int Code, string Stderr) StartTracked(IEnumerable<string> args, CancellationToken cancel)
+    {
+        if (Volatile.Read(ref stopping)) return (-1, "stopped");
+        using var p = Launch(args);
+        running.TryAdd(p.Id, p);
+        try { return Wait(p, cancel); }
+        finally { running.TryRemove(p.Id, out _); }
+    }
+
+    private static Process Launch(IEnumerable<string> args)
+    {
+        var psi = SelfStartInfo();
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return Process.Start(psi) ?? throw new InvalidOperationException("cannot start " + psi.FileName);
+    }
 
     private static (int Code, string Stderr) Wait(Process p, CancellationToken cancel)
     {

@@ -9,6 +9,8 @@ namespace Flingfight.Engine.Hosting;
 /// whole steps as have come due and draws once, so the simulation is the same whatever the drawn rate.
 /// Before each step <see cref="BeforeStep"/> hears the number of the frame about to run (the first is 1):
 /// the place where a game starts, a script taps its buttons and a recorder notes the screen.
+/// Every step (and every draw) runs with the loop's scene entered (<see cref="Scene.Scene.Enter"/>),
+/// so several games may be stepped in turn on one thread or side by side on several.
 /// </summary>
 public class FrameDriver
 {
@@ -43,6 +45,7 @@ public class FrameDriver
     /// <summary>Runs one step; <paramref name="draw"/> false leaves out the loop's draw phase.</summary>
     public void Step(bool draw = true)
     {
+        using var entered = Loop.Scene.Enter();
         if (BackgroundWait > TimeSpan.Zero) Loop.Scene.Dispatcher.WaitIdle(BackgroundWait);
         BeforeStep?.Invoke(Frames + 1);
         Loop.RunFrame(StepSeconds, draw);
@@ -61,7 +64,11 @@ public class FrameDriver
         due = (int)Math.Max(0, Math.Min(due, lastFrame - Frames));
         accumulator = due >= MaxCatchUpSteps ? 0 : Math.Max(0, accumulator - due * (double)StepSeconds);
         for (var i = 0; i < due; i++) Step(i == due - 1);
-        if (due == 0) Loop.Draw?.Invoke();
+        if (due == 0)
+        {
+            using var entered = Loop.Scene.Enter();
+            Loop.Draw?.Invoke();
+        }
         return due;
     }
 

@@ -14,10 +14,9 @@ namespace Flingfight.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private static int nextId;
     private bool trigger;
     private Vector3 centerValue;
-    internal readonly int colliderId = Interlocked.Increment(ref nextId);
+    internal readonly int colliderId = SceneIds.Current.NextCollider();
     internal PhysicsWorld? world;
     internal BodyLink? link;
     internal RigidBodyShape? shape;

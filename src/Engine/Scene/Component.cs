@@ -12,12 +12,11 @@ namespace Flingfight.Engine.Scene;
 /// </summary>
 public abstract partial class Component
 {
-    private static int nextSequence;
     internal bool attached;
     internal bool created;
     internal bool started;
     internal bool liveEnabled;
-    internal int sequence = Interlocked.Increment(ref nextSequence);
+    internal int sequence = SceneIds.Current.NextComponent();
     internal List<Routine>? routines;
     internal List<Routine>? boundRoutines;
     private bool enabledFlag = true;
@@ -168,7 +167,7 @@ public abstract partial class Component
         IsDestroyed = false;
         routines = null;
         boundRoutines = null;
-        sequence = Interlocked.Increment(ref nextSequence);
+        sequence = SceneIds.Current.NextComponent();
     }
 
     internal bool EnabledFlag => enabledFlag;

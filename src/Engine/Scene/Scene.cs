@@ -6,8 +6,8 @@ namespace Flingfight.Engine.Scene;
 
 /// <summary>
 /// The live world: root objects, their components' hook lists, the clock, routines, resources and
-/// the platform services. One scene per running game; <see cref="Active"/> is the one that service
-/// lookups search.
+/// the platform services. One scene per running game; <see cref="Active"/> is the one this thread
+/// entered, which service lookups search.
 /// </summary>
 public sealed partial class Scene : IDisposable
 {
@@ -25,9 +25,6 @@ public sealed partial class Scene : IDisposable
         Random = new RandomSource(0);
         Input = new InputState();
     }
-
-    /// <summary>The scene that service lookups and static entry points use. Set by the host.</summary>
-    public static Scene? Active { get; set; }
 
     public Clock Time { get; }
     public LogBook Log { get; }
@@ -245,6 +242,6 @@ public sealed partial class Scene : IDisposable
         roots.Clear();
         Physics?.Dispose();
         Log.Dispose();
-        if (Active == this) Active = null;
+        ForgetIfEntered();
     }
 }

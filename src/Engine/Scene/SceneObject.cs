@@ -9,8 +9,6 @@ namespace Flingfight.Engine.Scene;
 /// </summary>
 public sealed class SceneObject
 {
-    private static int nextInstanceId = 1;
-
     internal readonly List<Component> components = new();
     private bool activeSelf = true;
 
@@ -18,7 +16,7 @@ public sealed class SceneObject
     public SceneObject(string name)
     {
         Name = name;
-        InstanceId = Interlocked.Increment(ref nextInstanceId);
+        InstanceId = SceneIds.Current.NextObject();
         Transform = new Transform(this);
     }
 

@@ -19,7 +19,8 @@ namespace Flingfight.Game.Core;
 /// One running game: the scene with its platform services, the main scene objects (services, camera,
 /// light, screens), the stage templates and the frame loop. Hosts step it through <see cref="Driver"/>
 /// (or <see cref="RunFrame"/> for a frame of any length); the start-up entry runs after the first
-/// frame, once the scene has loaded.
+/// frame, once the scene has loaded. Everything the game keeps lives in its scene (services, the kit's
+/// and the SDKs' state, clock, random source, log), so several games can run in one process.
 /// </summary>
 public sealed class GameApp : IDisposable
 {
@@ -31,6 +32,7 @@ public sealed class GameApp : IDisposable
         Loop = loop;
         AssetsRoot = assetsRoot;
         Driver = new FrameDriver(loop);
+        Overlays = new KitOverlayView(scene);
         Driver.BeforeStep += _ => BeforeFrame();
     }
 
@@ -40,14 +42,13 @@ public sealed class GameApp : IDisposable
     /// <summary>Steps <see cref="Loop"/> in fixed frames and starts the game after the first: what every host drives.</summary>
     public FrameDriver Driver { get; }
     public string AssetsRoot { get; }
+
+    /// <summary>What a renderer draws of this game's kit (ads, consent screen, mediation debugger).</summary>
+    public IKitOverlayView Overlays { get; }
     public LogBook Log => Scene.Log;
 
     public static GameApp Create(GameOptions o)
     {
-        SceneSingletonRegistry.ResetAll();
-        VornKit.Reset();
-        PlatformAnalytics.Reset();
-        Global.Reset();
         var log = new LogBook { Console = o.ConsoleLog };
         // A read-only or full data folder still plays: the log goes to the console and saves report their errors.
         log.TryAttachFile(Path.Combine(o.DataDir, "flingfight.log"));
@@ -71,9 +72,8 @@ public sealed class GameApp : IDisposable
         scene.Random.Reseed(o.Seed);
         scene.Input.ScreenWidth = o.ScreenWidth;
         scene.Input.ScreenHeight = o.ScreenHeight;
-        Scene.Active = scene;
         var app = new GameApp(scene, new FrameLoop(scene), assets);
-        app.BuildMainScene(o);
+        using (scene.Enter()) app.BuildMainScene(o);
         return app;
     }
 
@@ -114,6 +114,7 @@ public sealed class GameApp : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>
     public void RunFrame(float realDelta)
     {
+        using var entered = Scene.Enter();
         BeforeFrame();
         Loop.RunFrame(realDelta);
     }
@@ -126,11 +127,18 @@ public sealed class GameApp : IDisposable
         GameManager.OnGameStart();
     }
 
+    /// <summary>
+    /// Makes this game the one its services and static entry points resolve to on the calling thread,
+    /// until the scope is disposed (which restores the game entered before). Frames enter on their own;
+    /// hosts and tests enter for what they read or do between frames.
+    /// </summary>
+    public EnteredScene Enter() => Scene.Enter();
+
     public void Dispose()
     {
-        SceneSingletonRegistry.ApplicationQuit();
+        using var entered = Scene.Enter();
+        Scene.Services.Close();
         if (Scene.Platform != null) Scene.Platform.IsQuitting = true;
         Scene.Dispose();
-        SceneSingletonRegistry.ResetAll();
     }
 }

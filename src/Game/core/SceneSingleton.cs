@@ -4,20 +4,19 @@ namespace Flingfight.Game.Core;
 
 /// <summary>
 /// Base of every long-lived service: one component in the scene, reached through <see cref="instance"/>,
-/// which finds the scene's copy or creates one while creation is allowed. A second copy destroys its
-/// whole object on creation, so the first one stays. Hooks: creation (registers through
-/// <see cref="Init"/>), then <see cref="Load"/> when the start-up chain reaches the service, destruction
-/// (clears the registration).
+/// which finds the entered game's copy (<see cref="Scene.Active"/>) or creates one there while the game
+/// runs. A second copy destroys its whole object on creation, so the first one stays. Each game keeps its
+/// own registration in its scene's <see cref="Scene.Services"/>, so two games never share a service.
+/// Hooks: creation (registers through <see cref="Init"/>), then <see cref="Load"/> when the start-up
+/// chain reaches the service, destruction (clears the registration).
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
-    protected static T? m_Instance;
-    protected static bool canCreate = true;
-
     private Transform? cachedTransform;
     private SceneObject? cachedObject;
 
-    static SceneSingleton() => SceneSingletonRegistry.Register(typeof(T), Shutdown, Reset);
+    /// <summary>The entered game's registered instance (alive or not), or null.</summary>
+    protected static T? m_Instance => Scene.Active?.Services.Find<T>();
 
     /// <summary>The scene object's instance id, cached at registration.</summary>
     public int InstanceID { get; private set; }
@@ -25,45 +24,52 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     public new Transform transform => cachedTransform ?? base.transform;
     public new SceneObject gameObject => cachedObject ?? base.gameObject;
 
-    /// <summary>The registered instance: found in the active scene, or created there while allowed; null (with an error logged) otherwise.</summary>
+    /// <summary>The entered game's instance: found in its scene, or created there while allowed; null (with an error logged) otherwise.</summary>
     public static T instance
     {
         get
         {
-            if (IsInstance()) return m_Instance!;
             var scene = Scene.Active;
-            var found = scene?.FindFirst<T>();
+            if (scene == null) return null!;
+            var registered = scene.Services.Find<T>();
+            if (Alive(registered)) return registered!;
+            var found = scene.FindFirst<T>();
             if (found != null)
             {
-                m_Instance = found;
+                scene.Services.Set(found);
                 found.Init();
                 return found;
             }
-            if (canCreate && scene != null && !scene.IsDisposed)
+            if (!scene.Services.Closed && !scene.IsDisposed)
             {
                 var o = scene.CreateObject(typeof(T).Name);
                 o.AddComponent((Component)Activator.CreateInstance(typeof(T))!);
-                if (IsInstance()) return m_Instance!;
+                registered = scene.Services.Find<T>();
+                if (Alive(registered)) return registered!;
             }
-            scene?.Log.Error($"SceneSingleton: no instance of {typeof(T).Name} could be found or created");
+            scene.Log.Error($"SceneSingleton: no instance of {typeof(T).Name} could be found or created");
             return null!;
         }
     }
 
-    /// <summary>True when an instance is registered and its object still exists.</summary>
-    public static bool IsInstance() => m_Instance != null && !m_Instance.IsDestroyed && !m_Instance.gameObject.IsDestroyed;
+    /// <summary>True when the entered game has an instance registered and its object still exists.</summary>
+    public static bool IsInstance() => Alive(m_Instance);
+
+    private static bool Alive(T? t) => t != null && !t.IsDestroyed && !t.gameObject.IsDestroyed;
 
     protected override void OnCreate() => Init();
 
-    /// <summary>Registration; overrides call the base first.</summary>
+    /// <summary>Registration in this component's own game; overrides call the base first.</summary>
     protected virtual void Init()
     {
-        if (m_Instance == null || m_Instance.IsDestroyed || m_Instance == this)
+        var services = World.Services;
+        var current = services.Find<T>();
+        if (current == null || current.IsDestroyed || current == this)
         {
             cachedTransform = base.transform;
             cachedObject = base.gameObject;
             InstanceID = cachedObject.InstanceId;
-            m_Instance = (T)this;
+            services.Set((T)this);
         }
         else
         {
@@ -76,18 +82,7 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 
     protected override void OnDestroy()
     {
-        if (m_Instance == this) m_Instance = null;
-    }
-
-    private static void Shutdown()
-    {
-        canCreate = false;
-        m_Instance = null;
-    }
-
-    private static void Reset()
-    {
-        canCreate = true;
-        m_Instance = null;
+        var services = Scene?.Services;
+        if (services != null && services.Find<T>() == this) services.Set<T>(null);
     }
 }

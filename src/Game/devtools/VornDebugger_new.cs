@@ -20,8 +20,6 @@ public sealed partial class VornDebugger_new : VornDebugger
     /// <summary>Object-name prefix of the rows and tab buttons (scripts tap them by name).</summary>
     public const string NamePrefix = "debugger";
 
-    private static VornDebugger_new? _inst;
-
     private readonly List<VornDebuggerTabPage> _newTabPages = new();
     private readonly List<VornDebuggerButton> tabButtons = new();
     private int _newCurrentTab;
@@ -37,31 +35,33 @@ public sealed partial class VornDebugger_new : VornDebugger
 
     public int CurrentTab => _newCurrentTab;
 
-    /// <summary>The window, made on first use; null (with the error logged) when the kit has no window template.</summary>
+    /// <summary>The entered game's window, made on first use; null (with the error logged) when the kit has no window template, null outside any game.</summary>
     public static VornDebugger_new? Instance
     {
         get
         {
-            if (_inst is { IsDestroyed: false } live && live.Scene == Scene.Active) return live;
-            _inst = null;
             var scene = Scene.Active;
+            if (scene == null) return null;
+            if (scene.Services.Find<VornDebugger_new>() is { IsDestroyed: false } live && live.Scene == scene) return live;
+            scene.Services.Set<VornDebugger_new>(null);
             var prefab = VornSettings.Debugging.DebuggerPrefab;
-            if (prefab == null || scene == null)
+            if (prefab == null)
             {
                 VornKit.Logger.Error("No debugger prefab found!");
                 return null;
             }
             var o = scene.Instantiate(prefab);
-            _inst = o.GetComponent<VornDebugger_new>();
-            if (_inst == null)
+            var made = o.GetComponent<VornDebugger_new>();
+            if (made == null)
             {
                 scene.Destroy(o);
                 VornKit.Logger.Error("No debugger prefab found!");
                 return null;
             }
-            _inst.BuildDefaultPages();
+            scene.Services.Set(made);
+            made.BuildDefaultPages();
             o.SetActive(false);
-            return _inst;
+            return made;
         }
     }
 

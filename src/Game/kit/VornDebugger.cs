@@ -35,33 +35,38 @@ public class VornDebugger : Component
     public static readonly float[] OpacitySteps = { 1f, 0.6f, 0.3f };
 
     private int opacityStep;
-    private static readonly List<VornDebugger> windows = new();
+
+    // The debugger windows of one game, kept in its scene.
+    private sealed class Windows
+    {
+        public readonly List<VornDebugger> List = new();
+    }
 
     /// <summary>
-    /// Whether a debugger window is up in the running scene: overlays ask this to keep the game
+    /// Whether a debugger window is up in the entered game: overlays ask this to keep the game
     /// beneath from reacting. It never creates a window.
     /// </summary>
     public static bool AnyShowing
     {
         get
         {
+            var scene = Engine.Scene.Scene.Active;
+            var windows = scene?.Services.Find<Windows>()?.List;
+            if (windows == null) return false;
             for (var i = 0; i < windows.Count; i++)
             {
                 var w = windows[i];
-                if (!w.IsDestroyed && w.isActiveAndEnabled && w.Scene == Engine.Scene.Scene.Active) return true;
+                if (!w.IsDestroyed && w.isActiveAndEnabled && w.Scene == scene) return true;
             }
             return false;
         }
     }
 
-    /// <summary>Forgets the windows of earlier games (a new game in the same process).</summary>
-    internal static void ForgetWindows() => windows.Clear();
-
-    protected override void OnDestroy() => windows.Remove(this);
+    protected override void OnDestroy() => Scene?.Services.Find<Windows>()?.List.Remove(this);
 
     protected override void OnCreate()
     {
-        windows.Add(this);
+        World.Services.Get<Windows>().List.Add(this);
         prevTabButton?.onClick.AddListener(OnPrevTab);
         nextTabButton?.onClick.AddListener(OnNextTab);
         closeButton?.onClick.AddListener(OnClose);

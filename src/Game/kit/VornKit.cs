@@ -6,7 +6,8 @@ namespace Flingfight.Game.Kit;
 /// <summary>
 /// The publisher kit's entry points: the initialised event, the ad facade, the event log with its
 /// two streams, the consent settings and the logger. <see cref="Start"/> puts the kit into the
-/// running scene; it reports ready a short real-time delay later. Main thread only.
+/// running scene; it reports ready a short real-time delay later. Each game has a kit of its own: these
+/// entry points reach the entered game's (<see cref="Scene.Active"/>). Main thread of that game only.
 /// </summary>
 public static class VornKit
 {
@@ -21,20 +22,39 @@ public static class VornKit
         "https://www.facebook.com/about/privacy/",
     };
 
-    private static VornKitHost? host;
+    // What the kit holds for one game, kept in that game's scene.
+    internal sealed class State
+    {
+        public VornKitHost? Host;
+        public Action? OnInitialized;
+        public bool IsInitialized;
+        public readonly VornEventLog EventLog = new();
+        public readonly VornAds Ads = new();
+        public readonly VornConsent Consent = new();
+        public readonly VornLogger Logger = new();
+    }
 
-    /// <summary>Fires once, when the kit is ready after start-up.</summary>
-    public static event Action? OnInitialized;
+    private static State Current => Scene.ActiveState<State>();
 
-    public static bool IsInitialized { get; private set; }
+    /// <summary>The kit of the game that <paramref name="scene"/> runs.</summary>
+    internal static State Of(Scene scene) => scene.Services.Get<State>();
 
-    public static VornEventLog EventLog { get; } = new();
-    public static VornAds Ads { get; private set; } = new();
-    public static VornConsent Consent { get; private set; } = new();
-    public static VornLogger Logger { get; } = new();
+    /// <summary>Fires once, when the entered game's kit is ready after start-up.</summary>
+    public static event Action? OnInitialized
+    {
+        add => Current.OnInitialized += value;
+        remove => Current.OnInitialized -= value;
+    }
 
-    /// <summary>The kit's component in the running scene, or null before <see cref="Start"/>.</summary>
-    internal static VornKitHost? Host => host is { IsDestroyed: false } ? host : null;
+    public static bool IsInitialized => Current.IsInitialized;
+
+    public static VornEventLog EventLog => Current.EventLog;
+    public static VornAds Ads => Current.Ads;
+    public static VornConsent Consent => Current.Consent;
+    public static VornLogger Logger => Current.Logger;
+
+    /// <summary>The kit's component in the entered game, or null before <see cref="Start"/>.</summary>
+    internal static VornKitHost? Host => Current.Host is { IsDestroyed: false } host ? host : null;
 
     /// <summary>
     /// Brings the kit into the active scene (once): an object "VornKit" whose host component
@@ -44,7 +64,7 @@ public static class VornKit
     {
         var scene = Scene.Active;
         if (scene == null || (Host != null && Host.Scene == scene)) return;
-        host = scene.CreateObject("VornKit").AddComponent<VornKitHost>();
+        Current.Host = scene.CreateObject("VornKit").AddComponent<VornKitHost>();
     }
 
     /// <summary>
@@ -53,27 +73,14 @@ public static class VornKit
     /// </summary>
     internal static void CompleteStart(VornKitHost from)
     {
-        if (IsInitialized) return;
-        IsInitialized = true;
+        var kit = Current;
+        if (kit.IsInitialized) return;
+        kit.IsInitialized = true;
         VornRetention.RecordStart();
         foreach (var url in BundledPrivacyLinks) Consent.AddPrivacyLink(url);
         Logger.Log("VornKit initialised", VornLogLevel.Debug);
         MaxSdk.CompleteInitialization();
-        OnInitialized?.Invoke();
+        kit.OnInitialized?.Invoke();
         Ads.Banner.StartLoading(from);
-    }
-
-    /// <summary>Forgets subscribers and state, the stand-in services' too (a new game in the same process).</summary>
-    public static void Reset()
-    {
-        OnInitialized = null;
-        IsInitialized = false;
-        host = null;
-        EventLog.Reset();
-        Ads = new VornAds();
-        Consent = new VornConsent();
-        VornSettings.Reset();
-        VornDebugger.ForgetWindows();
-        SdkState.ResetAll();
     }
 }

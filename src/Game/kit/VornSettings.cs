@@ -6,15 +6,14 @@ namespace Flingfight.Game.Kit;
 /// <summary>
 /// The kit's settings the game reads: whether the ad mediation service is on ("kit.appLovinEnabled",
 /// default true) and the debugging settings. Values come from the game's settings file and
-/// command line; see SETTINGS.md.
+/// command line; see SETTINGS.md. The debugging settings belong to the entered game.
 /// </summary>
 public static class VornSettings
 {
-    public static VornDebuggingSettings Debugging { get; private set; } = new();
+    /// <summary>The entered game's debugging settings.</summary>
+    public static VornDebuggingSettings Debugging => Scene.ActiveState<VornDebuggingSettings>();
 
     public static bool AppLovinEnabled => VornDebuggingSettings.Flag("kit.appLovinEnabled", true);
-
-    internal static void Reset() => Debugging = new VornDebuggingSettings();
 }
 
 /// <summary>The debugger window's settings: whether it may show ("kit.debugger.enabled", default true) and its window template.</summary>

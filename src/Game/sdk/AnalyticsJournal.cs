@@ -8,7 +8,7 @@ namespace Flingfight.Game.Sdk;
 /// <summary>
 /// Where the analytics stand-ins put what they receive: one JSON object per line in
 /// &lt;data-dir&gt;/analytics.jsonl ({"sink", "name", "parameters", "time"}, time in real seconds since
-/// start), plus the most recent records in memory. Main thread only; events are rare (a few per
+/// start), plus the most recent records in memory, both the entered game's. Main thread only; events are rare (a few per
 /// stage), so each one opens, appends and closes the file.
 /// </summary>
 public static class AnalyticsJournal
@@ -19,11 +19,15 @@ public static class AnalyticsJournal
     /// <summary>UTF-8 without a byte-order mark: a JSON-lines reader takes the first line as it is.</summary>
     private static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    private static readonly List<AnalyticsRecord> recent = new();
-    private static bool warned;
+    // One game's journal state, kept in its scene.
+    private sealed class State
+    {
+        public readonly List<AnalyticsRecord> Recent = new();
+        public bool Warned;
+    }
 
-    /// <summary>The last records, oldest first (valid until the next append or reset).</summary>
-    public static IReadOnlyList<AnalyticsRecord> Recent => recent;
+    /// <summary>The entered game's last records, oldest first (valid until the next append).</summary>
+    public static IReadOnlyList<AnalyticsRecord> Recent => Scene.ActiveState<State>().Recent;
 
     /// <summary>The journal file of the active game, or null when the scene has no data folder.</summary>
     public static string? FilePath =>
@@ -34,6 +38,8 @@ public static class AnalyticsJournal
         var scene = Scene.Active;
         var time = scene?.Time.RealTimeExact ?? 0;
         var record = new AnalyticsRecord(sink, name, parameters.ToArray(), time);
+        var state = Scene.ActiveState<State>();
+        var recent = state.Recent;
         recent.Add(record);
         if (recent.Count > KeptInMemory) recent.RemoveAt(0);
         var path = FilePath;
@@ -45,8 +51,8 @@ public static class AnalyticsJournal
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Losing analytics must never stop the game; say so once per run.
-            if (warned) return;
-            warned = true;
+            if (state.Warned) return;
+            state.Warned = true;
             scene?.Log.Warning($"Analytics journal {path} could not be written ({e.Message})");
         }
     }
@@ -86,11 +92,5 @@ public static class AnalyticsJournal
             case float f when float.IsFinite(f): w.WriteNumberValue(f); break;
             default: w.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
         }
-    }
-
-    internal static void Reset()
-    {
-        recent.Clear();
-        warned = false;
     }
 }

@@ -1,25 +1,36 @@
 using System.Globalization;
+using Flingfight.Engine.Scene;
 
 namespace Flingfight.Game.Sdk;
 
 /// <summary>
 /// Stand-in of the game-analytics service: initialise, then progression, design and resource events,
 /// journalled as sink "gameanalytics". Events sent before <see cref="Initialize"/> are dropped with a
-/// warning, as the service does.
+/// warning, as the service does. Its state belongs to the entered game.
 /// </summary>
 public static class GameAnalytics
 {
     public const string Sink = "gameanalytics";
 
-    public static bool IsInitialized { get; private set; }
+    // The service's state for one game, kept in its scene.
+    private sealed class State
+    {
+        public bool IsInitialized;
+        public int InitializeCount;
+    }
+
+    private static State Current => Scene.ActiveState<State>();
+
+    public static bool IsInitialized => Current.IsInitialized;
 
     /// <summary>How many times the service was initialised this run (the tracking outcomes initialise it again).</summary>
-    public static int InitializeCount { get; private set; }
+    public static int InitializeCount => Current.InitializeCount;
 
     public static void Initialize()
     {
-        IsInitialized = true;
-        InitializeCount++;
+        var state = Current;
+        state.IsInitialized = true;
+        state.InitializeCount++;
     }
 
     public static void NewProgressionEvent(GAProgressionStatus status, string progression01) =>
@@ -72,11 +83,5 @@ public static class GameAnalytics
             return;
         }
         AnalyticsJournal.Append(Sink, kind, parameters);
-    }
-
-    internal static void Reset()
-    {
-        IsInitialized = false;
-        InitializeCount = 0;
     }
 }

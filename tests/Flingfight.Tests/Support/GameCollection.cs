@@ -1,6 +1,10 @@
 namespace Flingfight.Tests.Support;
 
-/// <summary>Tests that start a whole game share process-wide services, so they run one at a time.</summary>
+/// <summary>
+/// For a test that must run alone. Each game keeps its own services, so game tests no longer need it
+/// and run in parallel; a test that changes something the whole process shares (the console, an
+/// environment variable, the machine's load) belongs here.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GameCollection
 {

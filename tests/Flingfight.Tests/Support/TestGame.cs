@@ -10,15 +10,18 @@ namespace Flingfight.Tests.Support;
 /// A whole game on the simulated clock: the real start-up chain in a fresh temporary data folder,
 /// scripted touches, 60 frames per simulated second. Before each frame it waits (in real time) for
 /// background work such as an HTTP answer, so simulated time never outruns a real loopback server.
-/// Dispose removes the folder.
+/// The game stays entered on the test's thread from start to dispose, so the test body reaches its
+/// services through <c>X.instance</c>; dispose restores what was entered before and removes the folder.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
     private readonly bool ownsDir;
+    private readonly EnteredScene entered;
 
     private TestGame(GameApp app, string dataDir, bool ownsDir)
     {
         App = app;
+        entered = app.Enter();
         DataDir = dataDir;
         this.ownsDir = ownsDir;
         app.Driver.BackgroundWait = TimeSpan.FromSeconds(60);
@@ -103,6 +106,7 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         App.Dispose();
+        entered.Dispose();
         if (ownsDir)
         {
             try { Directory.Delete(DataDir, true); }

@@ -13,16 +13,20 @@ namespace Flingfight.Game.UI;
 /// </summary>
 public class UI_FollowItem : Component
 {
-    /// <summary>The canvas of every follow item, taken from the UI manager by the first one initialised.</summary>
-    protected static Canvas? canvas;
+    // The canvas of every follow item of one game, taken from the UI manager by the first one initialised.
+    private sealed class Shared
+    {
+        public Canvas? Canvas;
+    }
 
     /// <summary>Distance above the target in canvas units.</summary>
     public float offset;
 
     public Transform? target;
 
-    /// <summary>The shared canvas, or null before the first item was initialised in a live game.</summary>
-    public static Canvas? SharedCanvas => canvas is { IsDestroyed: false } ? canvas : null;
+    /// <summary>The entered game's shared canvas, or null before its first item was initialised.</summary>
+    public static Canvas? SharedCanvas =>
+        Engine.Scene.Scene.Active?.Services.Find<Shared>()?.Canvas is { IsDestroyed: false } c ? c : null;
 
     /// <summary>Follows <paramref name="followTarget"/> (none: stays put); an item that takes no parameters starts so.</summary>
     public void Initialize(Transform? followTarget) => Initialize(followTarget, null);
@@ -30,7 +34,7 @@ public class UI_FollowItem : Component
     /// <summary><paramref name="obj"/> is not used here.</summary>
     public virtual void Initialize(Transform? followTarget, object[]? obj)
     {
-        if (SharedCanvas == null) canvas = UIManager.instance.UICanvas;
+        if (SharedCanvas == null) World.Services.Get<Shared>().Canvas = UIManager.instance.UICanvas;
         target = followTarget;
     }
 

@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Desktop.Headless;
 
 /// <summary>The tutorial hand and the developer tools through the headless runner, as a person would run them.</summary>
-[Collection(GameCollection.Name)]
 public sealed class DevToolsScriptTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "flingfight-devtools-" + Guid.NewGuid().ToString("N"));

@@ -5,7 +5,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Desktop.Headless;
 
-[Collection(GameCollection.Name)]
 public sealed class HeadlessRunnerTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "flingfight-run-" + Guid.NewGuid().ToString("N"));

@@ -6,7 +6,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Desktop.Headless;
 
 /// <summary>scripts/pause-menu.txt and scripts/body-slam.txt through the headless runner.</summary>
-[Collection(GameCollection.Name)]
 public sealed class PauseScriptTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "flingfight-pause-" + Guid.NewGuid().ToString("N"));

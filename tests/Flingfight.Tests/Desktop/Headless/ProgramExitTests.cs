@@ -4,7 +4,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Desktop.Headless;
 
 /// <summary>Every bad value on the command line ends with exit 2 and a message, in window mode too, before any window opens.</summary>
-[Collection(GameCollection.Name)]
 public sealed class ProgramExitTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("flingfight-exit-").FullName;

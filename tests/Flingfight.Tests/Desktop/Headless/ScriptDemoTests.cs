@@ -6,7 +6,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Desktop.Headless;
 
 /// <summary>The committed demo scripts under scripts/, run through the headless runner as a player would run them.</summary>
-[Collection(GameCollection.Name)]
 public sealed class ScriptDemoTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "flingfight-demo-" + Guid.NewGuid().ToString("N"));

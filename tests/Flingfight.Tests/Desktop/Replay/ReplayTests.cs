@@ -9,7 +9,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Desktop.Replay;
 
 /// <summary>Recordings (--record) and the state's hash: a run recorded through the window's stepping replays headless to the same fight.</summary>
-[Collection(GameCollection.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "flingfight-replay-" + Guid.NewGuid().ToString("N"));

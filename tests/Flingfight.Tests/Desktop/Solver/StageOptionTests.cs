@@ -6,7 +6,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Desktop.Solver;
 
 /// <summary>--stage-file and --stage: which stage a run starts on, and whether its tutorial plays.</summary>
-[Collection(GameCollection.Name)]
 public sealed class StageOptionTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("flingfight-stageopt-").FullName;

@@ -13,7 +13,6 @@ using Xunit.Abstractions;
 namespace Flingfight.Tests.Game.Control;
 
 /// <summary>Carrying a weapon onto the player's hand in the lobby of the shipped time-limit stage, whose glove is draggable.</summary>
-[Collection(GameCollection.Name)]
 public sealed class DragAndDropWeaponTests : IDisposable
 {
     private readonly TestGame game;

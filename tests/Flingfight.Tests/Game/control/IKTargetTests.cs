@@ -6,15 +6,18 @@ using Flingfight.Tests.Game.Fighters;
 
 namespace Flingfight.Tests.Game.Control;
 
-[Collection(Support.GameCollection.Name)] // IK_SPEED is process-wide
 public class IKTargetTests : IDisposable
 {
     private readonly FighterScene s = new();
+    private readonly EnteredScene entered;
+
+    // Entered, so that the IK speed a test sets is this scene's own.
+    public IKTargetTests() => entered = s.Scene.Enter();
 
     public void Dispose()
     {
-        Global.Reset();
         s.Dispose();
+        entered.Dispose();
     }
 
     private IKTarget Target()

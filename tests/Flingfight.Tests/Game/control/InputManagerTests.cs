@@ -4,7 +4,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.control;
 
-[Collection(GameCollection.Name)]
 public sealed class InputManagerTests : IDisposable
 {
     private readonly InputScene s = new();

@@ -13,11 +13,12 @@ namespace Flingfight.Tests.Game.control;
 /// </summary>
 public sealed class InputScene : IDisposable
 {
+    private readonly EnteredScene entered;
+
     public InputScene()
     {
-        SceneSingletonRegistry.ResetAll();
         Scene = new Scene { RethrowHookExceptions = true };
-        Scene.Active = Scene;
+        entered = Scene.Enter();
         Scene.Input.IsPointerOverUI = p => p.X is >= 0 and <= 100 && p.Y is >= 0 and <= 100;
         Input = Scene.CreateObject("InputManager").AddComponent<InputManager>();
         Host = new HeadlessHost(new FrameLoop(Scene));
@@ -49,6 +50,6 @@ public sealed class InputScene : IDisposable
     public void Dispose()
     {
         Scene.Dispose();
-        SceneSingletonRegistry.ResetAll();
+        entered.Dispose();
     }
 }

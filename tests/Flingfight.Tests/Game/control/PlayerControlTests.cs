@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.control;
 
-[Collection(GameCollection.Name)]
 public class PlayerControlTests
 {
     [Theory]

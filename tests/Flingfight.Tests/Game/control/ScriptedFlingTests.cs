@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.control;
 
 /// <summary>The fling as a script drives it on the first stage, read back through the game state JSON.</summary>
-[Collection(GameCollection.Name)]
 public class ScriptedFlingTests
 {
     private static (float X, float Y) Hip(TestGame game)

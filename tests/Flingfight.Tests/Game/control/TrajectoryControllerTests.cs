@@ -8,7 +8,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.control;
 
-[Collection(GameCollection.Name)]
 public class TrajectoryControllerTests
 {
     private static TrajectoryController Preview(TestGame game)

@@ -8,23 +8,22 @@ using Flingfight.Tests.Game.Fighters;
 namespace Flingfight.Tests.Game.Control;
 
 /// <summary>The weapon catalogue's attack-motion draw and template lookup, and a weapon's per-limb mount data.</summary>
-[Collection(Support.GameCollection.Name)] // the catalogue is a process-wide service
 public class WeaponManagerTests : IDisposable
 {
     private readonly FighterScene s = new(seed: 7);
     private readonly WeaponManager manager;
+    private readonly EnteredScene entered;
 
     public WeaponManagerTests()
     {
-        SceneSingletonRegistry.ResetAll();
-        Scene.Active = s.Scene;
+        entered = s.Scene.Enter();
         manager = WeaponContent.Build(s.Scene);
     }
 
     public void Dispose()
     {
         s.Dispose();
-        SceneSingletonRegistry.ResetAll();
+        entered.Dispose();
     }
 
     private static AttackMotionData Row(AttackMotion m, int ratio, bool left, bool right) =>

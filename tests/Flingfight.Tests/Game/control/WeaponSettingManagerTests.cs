@@ -10,17 +10,18 @@ using Flingfight.Game.Core;
 namespace Flingfight.Tests.Game.Control;
 
 /// <summary>The weapon bench as `--bench` opens it: the game's scene without its start-up, one fighter armed on all four limbs.</summary>
-[Collection(Support.GameCollection.Name)]
 public sealed class WeaponSettingManagerTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "flingfight-bench-" + Guid.NewGuid().ToString("N"));
     private readonly GameApp app;
     private readonly WeaponSettingManager bench;
+    private readonly EnteredScene entered;
     private double time;
 
     public WeaponSettingManagerTests()
     {
         app = GameApp.Create(new GameOptions { DataDir = dir, Seed = 3 });
+        entered = app.Enter();
         bench = WeaponBench.Build(app.Scene, WeaponType.Scythe);
         Frames(30);
     }
@@ -28,6 +29,7 @@ public sealed class WeaponSettingManagerTests : IDisposable
     public void Dispose()
     {
         app.Dispose();
+        entered.Dispose();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 

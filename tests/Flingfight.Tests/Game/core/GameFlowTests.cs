@@ -6,7 +6,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.core;
 
-[Collection(GameCollection.Name)]
 public class GameFlowTests
 {
     [Theory]

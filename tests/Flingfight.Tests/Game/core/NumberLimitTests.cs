@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.core;
 
 /// <summary>Gold and the stage number stop at the int limit instead of wrapping into negatives.</summary>
-[Collection(GameCollection.Name)]
 public class NumberLimitTests
 {
     [Theory]

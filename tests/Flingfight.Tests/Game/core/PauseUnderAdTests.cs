@@ -13,7 +13,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.core;
 
 /// <summary>A full-screen ad stops the fight where it stands and lets it go on from there; the banner stops nothing.</summary>
-[Collection(GameCollection.Name)]
 public sealed class PauseUnderAdTests
 {
     /// <summary>The fight on the time-limit stage (4), a second in: rivals moving, the countdown running.</summary>

@@ -16,7 +16,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.core;
 
 /// <summary>Small gameplay faults met in play: ad levels, stage loads asked twice, the gap between two stages, limb paths, effects.</summary>
-[Collection(GameCollection.Name)]
 public sealed class PlayFaultTests
 {
     private static object? Level(VornGameEvent e) => e.eventParams != null && e.eventParams.TryGetValue("level", out var v) ? v : null;

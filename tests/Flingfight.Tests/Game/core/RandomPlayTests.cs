@@ -10,7 +10,6 @@ namespace Flingfight.Tests.Game.core;
 /// is on screen (start, skip, back, claim, retry, revive, close) for a long stretch. Any failure of a
 /// hook or routine fails the test with its stack trace.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class RandomPlayTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.core;
 
-[Collection(GameCollection.Name)]
 public class ResultTests
 {
     private static TestGame InFight(int stageNo, Dictionary<string, string>? settings = null)

@@ -4,7 +4,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.core;
 
-[Collection(GameCollection.Name)]
 public sealed class SceneSingletonTests : IDisposable
 {
     public sealed class ProbeService : SceneSingleton<ProbeService>
@@ -24,17 +23,14 @@ public sealed class SceneSingletonTests : IDisposable
     }
 
     private readonly Scene scene = new() { RethrowHookExceptions = true };
+    private readonly EnteredScene entered;
 
-    public SceneSingletonTests()
-    {
-        SceneSingletonRegistry.ResetAll();
-        Scene.Active = scene;
-    }
+    public SceneSingletonTests() => entered = scene.Enter();
 
     public void Dispose()
     {
         scene.Dispose();
-        SceneSingletonRegistry.ResetAll();
+        entered.Dispose();
     }
 
     [Fact]
@@ -82,7 +78,7 @@ public sealed class SceneSingletonTests : IDisposable
     public void After_quitting_a_destroyed_service_is_not_created_again()
     {
         var a = ProbeService.instance;
-        SceneSingletonRegistry.ApplicationQuit();
+        scene.Services.Close();
         scene.DestroyImmediate(a.gameObject);
         Assert.Null(ProbeService.instance);
         Assert.Empty(scene.FindAll<ProbeService>(includeInactive: true));
@@ -96,5 +92,43 @@ public sealed class SceneSingletonTests : IDisposable
         scene.DestroyImmediate(a.gameObject);
         Assert.False(ProbeService.IsInstance());
         Assert.NotSame(a, ProbeService.instance);
+    }
+
+    [Fact]
+    public void Each_entered_scene_resolves_its_own_service_and_leaving_restores_the_one_before()
+    {
+        var outer = ProbeService.instance;
+        using var other = new Scene { RethrowHookExceptions = true };
+        ProbeService inner;
+        using (other.Enter())
+        {
+            inner = ProbeService.instance;
+            Assert.NotSame(outer, inner);
+            Assert.Same(other, inner.Scene);
+            Assert.Single(other.FindAll<ProbeService>());
+        }
+        Assert.Same(outer, ProbeService.instance);
+        Assert.Single(scene.FindAll<ProbeService>());
+        using (other.Enter()) Assert.Same(inner, ProbeService.instance);
+    }
+
+    [Fact]
+    public void Outside_any_entered_scene_there_is_no_service_and_a_disposed_scene_is_not_restored()
+    {
+        var left = new Scene();
+        var scope = left.Enter();
+        Assert.Same(left, Scene.Active);
+        using (var nested = new Scene())
+        {
+            using (nested.Enter()) Assert.Same(nested, Scene.Active);
+        }
+        Assert.Same(left, Scene.Active);
+        left.Dispose();
+        Assert.Null(Scene.Active);
+        scope.Dispose();
+        Assert.Null(Scene.Active);
+        Assert.Null(ProbeService.instance);
+        Assert.False(ProbeService.IsInstance());
+        using (scene.Enter()) Assert.NotNull(ProbeService.instance);
     }
 }

@@ -3,7 +3,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.core;
 
-[Collection(GameCollection.Name)]
 public class StartupTests
 {
     [Fact]

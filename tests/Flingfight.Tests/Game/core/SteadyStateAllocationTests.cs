@@ -4,7 +4,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.core;
 
 /// <summary>A running game allocates nothing per frame once it has settled: no garbage, no collector pauses mid-fight.</summary>
-[Collection(GameCollection.Name)]
 public class SteadyStateAllocationTests
 {
     [Fact]

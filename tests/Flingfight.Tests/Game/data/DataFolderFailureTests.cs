@@ -12,7 +12,6 @@ namespace Flingfight.Tests.Game.data;
 /// back to the console with one warning, save errors are logged, the old save stays and no temporary
 /// file is left behind.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class DataFolderFailureTests
 {
     /// <summary>A stream that takes <paramref name="room"/> bytes and then fails like a full disk.</summary>

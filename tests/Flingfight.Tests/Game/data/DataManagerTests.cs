@@ -6,7 +6,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.data;
 
 /// <summary>Loading the two tables: rows to characters, the developer filter, duplicates, and broken tables.</summary>
-[Collection(GameCollection.Name)]
 public class DataManagerTests
 {
     private const string Header = "No,Name,Prefab,CurrencyType,Currency,Grade,Image,Develop\n";

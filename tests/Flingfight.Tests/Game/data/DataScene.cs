@@ -15,7 +15,6 @@ internal sealed class DataScene : IDisposable
 {
     public DataScene(bool develop = false, IReadOnlyDictionary<string, string>? settings = null, string? root = null)
     {
-        SceneSingletonRegistry.ResetAll();
         OwnsRoot = root == null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "flingfight-data-" + Guid.NewGuid().ToString("N"));
         StreamingAssets = Path.Combine(Root, "StreamingAssets");
@@ -29,11 +28,13 @@ internal sealed class DataScene : IDisposable
         };
         Prefs = new PreferenceStore(PrefsPath, Scene.Log);
         Scene.Platform = new PlatformServices(Settings, Prefs, Root, StreamingAssets, develop);
-        Scene.Active = Scene;
+        entered = Scene.Enter();
         Loop = new FrameLoop(Scene);
         if (develop)
             Scene.CreateObject(nameof(GameManager)).AddComponent<GameManager>().Develop = true;
     }
+
+    private readonly EnteredScene entered;
 
     public string Root { get; }
     public bool OwnsRoot { get; }
@@ -65,9 +66,9 @@ internal sealed class DataScene : IDisposable
 
     public void Dispose()
     {
-        SceneSingletonRegistry.ApplicationQuit();
+        Scene.Services.Close();
         Scene.Dispose();
-        SceneSingletonRegistry.ResetAll();
+        entered.Dispose();
         if (!OwnsRoot) return;
         try { Directory.Delete(Root, true); }
         catch (IOException) { }

@@ -6,7 +6,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.data;
 
 /// <summary>The start-up flag step against a real HTTP server on 127.0.0.1, and its offline paths.</summary>
-[Collection(GameCollection.Name)]
 public class FlagStepTests
 {
     private static Dictionary<string, string> Endpoint(string url, float timeoutSeconds = 5) => new()

@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.data;
 
 /// <summary>A result reaches the save whole: one write per result, the reward owed until paid, paid once.</summary>
-[Collection(GameCollection.Name)]
 public sealed class ResultSaveTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "flingfight-result-save-" + Guid.NewGuid().ToString("N"));

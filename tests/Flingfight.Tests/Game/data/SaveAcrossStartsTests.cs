@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.data;
 
 /// <summary>Whole games on one data folder: what a fresh start writes, and what a second start finds.</summary>
-[Collection(GameCollection.Name)]
 public class SaveAcrossStartsTests
 {
     /// <summary>Decrypts with the openssl command line when the machine has it, so the format is checked by a second implementation.</summary>

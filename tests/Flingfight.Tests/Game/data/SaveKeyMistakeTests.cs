@@ -9,7 +9,6 @@ namespace Flingfight.Tests.Game.data;
 /// whatever went wrong in between, once the right key is back so is the progress, and the progress
 /// made under a wrong key is kept too.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class SaveKeyMistakeTests
 {
     private const string Key = "Zz9yXw8vUt7sRq6pOn5mLk4jIh3gFe2d";

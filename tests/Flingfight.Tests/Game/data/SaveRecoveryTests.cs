@@ -5,7 +5,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.data;
 
 /// <summary>Stored values that cannot be read are kept aside, never overwritten; the save key is never written out.</summary>
-[Collection(GameCollection.Name)]
 public class SaveRecoveryTests
 {
     private const string OtherKey = "Zz9yXw8vUt7sRq6pOn5mLk4jIh3gFe2d";

@@ -9,7 +9,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.data;
 
 /// <summary>The tables and flags the game ships with, read through the real loaders.</summary>
-[Collection(GameCollection.Name)]
 public class ShippedContentTests
 {
     private static readonly string Assets = PlatformServices.FindAssetsRoot();

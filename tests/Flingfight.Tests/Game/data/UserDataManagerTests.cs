@@ -5,7 +5,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.data;
 
 /// <summary>The save record: first run, repairs, the saving members, and the skin and gold rules.</summary>
-[Collection(GameCollection.Name)]
 public class UserDataManagerTests
 {
     private const string Characters = "No,Name,Prefab,CurrencyType,Currency,Grade,Image,Develop\n" +

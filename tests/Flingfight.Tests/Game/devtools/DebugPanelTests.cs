@@ -11,7 +11,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.devtools;
 
 /// <summary>The developer panel through the real start-up chain, tapped as a finger would.</summary>
-[Collection(GameCollection.Name)]
 public class DebugPanelTests
 {
     private static UIManager UI => UIManager.instance;

@@ -5,7 +5,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.DevTools;
 
 /// <summary>F5 in developer mode reads the current stage's file again: an edit shows at once, a broken edit keeps the old stage.</summary>
-[Collection(GameCollection.Name)]
 public sealed class StageFileReloadTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "flingfight-reload-" + Guid.NewGuid().ToString("N"));

@@ -10,7 +10,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.devtools;
 
 /// <summary>The publisher debugger window with the game's three pages, through the real start-up chain.</summary>
-[Collection(GameCollection.Name)]
 public class VornDebuggerTests
 {
     private static VornDebugger_new Window => VornDebugger_new.Instance!;

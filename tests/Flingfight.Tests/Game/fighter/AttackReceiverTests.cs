@@ -10,7 +10,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.fighter;
 
 /// <summary>Hit resolution on real fighters: contacts are handed to the receivers as the physics world would deliver them.</summary>
-[Collection(GameCollection.Name)]
 public class AttackReceiverTests
 {
     private static EnemyController Enemy(PlayerFight f) => f.Stage.EnemyControllers[0];

@@ -10,7 +10,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.fighter;
 
 /// <summary>The torso and the head as weapons: fast enough they hurt, at rest never.</summary>
-[Collection(GameCollection.Name)]
 public class BodySlamTests
 {
     private static RagdollReceiver Receiver(HumanController h, BodyPart part) =>

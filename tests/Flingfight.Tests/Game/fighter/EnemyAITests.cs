@@ -8,7 +8,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.fighter;
 
-[Collection(GameCollection.Name)]
 public class EnemyAITests
 {
     private static Action<Flingfight.Game.Stages.Stage> Enemies(Action<EnemyController> setup) => s =>

@@ -10,7 +10,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.Fighters;
 
 /// <summary>Weapons on a fighter: the slot table and order, pick-ups, the body swap, removal and copies, in stage 1's lobby.</summary>
-[Collection(GameCollection.Name)]
 public sealed class HumanControllerWeaponTests : IDisposable
 {
     private readonly TestGame game = TestGame.StartInLobby();

@@ -6,7 +6,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.fighter;
 
 /// <summary>On the shipped PVP stage the HP bars carry the fighters' names and flags; elsewhere they do not.</summary>
-[Collection(GameCollection.Name)]
 public class PvpBarTests
 {
     [Theory]

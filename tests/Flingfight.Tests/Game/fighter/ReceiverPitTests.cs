@@ -5,7 +5,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.fighter;
 
-[Collection(GameCollection.Name)]
 public class ReceiverPitTests
 {
     [Fact]

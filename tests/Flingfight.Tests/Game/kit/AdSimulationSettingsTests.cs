@@ -5,7 +5,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.kit;
 
 /// <summary>The simulated ad network refuses nonsense settings by name and runs on its defaults.</summary>
-[Collection(GameCollection.Name)]
 public class AdSimulationSettingsTests
 {
     public static TheoryData<string, string, string, string> Refused => new()

@@ -18,7 +18,6 @@ namespace Flingfight.Tests.Game.kit;
 /// popup) against every way input reaches the game beneath it (a tap by name, a scripted touch on a
 /// button, a drag on the playfield, a developer key): nothing beneath reacts.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class OverlayModalityTests
 {
     private const int ProbeId = 990_001;

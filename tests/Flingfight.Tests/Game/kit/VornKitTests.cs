@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flingfight.Engine.Scene;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
 using Flingfight.Game.Services;
@@ -7,7 +8,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.kit;
 
-[Collection(GameCollection.Name)]
 public class VornKitTests
 {
     [Fact]
@@ -111,7 +111,8 @@ public class VornKitTests
     [Fact]
     public void The_event_log_publishes_game_events_and_user_acquisition_events_on_their_own_streams_as_copies()
     {
-        VornKit.Reset();
+        using var first = new Scene();
+        var firstEntered = first.Enter();
         var analytics = new List<VornGameEvent>();
         var acquisition = new List<VornGameEvent>();
         VornKit.EventLog.AnalyticsEvent += analytics.Add;
@@ -124,9 +125,15 @@ public class VornKitTests
         Assert.Equal("1", analytics[0].eventParams!["StageNo"]);
         Assert.Null(Assert.Single(acquisition).eventParams);
         Assert.Equal(2, VornKit.EventLog.Events.Count);
-        VornKit.Reset();
-        VornKit.EventLog.LogEvent("After", null);
+        using (var second = new Scene())
+        using (second.Enter())
+        {
+            VornKit.EventLog.LogEvent("After", null);
+            Assert.Single(VornKit.EventLog.Events);
+        }
         Assert.Single(analytics);
+        Assert.Equal(2, VornKit.EventLog.Events.Count);
+        firstEntered.Dispose();
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Flingfight.Engine.Scene;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
 using Flingfight.Game.Services;
@@ -5,13 +6,22 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.services;
 
-/// <summary>The relay from the kit's streams to the event-analytics service (its journal is process-wide).</summary>
-[Collection(GameCollection.Name)]
-public class AnalyticsRelayTests
+/// <summary>The relay from the kit's streams to the event-analytics service, each case in a scene of its own.</summary>
+public sealed class AnalyticsRelayTests : IDisposable
 {
+    private readonly Scene scene = new();
+    private readonly EnteredScene entered;
+
+    public AnalyticsRelayTests() => entered = scene.Enter();
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        entered.Dispose();
+    }
+
     private static AnalyticsRecord[] Relay(string name, Dictionary<string, object>? parameters)
     {
-        VornKit.Reset();
         Analytics.RelayToFirebase(new VornGameEvent(name, parameters));
         return AnalyticsJournal.Recent.Where(r => r.Sink == FirebaseAnalytics.Sink).ToArray();
     }
@@ -63,13 +73,11 @@ public class AnalyticsRelayTests
     [Fact]
     public void Attribution_gets_the_event_name_as_token_and_every_parameter_as_text()
     {
-        VornKit.Reset();
         Adjust.Start(new AdjustConfig("t2kq8wzhr3ux", AdjustEnvironment.Production, true));
         Analytics.RelayToAdjust(new VornGameEvent("rewarded_watched", new Dictionary<string, object> { ["level"] = 3, ["ok"] = true }));
         var sent = Assert.Single(AnalyticsJournal.Recent, r => r.Sink == Adjust.Sink);
         Assert.Equal("rewarded_watched", sent.Name);
         Assert.Equal("3", sent["level"]);
         Assert.Equal("True", sent["ok"]);
-        VornKit.Reset();
     }
 }

@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.services;
 
-[Collection(GameCollection.Name)]
 public class AnalyticsTests
 {
     private static List<JsonElement> Journal(TestGame game)

@@ -5,7 +5,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.services;
 
-[Collection(GameCollection.Name)]
 public class AppLovinManagerTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.services;
 
-[Collection(GameCollection.Name)]
 public class PrivacyLinksViewTests
 {
     private const string Firebase = "https://firebase.google.com/support/privacy";

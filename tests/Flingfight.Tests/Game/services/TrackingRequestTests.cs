@@ -4,7 +4,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.services;
 
 /// <summary>Start-up asks for the app-tracking permission, and the desktop's answer initialises game analytics through its listener.</summary>
-[Collection(GameCollection.Name)]
 public class TrackingRequestTests
 {
     [Theory]

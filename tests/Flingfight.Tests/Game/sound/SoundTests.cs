@@ -10,7 +10,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.sound;
 
 /// <summary>What the game would have played, counted headless, and what a sink is asked to play.</summary>
-[Collection(GameCollection.Name)]
 public class SoundTests
 {
     private static Collider Strike(HumanController h, BodyPart part) =>

@@ -5,7 +5,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.stage;
 
 /// <summary>The level-object stages (7 to 13) through the real start-up chain: each builds with its objects and plays without errors.</summary>
-[Collection(GameCollection.Name)]
 public class LevelObjectStagesTests
 {
     [Theory]

@@ -13,7 +13,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.stage;
 
 /// <summary>Coins, keys and doors in a running fight.</summary>
-[Collection(GameCollection.Name)]
 public class PickupTests
 {
     private static Coin AddCoin(Stage stage, Vector3 at, int money = 10)

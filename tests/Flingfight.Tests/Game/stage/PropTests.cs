@@ -12,7 +12,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.stage;
 
 /// <summary>Breakable crates, generators, sticky walls and falling props.</summary>
-[Collection(GameCollection.Name)]
 public class PropTests
 {
     /// <summary>A crate of <paramref name="hp"/> in the running stage, with four fragments; a hazard's effect shows as an explosion.</summary>

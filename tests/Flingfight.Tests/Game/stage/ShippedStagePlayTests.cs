@@ -6,7 +6,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.stage;
 
 /// <summary>Every shipped stage through the real start-up chain: it loads with its fighters and a fling moves the player.</summary>
-[Collection(GameCollection.Name)]
 public class ShippedStagePlayTests
 {
     [Theory]

@@ -11,7 +11,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.stage;
 
 /// <summary>The stage's own part in its level objects: start tweens and animations, generators, time control, the state.</summary>
-[Collection(GameCollection.Name)]
 public class StageObjectsTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.stage;
 
-[Collection(GameCollection.Name)]
 public class StageTests
 {
     private static RevivePoint AddRevive(Stage stage, Vector3 at)

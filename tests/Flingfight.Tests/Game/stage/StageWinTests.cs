@@ -9,7 +9,6 @@ namespace Flingfight.Tests.Game.stage;
 /// straight at its goal and never dodges a pit, a blade or a lunging crowd, so a few stages beat it
 /// (which ones shifts with any change to the physics); a stage list it mostly loses has gone too hard.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class StageWinTests(ITestOutputHelper output)
 {
     private static int StageCount() =>

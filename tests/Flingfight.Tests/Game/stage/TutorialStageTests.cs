@@ -12,7 +12,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.stage;
 
 /// <summary>The shipped first stage as a tutorial: the hand that demonstrates the fling, through the real start-up chain.</summary>
-[Collection(GameCollection.Name)]
 public class TutorialStageTests
 {
     private static UIInGame Hud => UIManager.instance.GetUI<UIInGame>()!;

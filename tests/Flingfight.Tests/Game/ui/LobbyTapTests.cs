@@ -6,7 +6,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.ui;
 
-[Collection(GameCollection.Name)]
 public class LobbyTapTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.ui;
 
 /// <summary>The back key (Escape) as a phone's back button, P, and what a paused fight keeps still.</summary>
-[Collection(GameCollection.Name)]
 public class PauseMenuTests
 {
     private static void Press(TestGame game, string key)

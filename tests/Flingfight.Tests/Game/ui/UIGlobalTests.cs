@@ -4,7 +4,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.ui;
 
-[Collection(GameCollection.Name)]
 public class UIGlobalTests
 {
     /// <summary>Runs frames until the count ends; returns the label after every frame.</summary>

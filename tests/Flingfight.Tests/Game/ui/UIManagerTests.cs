@@ -5,7 +5,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.ui;
 
-[Collection(GameCollection.Name)]
 public class UIManagerTests
 {
     [Theory]

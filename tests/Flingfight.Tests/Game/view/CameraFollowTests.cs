@@ -7,19 +7,18 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.view;
 
-[Collection(GameCollection.Name)]
 public sealed class CameraFollowTests : IDisposable
 {
     private readonly Scene scene;
     private readonly HeadlessHost host;
     private readonly CameraFollow cam;
     private readonly SceneObject target;
+    private readonly EnteredScene entered;
 
     public CameraFollowTests()
     {
-        SceneSingletonRegistry.ResetAll();
         scene = new Scene { RethrowHookExceptions = true };
-        Scene.Active = scene;
+        entered = scene.Enter();
         cam = scene.CreateObject("Rig").AddComponent<CameraFollow>();
         cam.direction = new Vector3(0, 2, 15);
         cam.focusPosition = new Vector3(0, 1, 0);
@@ -31,7 +30,7 @@ public sealed class CameraFollowTests : IDisposable
     public void Dispose()
     {
         scene.Dispose();
-        SceneSingletonRegistry.ResetAll();
+        entered.Dispose();
     }
 
     [Theory]

@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.view;
 
 /// <summary>The view switches of the follow camera in a running game (they depend on the game step).</summary>
-[Collection(GameCollection.Name)]
 public class CameraViewTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.view;
 
 /// <summary>The UI manager's payout flights: how many effects a quantity spawns, who carries the action, when each sets off.</summary>
-[Collection(GameCollection.Name)]
 public class EffectMoneyPayoutTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.view;
 
-[Collection(GameCollection.Name)]
 public class EffectMoneyTests
 {
     private static readonly Vector3 Start = new(0, 0, 0);

@@ -6,7 +6,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.view;
 
-[Collection(GameCollection.Name)]
 public class EffectPoolTests
 {
     /// <summary>Records, after every physics step, how many steps have run and whether the watched effect is still out.</summary>

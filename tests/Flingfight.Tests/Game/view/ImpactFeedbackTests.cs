@@ -11,7 +11,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.view;
 
 /// <summary>Blows felt in proportion to their damage, and never in what happens.</summary>
-[Collection(GameCollection.Name)]
 public sealed class ImpactFeedbackTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "flingfight-feel-" + Guid.NewGuid().ToString("N"));

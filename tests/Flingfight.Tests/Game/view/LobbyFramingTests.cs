@@ -6,7 +6,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.view;
 
 /// <summary>The lobby's picture holds the whole line-up of every shipped stage.</summary>
-[Collection(GameCollection.Name)]
 public class LobbyFramingTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.ui.ingame;
 
-[Collection(GameCollection.Name)]
 public class HudTests
 {
     private static UIInGame Hud => UIManager.instance.GetUI<UIInGame>()!;

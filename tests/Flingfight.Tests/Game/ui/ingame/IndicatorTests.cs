@@ -5,7 +5,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.ui.ingame;
 
-[Collection(GameCollection.Name)]
 public class IndicatorTests
 {
     private static UI_Indicator First(TestGame game)

@@ -12,7 +12,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.ui.popup;
 
 /// <summary>The skin inventory driven by taps on its real buttons, over the lobby of stage 1.</summary>
-[Collection(GameCollection.Name)]
 public class InventoryTests
 {
     // Character table: 1 Shadow Ninja (ad), 3 Iron Bot (1000 gold), 5 Frost Viking (ad), 6 Ronin (2000 gold).

@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.ui.popup;
 
 /// <summary>The new-skin offer and the acquired-skin card, opened as the skin progress opens them.</summary>
-[Collection(GameCollection.Name)]
 public class NewSkinTests
 {
     private static TestGame Offer(int no, out UIPopup_NewSkin popup)

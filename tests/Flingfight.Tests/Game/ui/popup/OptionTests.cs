@@ -9,7 +9,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.ui.popup;
 
 /// <summary>The options popup through its real buttons: the developer gesture, the privacy button, the stored choices and the progress reset.</summary>
-[Collection(GameCollection.Name)]
 public class OptionTests
 {
     private static TestGame Options(bool develop = false, Dictionary<string, string>? settings = null, string? dataDir = null)

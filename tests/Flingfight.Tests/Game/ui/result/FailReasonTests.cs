@@ -7,7 +7,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.ui.result;
 
 /// <summary>The fail panel says how the stage was lost.</summary>
-[Collection(GameCollection.Name)]
 public class FailReasonTests
 {
     public enum Loss { Fall, Knockout, Clock }

@@ -8,7 +8,6 @@ using Flingfight.Tests.Support;
 namespace Flingfight.Tests.Game.ui.result;
 
 /// <summary>The rank ladder of the rank panel: its labels, its rows' places and the climb, on the shipped seven-row panel.</summary>
-[Collection(GameCollection.Name)]
 public class RankLadderTests
 {
     private static UI_ResultRank Panel => UIManager.instance.GetUI<UIResult>()!.rank!;

@@ -6,7 +6,6 @@ using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.ui.result;
 
-[Collection(GameCollection.Name)]
 public class ResultPanelTests
 {
     private static UIResult Screen => UIManager.instance.GetUI<UIResult>()!;
