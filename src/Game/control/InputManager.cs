@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Flingfight.Engine.Input;
+using Flingfight.Engine.Scene;
 using Flingfight.Engine.Time;
 using Flingfight.Game.Core;
 
@@ -21,8 +22,8 @@ public sealed class InputManager : SceneSingleton<InputManager>
 
     public readonly Dictionary<TouchType, TouchListenerMap> touchCallbackDictionary = new();
 
-    /// <summary>After the UI's own touch handling (-2000), before the fighters and everything else.</summary>
-    public override int ExecutionOrder => -1000;
+    /// <summary>After the UI took its touches, before the fighters (<see cref="ExecutionOrders"/>).</summary>
+    public override int ExecutionOrder => ExecutionOrders.TouchDispatch;
 
     /// <summary>A touch under way when a full-screen ad opens is cancelled in the ad's first frame.</summary>
     public override bool RunsWhilePaused => true;

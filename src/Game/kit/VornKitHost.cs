@@ -10,7 +10,7 @@ namespace Flingfight.Game.Kit;
 /// <summary>
 /// The kit's presence in the scene: it brings the kit up after "kit.initSeconds" of real time, owns
 /// the routines of the simulated network, plays the full-screen ad on in real time, and takes the
-/// touches that land on an ad or a kit window. It runs before every other update (order -3000) and
+/// touches that land on an ad or a kit window. It runs before every other update (ExecutionOrders.KitOverlay) and
 /// claims each touch it takes, so nothing beneath hears that touch, even when the tap closed the ad.
 /// It registers the kit as one overlay of the scene: a full-screen ad is modal and pauses the game,
 /// the consent screen and the mediation debugger are modal, the banner takes only touches on it.
@@ -19,7 +19,7 @@ public sealed class VornKitHost : Component, IOverlay
 {
     private Scene? registeredIn;
 
-    public override int ExecutionOrder => -3000;
+    public override int ExecutionOrder => ExecutionOrders.KitOverlay;
 
     /// <summary>The ad plays on in real time and its touches are handled while the game beneath is paused.</summary>
     public override bool RunsWhilePaused => true;
