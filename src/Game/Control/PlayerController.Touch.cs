@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.View;
 using Flingfight.Game.Sound;

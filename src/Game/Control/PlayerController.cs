@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Fighters;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Control;

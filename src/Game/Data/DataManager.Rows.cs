@@ -1,4 +1,5 @@
 using System.Globalization;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Data;

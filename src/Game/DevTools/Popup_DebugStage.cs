@@ -1,5 +1,6 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.DevTools;

@@ -1,4 +1,5 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Core;
 

@@ -1,6 +1,8 @@
 using Flingfight.Engine.Physics;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
 
 namespace Flingfight.Game.Fighters;
 

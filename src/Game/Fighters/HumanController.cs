@@ -3,6 +3,7 @@ using Flingfight.Engine.Animation;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Ragdoll;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
 using Flingfight.Game.View;
 using Flingfight.Game.Sound;
 

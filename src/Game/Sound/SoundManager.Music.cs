@@ -1,5 +1,7 @@
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.Popup;
 
 namespace Flingfight.Game.Sound;
 

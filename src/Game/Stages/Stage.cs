@@ -1,8 +1,10 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.Time;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
 
 namespace Flingfight.Game.Stages;
 

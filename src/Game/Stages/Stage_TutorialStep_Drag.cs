@@ -5,6 +5,7 @@ using Flingfight.Engine.Time;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
 
 namespace Flingfight.Game.Stages;
 

@@ -1,4 +1,5 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
 using Flingfight.Game.UI;

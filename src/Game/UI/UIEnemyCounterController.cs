@@ -1,7 +1,9 @@
 using System.Globalization;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
+using Flingfight.Game.UI.InGame;
 
 namespace Flingfight.Game.UI;
 

@@ -119,7 +119,7 @@ public sealed class UIGlobal : Component
     /// <summary>The current stage's coins: how many are taken and how many there are.</summary>
     private static (int Taken, int Total) StageCoins()
     {
-        var stage = Core.GameManager.IsInstance() ? Core.GameManager.instance.CurrentStage : null;
+        var stage = App.GameManager.IsInstance() ? App.GameManager.instance.CurrentStage : null;
         return stage == null ? (0, 0) : (stage.GetCoinCount(), stage.GetCoinMaxCount());
     }
 

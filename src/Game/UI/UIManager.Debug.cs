@@ -1,11 +1,13 @@
 using Flingfight.Engine.Platform;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.DevTools;
 using Flingfight.Game.Sdk;
 using Flingfight.Game.Services;
+using Flingfight.Game.UI.InGame;
 using Flingfight.Game.View;
 
 namespace Flingfight.Game.UI;

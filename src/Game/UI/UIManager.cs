@@ -1,6 +1,7 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using System.Numerics;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.View;
 using Flingfight.Game.Sound;

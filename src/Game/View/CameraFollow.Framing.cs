@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.View;

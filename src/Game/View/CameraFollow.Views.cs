@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.View;

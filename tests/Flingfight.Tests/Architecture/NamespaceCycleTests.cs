@@ -1,5 +1,6 @@
 using Flingfight.Desktop.Hosting;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Tests.Architecture;
@@ -17,10 +18,12 @@ public class NamespaceCycleTests
     private static readonly string[][] KnownCycles =
     [
         ["Flingfight.Engine.Input", "Flingfight.Engine.Physics", "Flingfight.Engine.Scene", "Flingfight.Engine.Time"],
-        ["Flingfight.Game.Content", "Flingfight.Game.Content.Effects", "Flingfight.Game.Content.Stages",
-         "Flingfight.Game.Content.Weapons", "Flingfight.Game.Control", "Flingfight.Game.Core", "Flingfight.Game.Data",
-         "Flingfight.Game.DevTools", "Flingfight.Game.Fighters", "Flingfight.Game.Services", "Flingfight.Game.Sound",
-         "Flingfight.Game.Stages", "Flingfight.Game.UI", "Flingfight.Game.View"],
+        ["Flingfight.Game.App", "Flingfight.Game.Content.Data", "Flingfight.Game.Content.Effects",
+         "Flingfight.Game.Content.Fighters", "Flingfight.Game.Content.Stages", "Flingfight.Game.Content.UI",
+         "Flingfight.Game.Content.Weapons", "Flingfight.Game.Control", "Flingfight.Game.Data", "Flingfight.Game.DevTools",
+         "Flingfight.Game.Fighters", "Flingfight.Game.Services", "Flingfight.Game.Sound", "Flingfight.Game.Stages",
+         "Flingfight.Game.UI", "Flingfight.Game.UI.InGame", "Flingfight.Game.UI.Lobby", "Flingfight.Game.UI.Popup",
+         "Flingfight.Game.UI.Result", "Flingfight.Game.View"],
     ];
 
     private static NamespaceGraph Shipped() =>

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Data;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.Data;
 
 /// <summary>
 /// Registers the country flags ("{assets}/flags/{CODE}.png") as sprites under their codes, with the

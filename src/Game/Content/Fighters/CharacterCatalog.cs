@@ -1,6 +1,6 @@
 using Flingfight.Engine.Render;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.Fighters;
 
 /// <summary>The looks of the characters, one per template name of the character table.</summary>
 public static class CharacterCatalog

@@ -1,6 +1,6 @@
 using Flingfight.Engine.Render;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.Fighters;
 
 /// <summary>What makes one character recognisable: its colours, build, headgear and face extras, and how it dies.</summary>
 public sealed record CharacterLook(string Prefab, Color Skin, Color Shirt, Color Pants, Color Shoes)

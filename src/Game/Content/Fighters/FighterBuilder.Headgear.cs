@@ -2,7 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.Fighters;
 
 public static partial class FighterBuilder
 {

@@ -6,7 +6,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.Fighters;
 
 public static partial class FighterBuilder
 {

@@ -5,7 +5,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Game.Control;
 using Flingfight.Game.Fighters;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.Fighters;
 
 public static partial class FighterBuilder
 {

@@ -7,7 +7,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.Fighters;
 
 /// <summary>
 /// Builds a character model into the object it is given: the ragdoll (fifteen bodies in

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Content.Data;
 using Flingfight.Game.Fighters;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.Fighters;
 
 /// <summary>
 /// Registers the character templates ("Prefabs/Human/{Prefab}") and their pictures ("Images/{Prefab}",

@@ -2,7 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Game.Core;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.Fighters;
 
 /// <summary>
 /// The fifteen-body rig of every fighter, in <see cref="BodyPart"/> order: a chunky toy-like figure

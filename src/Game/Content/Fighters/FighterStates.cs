@@ -2,7 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Animation;
 using Flingfight.Game.Fighters;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.Fighters;
 
 /// <summary>
 /// The animator states of every fighter: the idle guard and the six attack motions, each a short loop

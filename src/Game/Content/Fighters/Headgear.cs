@@ -1,4 +1,4 @@
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.Fighters;
 
 /// <summary>The piece on a character's head that tells it apart at a glance.</summary>
 public enum Headgear

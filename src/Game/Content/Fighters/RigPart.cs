@@ -1,7 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.Fighters;
 
 /// <summary>
 /// One body of the fighter rig: the part it hangs on, its pivot (model space, feet at y = 0, facing +z),

@@ -2,13 +2,14 @@ using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.DevTools;
 using Flingfight.Game.Services;
 using Flingfight.Game.UI;
-using static Flingfight.Game.Content.UIFactory;
+using static Flingfight.Game.Content.UI.UIFactory;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.UI;
 
 /// <summary>
 /// The developer panel (a column of small switches on the left, under the level label, and the error

@@ -2,9 +2,10 @@ using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.UI;
-using static Flingfight.Game.Content.UIFactory;
+using Flingfight.Game.UI.InGame;
+using static Flingfight.Game.Content.UI.UIFactory;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.UI;
 
 /// <summary>The level label above the stage and a row of enemy icons under it: a red face per rival, crossed out when it falls.</summary>
 internal static class EnemyCounterLayout

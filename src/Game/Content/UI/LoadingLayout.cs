@@ -3,9 +3,10 @@ using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.UI;
-using static Flingfight.Game.Content.UIFactory;
+using Flingfight.Game.UI.Lobby;
+using static Flingfight.Game.Content.UI.UIFactory;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.UI;
 
 /// <summary>The start-up screen: sky and grass, the title, a flung figure, and a progress bar that follows the start-up chain.</summary>
 internal static class LoadingLayout

@@ -3,9 +3,10 @@ using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.UI;
-using static Flingfight.Game.Content.UIFactory;
+using Flingfight.Game.UI.Lobby;
+using static Flingfight.Game.Content.UI.UIFactory;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.UI;
 
 /// <summary>The lobby: a big pulsing start button, the skins button and the options gear over the waiting stage.</summary>
 internal static class LobbyLayout

@@ -2,9 +2,10 @@ using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.UI;
-using static Flingfight.Game.Content.UIFactory;
+using Flingfight.Game.UI.Popup;
+using static Flingfight.Game.Content.UI.UIFactory;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.UI;
 
 /// <summary>The popups of the back key: the fight's pause menu and the lobby's quit question.</summary>
 internal static class PausePopupLayouts

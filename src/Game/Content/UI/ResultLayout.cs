@@ -2,9 +2,10 @@ using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.UI;
-using static Flingfight.Game.Content.UIFactory;
+using Flingfight.Game.UI.Result;
+using static Flingfight.Game.Content.UI.UIFactory;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.UI;
 
 /// <summary>
 /// The result screen: the clear panel (reward, skin gauge, multiplier meter, payout buttons), the

@@ -2,9 +2,10 @@ using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.UI;
-using static Flingfight.Game.Content.UIFactory;
+using Flingfight.Game.UI.Lobby;
+using static Flingfight.Game.Content.UI.UIFactory;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.UI;
 
 /// <summary>The setting screen in its first form: a title, the drag handles and the button that moves on.</summary>
 internal static class ScreenLayouts

@@ -3,9 +3,9 @@ using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.UI;
-using static Flingfight.Game.Content.UIFactory;
+using static Flingfight.Game.Content.UI.UIFactory;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.UI;
 
 /// <summary>
 /// Builds the screen UI into a live scene: the canvas with its event system, the UI manager, every

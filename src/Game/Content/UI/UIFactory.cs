@@ -3,7 +3,7 @@ using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.UI;
 
 /// <summary>Small builders for the screens: live UI elements under a given parent, laid out in canvas units.</summary>
 internal static class UIFactory

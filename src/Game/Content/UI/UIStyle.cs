@@ -1,6 +1,6 @@
 using Flingfight.Engine.Render;
 
-namespace Flingfight.Game.Content;
+namespace Flingfight.Game.Content.UI;
 
 /// <summary>The screens' palette and sizes (canvas units of the 540 x 960 layout).</summary>
 internal static class UIStyle

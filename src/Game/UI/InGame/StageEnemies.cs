@@ -1,8 +1,9 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.InGame;
 
 /// <summary>The current stage's enemies as the HUD needs them: in stage order, with the transform the arrows aim at and whether each is down.</summary>
 internal static class StageEnemies

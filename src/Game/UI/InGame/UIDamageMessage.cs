@@ -1,8 +1,9 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.InGame;
 
 /// <summary>
 /// The banner naming the player's special hit ("HEAD BUTT!", "CHOP!", "BODY SLAM!", "DROP KICK!").

@@ -3,7 +3,7 @@ using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.InGame;
 
 /// <summary>A drag guide: a ring where the drag began, a dot under the finger and a line between them (canvas units).</summary>
 public sealed class UIDragController : Component

@@ -1,6 +1,6 @@
 using Flingfight.Engine.Scene;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.InGame;
 
 /// <summary>
 /// The off-screen arrows of a fight: one <see cref="UI_Indicator"/> per enemy in stage order, aimed

@@ -2,10 +2,12 @@ using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
+using Flingfight.Game.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.InGame;
 
 /// <summary>
 /// Fades its element (through its canvas group) while a fighter's HP bar is seen behind it, so the

@@ -4,7 +4,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Stages;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.InGame;
 
 /// <summary>
 /// The stage's countdown: whole seconds, a separator and hundredths, turning red in the last

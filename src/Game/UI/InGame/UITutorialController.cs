@@ -3,7 +3,7 @@ using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.InGame;
 
 /// <summary>The tutorial's hand, shown during the tutorial's drag step and moved over the world point it demonstrates.</summary>
 public sealed class UITutorialController : Component

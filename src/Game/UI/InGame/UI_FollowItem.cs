@@ -2,8 +2,9 @@ using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.InGame;
 
 /// <summary>
 /// A screen item that follows a world transform: after the frame's updates (when the fighters have

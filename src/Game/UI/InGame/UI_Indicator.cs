@@ -3,7 +3,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.InGame;
 
 /// <summary>
 /// The arrow of one enemy: while the enemy is off screen it sits at the screen edge (kept

@@ -2,8 +2,9 @@ using System.Globalization;
 using Flingfight.Engine.Platform;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Lobby;
 
 /// <summary>
 /// The loading screen's progress bar: it follows the start-up chain by the log lines each step

@@ -1,7 +1,9 @@
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
+using Flingfight.Game.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Lobby;
 
 /// <summary>The lobby over a loaded stage: start the fight, open the skins or the options.</summary>
 public sealed class UILobby : UIRoot

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
+using Flingfight.Game.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Lobby;
 
 /// <summary>
 /// The setting screen of the Setting step, which the stage cycle never enters: a fight button and

@@ -1,11 +1,13 @@
 using System.Globalization;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Services;
+using Flingfight.Game.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Popup;
 
 /// <summary>
 /// The skin inventory opened from the lobby: a scrolling grid with one item per character, the

@@ -2,10 +2,13 @@ using System.Globalization;
 using Flingfight.Engine.Platform;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
+using Flingfight.Game.UI;
+using Flingfight.Game.UI.Result;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Popup;
 
 public sealed partial class UIPopup_Option
 {

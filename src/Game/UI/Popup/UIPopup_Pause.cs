@@ -1,7 +1,8 @@
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
+using Flingfight.Game.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Popup;
 
 /// <summary>
 /// The pause menu of a fight: resume, retry (the same stage, fighting again at once), back to the

@@ -1,7 +1,8 @@
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
+using Flingfight.Game.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Popup;
 
 /// <summary>"Quit the game?" from the lobby's back key: yes closes the game (saved), no goes back.</summary>
 public sealed class UIPopup_Quit : UIPopup

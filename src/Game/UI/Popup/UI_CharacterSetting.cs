@@ -8,7 +8,7 @@ using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Fighters;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Popup;
 
 /// <summary>
 /// Turns a copy of a character template into the still figure a skin popup shows: no HP bar, every

@@ -1,7 +1,8 @@
 using Flingfight.Game.Core;
 using Flingfight.Game.Sound;
+using Flingfight.Game.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Result;
 
 /// <summary>The result of a decided stage: exactly one of the fail, clear and rank panels.</summary>
 public sealed class UIResult : UIRoot

@@ -1,6 +1,6 @@
 using Flingfight.Engine.Scene;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Result;
 
 /// <summary>Passes the multiplier meter's animation events on to its result panel: the arrow calls it with the zone it swings into.</summary>
 public sealed class UI_EventReceiver : Component

@@ -3,7 +3,7 @@ using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Result;
 
 /// <summary>A horizontal bar filled to a percentage of its full width (canvas units), with an optional "n%" label.</summary>
 public sealed class UI_Gauge : Component

@@ -4,7 +4,7 @@ using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Result;
 
 /// <summary>One row of the rank ladder: the rank number, a country flag and a name.</summary>
 public sealed class UI_ItemRank : Component

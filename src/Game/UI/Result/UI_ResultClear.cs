@@ -1,8 +1,10 @@
 using System.Globalization;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
+using Flingfight.Game.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Result;
 
 /// <summary>
 /// The panel of a cleared stage: the reward, a multiplier meter whose arrow swings over zones of

@@ -3,10 +3,12 @@ using System.Globalization;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.Time;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
+using Flingfight.Game.UI;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Result;
 
 /// <summary>
 /// What the clear and rank panels share: the stage reward and its multiplied form on the ad button,

@@ -1,9 +1,10 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Services;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Result;
 
 /// <summary>The panel of a lost stage: a revive for a rewarded video, or a retry of the same stage from its lobby.</summary>
 public sealed class UI_ResultFail : Component

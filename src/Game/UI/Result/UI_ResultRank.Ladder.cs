@@ -5,7 +5,7 @@ using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Result;
 
 public sealed partial class UI_ResultRank
 {

@@ -2,10 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 
-namespace Flingfight.Game.UI;
+namespace Flingfight.Game.UI.Result;
 
 /// <summary>
 /// The panel of a won PVP stage: it pays like the clear panel (the plain button, or the ad button at

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Content.Weapons;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;

@@ -2,7 +2,7 @@ using Flingfight.Engine.Input;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.control;
+namespace Flingfight.Tests.Game.Control;
 
 [Collection(GameCollection.Name)]
 public sealed class InputManagerTests : IDisposable

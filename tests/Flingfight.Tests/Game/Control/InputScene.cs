@@ -5,7 +5,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 
-namespace Flingfight.Tests.Game.control;
+namespace Flingfight.Tests.Game.Control;
 
 /// <summary>
 /// A bare scene with only the touch dispatcher, scripted touches and a stand-in UI: a "button" in the

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
+using Flingfight.Game.App;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.View;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.control;
+namespace Flingfight.Tests.Game.Control;
 
 [Collection(GameCollection.Name)]
 public class PlayerControlTests

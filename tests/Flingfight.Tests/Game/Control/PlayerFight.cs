@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
@@ -8,7 +9,7 @@ using Flingfight.Game.Stages;
 using Flingfight.Game.View;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.control;
+namespace Flingfight.Tests.Game.Control;
 
 /// <summary>
 /// A running game whose first stage holds only the fighters a test asks for: a player wearing the

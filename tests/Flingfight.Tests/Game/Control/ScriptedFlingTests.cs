@@ -1,10 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.control;
+namespace Flingfight.Tests.Game.Control;
 
 /// <summary>The fling as a script drives it on the first stage, read back through the game state JSON.</summary>
 [Collection(GameCollection.Name)]

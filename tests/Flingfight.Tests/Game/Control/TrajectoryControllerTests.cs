@@ -1,12 +1,13 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.control;
+namespace Flingfight.Tests.Game.Control;
 
 [Collection(GameCollection.Name)]
 public class TrajectoryControllerTests

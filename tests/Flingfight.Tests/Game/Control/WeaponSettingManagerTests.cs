@@ -3,6 +3,7 @@ using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Input;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Content.Weapons;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;

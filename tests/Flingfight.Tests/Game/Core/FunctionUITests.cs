@@ -2,7 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Game.Core;
 
-namespace Flingfight.Tests.Game.core;
+namespace Flingfight.Tests.Game.Core;
 
 public class FunctionUITests
 {

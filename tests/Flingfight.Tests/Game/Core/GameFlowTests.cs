@@ -1,10 +1,11 @@
 using Flingfight.Engine.Time;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Stages;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.core;
+namespace Flingfight.Tests.Game.Core;
 
 [Collection(GameCollection.Name)]
 public class GameFlowTests

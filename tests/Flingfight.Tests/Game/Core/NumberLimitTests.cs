@@ -1,10 +1,12 @@
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.UI;
-using Flingfight.Tests.Game.data;
+using Flingfight.Game.UI.Result;
+using Flingfight.Tests.Game.Data;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.core;
+namespace Flingfight.Tests.Game.Core;
 
 /// <summary>Gold and the stage number stop at the int limit instead of wrapping into negatives.</summary>
 [Collection(GameCollection.Name)]

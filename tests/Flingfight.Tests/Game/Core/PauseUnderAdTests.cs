@@ -2,15 +2,17 @@ using System.Globalization;
 using System.Text;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Services;
 using Flingfight.Game.UI;
-using Flingfight.Tests.Game.services;
+using Flingfight.Game.UI.InGame;
+using Flingfight.Tests.Game.Services;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.core;
+namespace Flingfight.Tests.Game.Core;
 
 /// <summary>A full-screen ad stops the fight where it stands and lets it go on from there; the banner stops nothing.</summary>
 [Collection(GameCollection.Name)]

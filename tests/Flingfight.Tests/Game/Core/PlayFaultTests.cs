@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
@@ -9,11 +10,11 @@ using Flingfight.Game.Kit;
 using Flingfight.Game.Services;
 using Flingfight.Game.Stages;
 using Flingfight.Game.View;
-using Flingfight.Tests.Game.control;
-using Flingfight.Tests.Game.services;
+using Flingfight.Tests.Game.Control;
+using Flingfight.Tests.Game.Services;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.core;
+namespace Flingfight.Tests.Game.Core;
 
 /// <summary>Small gameplay faults met in play: ad levels, stage loads asked twice, the gap between two stages, limb paths, effects.</summary>
 [Collection(GameCollection.Name)]

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.core;
+namespace Flingfight.Tests.Game.Core;
 
 /// <summary>
 /// Chaotic play through the whole game: random drags anywhere and random presses of whatever button

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Kit;
@@ -6,7 +7,7 @@ using Flingfight.Game.Sdk;
 using Flingfight.Game.UI;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.core;
+namespace Flingfight.Tests.Game.Core;
 
 [Collection(GameCollection.Name)]
 public class ResultTests

@@ -2,7 +2,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.core;
+namespace Flingfight.Tests.Game.Core;
 
 [Collection(GameCollection.Name)]
 public sealed class SceneSingletonTests : IDisposable

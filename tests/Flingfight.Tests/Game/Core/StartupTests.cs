@@ -1,7 +1,8 @@
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.core;
+namespace Flingfight.Tests.Game.Core;
 
 [Collection(GameCollection.Name)]
 public class StartupTests

@@ -1,7 +1,8 @@
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.core;
+namespace Flingfight.Tests.Game.Core;
 
 /// <summary>A running game allocates nothing per frame once it has settled: no garbage, no collector pauses mid-fight.</summary>
 [Collection(GameCollection.Name)]

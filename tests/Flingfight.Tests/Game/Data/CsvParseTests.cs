@@ -1,7 +1,7 @@
 using System.Text;
 using Flingfight.Game.Data;
 
-namespace Flingfight.Tests.Game.data;
+namespace Flingfight.Tests.Game.Data;
 
 /// <summary>The table format: line breaks, the quote-aware split, cleaning, typing, header mapping, the table's end.</summary>
 public class CsvParseTests

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Text;
 using Flingfight.Engine.Platform;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.data;
+namespace Flingfight.Tests.Game.Data;
 
 /// <summary>
 /// A data folder the game cannot write (read-only, missing, full): the game still plays, the log falls

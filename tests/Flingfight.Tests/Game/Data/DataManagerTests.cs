@@ -1,9 +1,10 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.data;
+namespace Flingfight.Tests.Game.Data;
 
 /// <summary>Loading the two tables: rows to characters, the developer filter, duplicates, and broken tables.</summary>
 [Collection(GameCollection.Name)]

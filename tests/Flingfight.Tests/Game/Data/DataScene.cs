@@ -2,9 +2,10 @@ using System.Text;
 using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Platform;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
-namespace Flingfight.Tests.Game.data;
+namespace Flingfight.Tests.Game.Data;
 
 /// <summary>
 /// A bare scene with real platform services over a temporary folder (tables under

@@ -1,9 +1,10 @@
 using Flingfight.Engine.Platform;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.data;
+namespace Flingfight.Tests.Game.Data;
 
 /// <summary>The start-up flag step against a real HTTP server on 127.0.0.1, and its offline paths.</summary>
 [Collection(GameCollection.Name)]

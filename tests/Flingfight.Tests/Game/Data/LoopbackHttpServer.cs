@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Flingfight.Tests.Game.data;
+namespace Flingfight.Tests.Game.Data;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 and a free port, started by the test: every request gets the

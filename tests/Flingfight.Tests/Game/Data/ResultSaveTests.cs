@@ -1,10 +1,11 @@
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Services;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.data;
+namespace Flingfight.Tests.Game.Data;
 
 /// <summary>A result reaches the save whole: one write per result, the reward owed until paid, paid once.</summary>
 [Collection(GameCollection.Name)]
@@ -129,6 +130,6 @@ public sealed class ResultSaveTests : IDisposable
         Assert.Equal(saves + 1, Saves(g));
     }
 
-    private static Flingfight.Game.UI.UI_ResultClearCommon UIManager_Clear() =>
-        Flingfight.Game.UI.UIManager.instance.GetUI<Flingfight.Game.UI.UIResult>()!.clear!;
+    private static Flingfight.Game.UI.Result.UI_ResultClearCommon UIManager_Clear() =>
+        Flingfight.Game.UI.UIManager.instance.GetUI<Flingfight.Game.UI.Result.UIResult>()!.clear!;
 }

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using Flingfight.Engine.Platform;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.data;
+namespace Flingfight.Tests.Game.Data;
 
 /// <summary>Whole games on one data folder: what a fresh start writes, and what a second start finds.</summary>
 [Collection(GameCollection.Name)]

@@ -2,7 +2,7 @@ using Flingfight.Engine.Platform;
 using Flingfight.Game.Data;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.data;
+namespace Flingfight.Tests.Game.Data;
 
 /// <summary>
 /// Sequences of settings mistakes around a custom save key, start after start in one data folder:

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Flingfight.Engine.Platform;
 
-namespace Flingfight.Tests.Game.data;
+namespace Flingfight.Tests.Game.Data;
 
 /// <summary>Independent helpers for the stored record: AES-256-CBC with a zero IV over Base64, done with .NET's own Aes.</summary>
 internal static class SaveRecord

@@ -2,7 +2,7 @@ using Flingfight.Engine.Platform;
 using Flingfight.Game.Data;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.data;
+namespace Flingfight.Tests.Game.Data;
 
 /// <summary>Stored values that cannot be read are kept aside, never overwritten; the save key is never written out.</summary>
 [Collection(GameCollection.Name)]

@@ -2,11 +2,12 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Flingfight.Engine.Platform;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.data;
+namespace Flingfight.Tests.Game.Data;
 
 /// <summary>The tables and flags the game ships with, read through the real loaders.</summary>
 [Collection(GameCollection.Name)]

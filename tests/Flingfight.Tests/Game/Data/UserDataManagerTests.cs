@@ -2,7 +2,7 @@ using System.Text.Json;
 using Flingfight.Game.Data;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.data;
+namespace Flingfight.Tests.Game.Data;
 
 /// <summary>The save record: first run, repairs, the saving members, and the skin and gold rules.</summary>
 [Collection(GameCollection.Name)]

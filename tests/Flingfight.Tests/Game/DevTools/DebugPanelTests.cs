@@ -1,4 +1,5 @@
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.DevTools;
@@ -6,9 +7,10 @@ using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
 using Flingfight.Game.Services;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.devtools;
+namespace Flingfight.Tests.Game.DevTools;
 
 /// <summary>The developer panel through the real start-up chain, tapped as a finger would.</summary>
 [Collection(GameCollection.Name)]

@@ -1,4 +1,5 @@
 using Flingfight.Engine.Input;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Support;
 

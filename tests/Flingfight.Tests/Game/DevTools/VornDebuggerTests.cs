@@ -7,7 +7,7 @@ using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.devtools;
+namespace Flingfight.Tests.Game.DevTools;
 
 /// <summary>The publisher debugger window with the game's three pages, through the real start-up chain.</summary>
 [Collection(GameCollection.Name)]

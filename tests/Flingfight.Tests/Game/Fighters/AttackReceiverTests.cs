@@ -1,13 +1,14 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.View;
-using Flingfight.Tests.Game.control;
+using Flingfight.Tests.Game.Control;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.fighter;
+namespace Flingfight.Tests.Game.Fighters;
 
 /// <summary>Hit resolution on real fighters: contacts are handed to the receivers as the physics world would deliver them.</summary>
 [Collection(GameCollection.Name)]

@@ -4,10 +4,10 @@ using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.Sound;
-using Flingfight.Tests.Game.control;
+using Flingfight.Tests.Game.Control;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.fighter;
+namespace Flingfight.Tests.Game.Fighters;
 
 /// <summary>The torso and the head as weapons: fast enough they hurt, at rest never.</summary>
 [Collection(GameCollection.Name)]
@@ -72,7 +72,7 @@ public class BodySlamTests
         Meet(f, BodyPart.Spine, 10, 10);
         var after = rival.CurrentHP;
         Assert.True(after < rival.MaxHP || rival.IsDie);
-        var banner = Flingfight.Game.UI.UIManager.instance.GetUI<Flingfight.Game.UI.UIInGame>()!.UIDamageMessage!;
+        var banner = Flingfight.Game.UI.UIManager.instance.GetUI<Flingfight.Game.UI.InGame.UIInGame>()!.UIDamageMessage!;
         Assert.True(banner.bodySlam!.ActiveSelf);
         Assert.False(banner.headButt!.ActiveSelf);
         Meet(f, BodyPart.Hip, 10, 10);

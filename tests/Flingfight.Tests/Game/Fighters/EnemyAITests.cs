@@ -1,12 +1,14 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.UI;
-using Flingfight.Tests.Game.control;
+using Flingfight.Game.UI.InGame;
+using Flingfight.Tests.Game.Control;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.fighter;
+namespace Flingfight.Tests.Game.Fighters;
 
 [Collection(GameCollection.Name)]
 public class EnemyAITests

@@ -1,9 +1,10 @@
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Fighters;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.fighter;
+namespace Flingfight.Tests.Game.Fighters;
 
 /// <summary>On the shipped PVP stage the HP bars carry the fighters' names and flags; elsewhere they do not.</summary>
 [Collection(GameCollection.Name)]

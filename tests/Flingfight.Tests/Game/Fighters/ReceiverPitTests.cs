@@ -1,9 +1,10 @@
 using System.Numerics;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.fighter;
+namespace Flingfight.Tests.Game.Fighters;
 
 [Collection(GameCollection.Name)]
 public class ReceiverPitTests

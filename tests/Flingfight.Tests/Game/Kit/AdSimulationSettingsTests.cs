@@ -1,8 +1,9 @@
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.kit;
+namespace Flingfight.Tests.Game.Kit;
 
 /// <summary>The simulated ad network refuses nonsense settings by name and runs on its defaults.</summary>
 [Collection(GameCollection.Name)]

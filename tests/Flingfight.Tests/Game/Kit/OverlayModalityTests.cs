@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Input;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
@@ -8,10 +9,10 @@ using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
 using Flingfight.Game.Services;
 using Flingfight.Game.UI;
-using Flingfight.Tests.Game.services;
+using Flingfight.Tests.Game.Services;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.kit;
+namespace Flingfight.Tests.Game.Kit;
 
 /// <summary>
 /// Every overlay (the two full-screen ads, the kit's consent screen and mediation debugger, a game

@@ -2,10 +2,10 @@ using System.Numerics;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
 using Flingfight.Game.Services;
-using Flingfight.Tests.Game.services;
+using Flingfight.Tests.Game.Services;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.kit;
+namespace Flingfight.Tests.Game.Kit;
 
 [Collection(GameCollection.Name)]
 public class VornKitTests

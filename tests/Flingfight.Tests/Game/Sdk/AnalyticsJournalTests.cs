@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Flingfight.Game.Sdk;
 
-namespace Flingfight.Tests.Game.sdk;
+namespace Flingfight.Tests.Game.Sdk;
 
 public class AnalyticsJournalTests
 {

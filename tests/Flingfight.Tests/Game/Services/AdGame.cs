@@ -2,7 +2,7 @@ using System.Numerics;
 using Flingfight.Game.Kit;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.services;
+namespace Flingfight.Tests.Game.Services;
 
 /// <summary>A whole game with the ad simulation's settings, and the moves an ad test needs.</summary>
 internal static class AdGame

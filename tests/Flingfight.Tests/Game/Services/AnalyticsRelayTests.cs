@@ -3,7 +3,7 @@ using Flingfight.Game.Sdk;
 using Flingfight.Game.Services;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.services;
+namespace Flingfight.Tests.Game.Services;
 
 /// <summary>The relay from the kit's streams to the event-analytics service (its journal is process-wide).</summary>
 [Collection(GameCollection.Name)]

@@ -1,11 +1,12 @@
 using System.Text.Json;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
 using Flingfight.Game.Services;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.services;
+namespace Flingfight.Tests.Game.Services;
 
 [Collection(GameCollection.Name)]
 public class AnalyticsTests

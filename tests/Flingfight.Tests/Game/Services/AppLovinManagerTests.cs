@@ -1,9 +1,10 @@
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Services;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.services;
+namespace Flingfight.Tests.Game.Services;
 
 [Collection(GameCollection.Name)]
 public class AppLovinManagerTests

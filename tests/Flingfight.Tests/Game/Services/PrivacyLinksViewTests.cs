@@ -2,7 +2,7 @@ using Flingfight.Game.Kit;
 using Flingfight.Game.Services;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.services;
+namespace Flingfight.Tests.Game.Services;
 
 [Collection(GameCollection.Name)]
 public class PrivacyLinksViewTests

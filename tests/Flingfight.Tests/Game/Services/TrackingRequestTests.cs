@@ -1,7 +1,7 @@
 using Flingfight.Game.Sdk;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.services;
+namespace Flingfight.Tests.Game.Services;
 
 /// <summary>Start-up asks for the app-tracking permission, and the desktop's answer initialises game analytics through its listener.</summary>
 [Collection(GameCollection.Name)]

@@ -1,13 +1,14 @@
 using System.Text.Json;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.Sound;
-using Flingfight.Tests.Game.control;
+using Flingfight.Tests.Game.Control;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.sound;
+namespace Flingfight.Tests.Game.Sound;
 
 /// <summary>What the game would have played, counted headless, and what a sink is asked to play.</summary>
 [Collection(GameCollection.Name)]

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Stages;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.stage;
+namespace Flingfight.Tests.Game.Stages;
 
 /// <summary>
 /// A player who looks before each fling: every <see cref="Interval"/> seconds it drags towards its next

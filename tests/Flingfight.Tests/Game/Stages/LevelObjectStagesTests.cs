@@ -1,8 +1,9 @@
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Stages;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.stage;
+namespace Flingfight.Tests.Game.Stages;
 
 /// <summary>The level-object stages (7 to 13) through the real start-up chain: each builds with its objects and plays without errors.</summary>
 [Collection(GameCollection.Name)]

@@ -2,15 +2,16 @@ using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.Stages;
 using Flingfight.Game.UI;
 using Flingfight.Game.View;
-using Flingfight.Tests.Game.control;
+using Flingfight.Tests.Game.Control;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.stage;
+namespace Flingfight.Tests.Game.Stages;
 
 /// <summary>Coins, keys and doors in a running fight.</summary>
 [Collection(GameCollection.Name)]

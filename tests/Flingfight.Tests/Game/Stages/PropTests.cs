@@ -6,10 +6,10 @@ using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.Stages;
 using Flingfight.Game.View;
-using Flingfight.Tests.Game.control;
+using Flingfight.Tests.Game.Control;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.stage;
+namespace Flingfight.Tests.Game.Stages;
 
 /// <summary>Breakable crates, generators, sticky walls and falling props.</summary>
 [Collection(GameCollection.Name)]

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.stage;
+namespace Flingfight.Tests.Game.Stages;
 
 /// <summary>Every shipped stage through the real start-up chain: it loads with its fighters and a fling moves the player.</summary>
 [Collection(GameCollection.Name)]

@@ -1,9 +1,10 @@
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Stages;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.stage;
+namespace Flingfight.Tests.Game.Stages;
 
 /// <summary>A running game whose lobby holds the shipped stage of a given number, as the save would pick it.</summary>
 internal static class StageAt

@@ -3,12 +3,13 @@ using System.Text.Json;
 using Flingfight.Engine.Input;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Stages;
-using Flingfight.Tests.Game.control;
+using Flingfight.Tests.Game.Control;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.stage;
+namespace Flingfight.Tests.Game.Stages;
 
 /// <summary>The stage's own part in its level objects: start tweens and animations, generators, time control, the state.</summary>
 [Collection(GameCollection.Name)]

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Stages;
-using Flingfight.Tests.Game.control;
+using Flingfight.Tests.Game.Control;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.stage;
+namespace Flingfight.Tests.Game.Stages;
 
 [Collection(GameCollection.Name)]
 public class StageTests

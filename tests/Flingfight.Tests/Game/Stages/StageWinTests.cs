@@ -1,8 +1,9 @@
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Flingfight.Tests.Game.stage;
+namespace Flingfight.Tests.Game.Stages;
 
 /// <summary>
 /// The shipped stages against a player who aims each fling at what is left to do. The aimer flings

@@ -2,14 +2,16 @@ using System.Numerics;
 using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Stages;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.stage;
+namespace Flingfight.Tests.Game.Stages;
 
 /// <summary>The shipped first stage as a tutorial: the hand that demonstrates the fling, through the real start-up chain.</summary>
 [Collection(GameCollection.Name)]

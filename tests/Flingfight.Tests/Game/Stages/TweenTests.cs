@@ -4,7 +4,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Stages;
 
-namespace Flingfight.Tests.Game.stage;
+namespace Flingfight.Tests.Game.Stages;
 
 /// <summary>Tweens in a bare scene on the simulated clock: delays, passes, play types and end actions.</summary>
 public sealed class TweenTests : IDisposable

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
+using Flingfight.Game.UI.Lobby;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.ui;
+namespace Flingfight.Tests.Game.UI;
 
 [Collection(GameCollection.Name)]
 public class LobbyTapTests

@@ -1,11 +1,12 @@
 using System.Text.Json;
 using Flingfight.Engine.Input;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.ui;
+namespace Flingfight.Tests.Game.UI;
 
 /// <summary>The back key (Escape) as a phone's back button, P, and what a paused fight keeps still.</summary>
 [Collection(GameCollection.Name)]

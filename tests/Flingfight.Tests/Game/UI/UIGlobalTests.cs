@@ -2,7 +2,7 @@ using Flingfight.Game.Data;
 using Flingfight.Game.UI;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.ui;
+namespace Flingfight.Tests.Game.UI;
 
 [Collection(GameCollection.Name)]
 public class UIGlobalTests

@@ -1,9 +1,14 @@
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
+using Flingfight.Game.UI.Lobby;
+using Flingfight.Game.UI.Popup;
+using Flingfight.Game.UI.Result;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.ui;
+namespace Flingfight.Tests.Game.UI;
 
 [Collection(GameCollection.Name)]
 public class UIManagerTests

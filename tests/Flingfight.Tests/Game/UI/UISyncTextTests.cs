@@ -2,7 +2,7 @@ using Flingfight.Engine.UI;
 using Flingfight.Game.UI;
 using Flingfight.Tests.Engine.UI;
 
-namespace Flingfight.Tests.Game.ui;
+namespace Flingfight.Tests.Game.UI;
 
 public class UISyncTextTests
 {

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.View;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.view;
+namespace Flingfight.Tests.Game.View;
 
 /// <summary>The view switches of the follow camera in a running game (they depend on the game step).</summary>
 [Collection(GameCollection.Name)]

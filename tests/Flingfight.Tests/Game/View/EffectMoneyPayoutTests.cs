@@ -4,7 +4,7 @@ using Flingfight.Game.UI;
 using Flingfight.Game.View;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.view;
+namespace Flingfight.Tests.Game.View;
 
 /// <summary>The UI manager's payout flights: how many effects a quantity spawns, who carries the action, when each sets off.</summary>
 [Collection(GameCollection.Name)]

@@ -4,7 +4,7 @@ using Flingfight.Game.Core;
 using Flingfight.Game.View;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.view;
+namespace Flingfight.Tests.Game.View;
 
 [Collection(GameCollection.Name)]
 public class EffectPoolTests

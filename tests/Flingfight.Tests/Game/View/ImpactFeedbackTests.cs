@@ -2,13 +2,14 @@ using Flingfight.Desktop.Headless;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.View;
-using Flingfight.Tests.Game.control;
+using Flingfight.Tests.Game.Control;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.view;
+namespace Flingfight.Tests.Game.View;
 
 /// <summary>Blows felt in proportion to their damage, and never in what happens.</summary>
 [Collection(GameCollection.Name)]

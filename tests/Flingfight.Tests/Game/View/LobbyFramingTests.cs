@@ -1,9 +1,10 @@
 using Flingfight.Engine.Render;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.view;
+namespace Flingfight.Tests.Game.View;
 
 /// <summary>The lobby's picture holds the whole line-up of every shipped stage.</summary>
 [Collection(GameCollection.Name)]

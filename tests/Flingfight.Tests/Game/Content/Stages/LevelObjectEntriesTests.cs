@@ -6,7 +6,7 @@ using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.Stages;
 
-namespace Flingfight.Tests.Game.content.stages;
+namespace Flingfight.Tests.Game.Content.Stages;
 
 /// <summary>The level-object entries of stage files: what they build, and the errors that leave a stage out.</summary>
 public sealed class LevelObjectEntriesTests : IDisposable
@@ -18,7 +18,7 @@ public sealed class LevelObjectEntriesTests : IDisposable
     public LevelObjectEntriesTests()
     {
         Directory.CreateDirectory(dir);
-        Flingfight.Game.Content.FighterContent.Register(scene, PlatformServices.FindAssetsRoot());
+        Flingfight.Game.Content.Fighters.FighterContent.Register(scene, PlatformServices.FindAssetsRoot());
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Stages;
 
-namespace Flingfight.Tests.Game.content.stages;
+namespace Flingfight.Tests.Game.Content.Stages;
 
 public sealed class ShippedStagesTests : IDisposable
 {
@@ -15,7 +15,7 @@ public sealed class ShippedStagesTests : IDisposable
     private List<SceneObject> Load()
     {
         var assets = PlatformServices.FindAssetsRoot();
-        Flingfight.Game.Content.FighterContent.Register(scene, assets);
+        Flingfight.Game.Content.Fighters.FighterContent.Register(scene, assets);
         return StageLoader.LoadAll(scene, Path.Combine(assets, "stages"));
     }
 

@@ -4,7 +4,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Stages;
 
-namespace Flingfight.Tests.Game.content.stages;
+namespace Flingfight.Tests.Game.Content.Stages;
 
 public sealed class StageLoaderTests : IDisposable
 {
@@ -17,7 +17,7 @@ public sealed class StageLoaderTests : IDisposable
     public StageLoaderTests()
     {
         Directory.CreateDirectory(dir);
-        Flingfight.Game.Content.FighterContent.Register(scene, PlatformServices.FindAssetsRoot());
+        Flingfight.Game.Content.Fighters.FighterContent.Register(scene, PlatformServices.FindAssetsRoot());
     }
 
     public void Dispose()

@@ -5,7 +5,7 @@ using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Control;
 using Flingfight.Game.Stages;
 
-namespace Flingfight.Tests.Game.content.stages;
+namespace Flingfight.Tests.Game.Content.Stages;
 
 /// <summary>The "tutorial" block of a stage file: a tutorial stage with its steps in order.</summary>
 public sealed class StageTutorialTests : IDisposable
@@ -14,7 +14,7 @@ public sealed class StageTutorialTests : IDisposable
     private const string Cast = "{ \"template\": \"Player\", \"position\": [3, 0] }, { \"template\": \"Enemy\", \"position\": [-3, 0], \"character\": \"Ninja\" }";
     private readonly Scene scene = new();
 
-    public StageTutorialTests() => Flingfight.Game.Content.FighterContent.Register(scene, PlatformServices.FindAssetsRoot());
+    public StageTutorialTests() => Flingfight.Game.Content.Fighters.FighterContent.Register(scene, PlatformServices.FindAssetsRoot());
 
     public void Dispose() => scene.Dispose();
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Flingfight.Engine.Platform;
 using Flingfight.Engine.Scene;
-using Flingfight.Game.Content;
+using Flingfight.Game.Content.Fighters;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Fighters;
 
-namespace Flingfight.Tests.Game.content.stages;
+namespace Flingfight.Tests.Game.Content.Stages;
 
 /// <summary>The "Weapon" entry and a fighter's "weapons" in stage files: what they build and how bad values are reported.</summary>
 public sealed class StageWeaponEntryTests : IDisposable

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.ui.ingame;
+namespace Flingfight.Tests.Game.UI.InGame;
 
 [Collection(GameCollection.Name)]
 public class HudTests

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.ui.ingame;
+namespace Flingfight.Tests.Game.UI.InGame;
 
 [Collection(GameCollection.Name)]
 public class IndicatorTests
@@ -111,7 +112,7 @@ public class IndicatorTests
     public void The_level_title_fades_while_a_rivals_hp_bar_is_behind_it()
     {
         using var game = TestGame.StartInLobby();
-        var stage = Flingfight.Game.Core.GameManager.instance.CurrentStage!;
+        var stage = Flingfight.Game.App.GameManager.instance.CurrentStage!;
         var counter = UIManager.instance.UIEnemyCounterController!;
         var fade = counter.GetComponent<UIOverlapFade>()!;
         var group = counter.GetComponent<Flingfight.Engine.UI.CanvasGroup>()!;

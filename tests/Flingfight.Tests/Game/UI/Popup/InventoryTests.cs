@@ -2,14 +2,16 @@ using Flingfight.Engine.Physics;
 using Flingfight.Engine.Ragdoll;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.Popup;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.ui.popup;
+namespace Flingfight.Tests.Game.UI.Popup;
 
 /// <summary>The skin inventory driven by taps on its real buttons, over the lobby of stage 1.</summary>
 [Collection(GameCollection.Name)]
@@ -220,5 +222,5 @@ public class InventoryTests
     }
 
     private static System.Text.Json.JsonElement SaveOf(TestGame game) =>
-        Flingfight.Tests.Game.data.SaveRecord.StoredRecord(game.PrefsPath);
+        Flingfight.Tests.Game.Data.SaveRecord.StoredRecord(game.PrefsPath);
 }

@@ -1,10 +1,12 @@
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.Popup;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.ui.popup;
+namespace Flingfight.Tests.Game.UI.Popup;
 
 /// <summary>The new-skin offer and the acquired-skin card, opened as the skin progress opens them.</summary>
 [Collection(GameCollection.Name)]

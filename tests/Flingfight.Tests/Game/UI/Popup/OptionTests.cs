@@ -1,12 +1,15 @@
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Services;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.Popup;
+using Flingfight.Game.UI.Result;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.ui.popup;
+namespace Flingfight.Tests.Game.UI.Popup;
 
 /// <summary>The options popup through its real buttons: the developer gesture, the privacy button, the stored choices and the progress reset.</summary>
 [Collection(GameCollection.Name)]
@@ -141,7 +144,7 @@ public class OptionTests
                 Tap(game, "fullscreenButton");
                 Assert.Equal(("80%", "MUTED", "ON"), (popup.soundText.Text, popup.musicText.Text, popup.fullscreenText.Text));
             }
-            var prefs = Flingfight.Tests.Game.data.SaveRecord.ReadPrefsFile(Path.Combine(dir, "prefs.json"));
+            var prefs = Flingfight.Tests.Game.Data.SaveRecord.ReadPrefsFile(Path.Combine(dir, "prefs.json"));
             Assert.Equal(0.8f, float.Parse(prefs[OptionPrefs.SoundVolume], System.Globalization.CultureInfo.InvariantCulture), 3);
             Assert.Equal(1f, float.Parse(prefs[OptionPrefs.MusicVolume], System.Globalization.CultureInfo.InvariantCulture), 3);
             Assert.Equal("1", prefs[OptionPrefs.MusicMute]);
@@ -191,10 +194,10 @@ public class OptionTests
         Assert.Equal(GameStep.Lobby, GameManager.instance.CurrentGameStep);
         Assert.Equal("0", UIManager.instance.UIGlobal!.goldText!.Text);
         Assert.Equal(5000, UIManager.instance.GetUI<UIResult>()!.rank!.prevRank);
-        var stored = Flingfight.Tests.Game.data.SaveRecord.StoredRecord(game.PrefsPath);
+        var stored = Flingfight.Tests.Game.Data.SaveRecord.StoredRecord(game.PrefsPath);
         Assert.Equal(1, stored.GetProperty("currentStageNo").GetInt32());
         Assert.Equal(0, stored.GetProperty("currentGold").GetInt32());
         // The options are not progress.
-        Assert.Equal("1", Flingfight.Tests.Game.data.SaveRecord.ReadPrefsFile(game.PrefsPath)[OptionPrefs.Fullscreen]);
+        Assert.Equal("1", Flingfight.Tests.Game.Data.SaveRecord.ReadPrefsFile(game.PrefsPath)[OptionPrefs.Fullscreen]);
     }
 }

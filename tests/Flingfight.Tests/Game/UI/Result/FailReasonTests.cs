@@ -1,10 +1,12 @@
 using System.Numerics;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.Result;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.ui.result;
+namespace Flingfight.Tests.Game.UI.Result;
 
 /// <summary>The fail panel says how the stage was lost.</summary>
 [Collection(GameCollection.Name)]

@@ -3,9 +3,10 @@ using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.Result;
 using Flingfight.Tests.Support;
 
-namespace Flingfight.Tests.Game.ui.result;
+namespace Flingfight.Tests.Game.UI.Result;
 
 /// <summary>The rank ladder of the rank panel: its labels, its rows' places and the climb, on the shipped seven-row panel.</summary>
 [Collection(GameCollection.Name)]

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Flingfight.Engine.Physics;
 
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 public static partial class GameStateSnapshot
 {

@@ -1,8 +1,11 @@
 using System.Text.Json;
+using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.Popup;
+using Flingfight.Game.UI.Result;
 
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 /// <summary>
 /// The skins and the ladder in the state: the skin the player wears (inside "player"), the

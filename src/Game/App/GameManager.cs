@@ -1,8 +1,9 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Stages;
 
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 /// <summary>
 /// The game-flow controller: the start-up chain, the stage cycle (lobby, fight, result, revive,

@@ -1,4 +1,4 @@
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 /// <summary>A decided stage: its number, whether it was cleared, and the real time (seconds since start) it was decided.</summary>
 public readonly record struct StageResult(int StageNo, bool Clear, double Time);

@@ -1,6 +1,6 @@
 using Flingfight.Game.Data;
 
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 public sealed partial class GameManager
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Flingfight.Game.Data;
 
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 public sealed partial class GameManager
 {

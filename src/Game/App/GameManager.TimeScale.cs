@@ -1,4 +1,4 @@
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 public sealed partial class GameManager
 {

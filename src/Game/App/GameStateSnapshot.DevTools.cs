@@ -2,8 +2,9 @@ using System.Text.Json;
 using Flingfight.Game.DevTools;
 using Flingfight.Game.Stages;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
 
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 public static partial class GameStateSnapshot
 {

@@ -4,16 +4,19 @@ using Flingfight.Engine.Physics;
 using Flingfight.Engine.Platform;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
-using Flingfight.Game.Content;
+using Flingfight.Game.Content.Data;
 using Flingfight.Game.Content.Effects;
+using Flingfight.Game.Content.Fighters;
 using Flingfight.Game.Content.Stages;
+using Flingfight.Game.Content.UI;
 using Flingfight.Game.Content.Weapons;
+using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
 using Flingfight.Game.Sound;
 using Flingfight.Game.View;
 
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 /// <summary>
 /// One running game: the scene with its platform services, the main scene objects (services, camera,

@@ -1,4 +1,4 @@
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 /// <summary>How to start one game: folders, seed, build flags.</summary>
 public sealed record GameOptions

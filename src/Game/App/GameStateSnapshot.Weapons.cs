@@ -1,7 +1,8 @@
 using System.Text.Json;
+using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 public static partial class GameStateSnapshot
 {

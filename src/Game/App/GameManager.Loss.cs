@@ -1,4 +1,6 @@
-namespace Flingfight.Game.Core;
+using Flingfight.Game.Core;
+
+namespace Flingfight.Game.App;
 
 public sealed partial class GameManager
 {

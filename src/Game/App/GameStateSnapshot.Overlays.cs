@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 /// <summary>The state's overlay key: whether an overlay holds every input now ("paused", whether the game stands still, is written with the pause menu's).</summary>
 internal static class OverlayStateWriter

@@ -1,4 +1,5 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
@@ -7,7 +8,7 @@ using Flingfight.Game.Stages;
 using Flingfight.Game.UI;
 using Flingfight.Game.View;
 
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 public sealed partial class GameManager
 {

@@ -5,7 +5,7 @@ using Flingfight.Game.Kit;
 using Flingfight.Game.Data;
 using Flingfight.Game.UI;
 
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 /// <summary>
 /// The game state as the headless runner reports it (one JSON object): clock, step, progress, popup,

@@ -1,9 +1,10 @@
+using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Sdk;
 using Flingfight.Game.Services;
 using Flingfight.Game.UI;
 
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 public sealed partial class GameManager
 {
