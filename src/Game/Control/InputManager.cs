@@ -10,7 +10,7 @@ namespace Flingfight.Game.Control;
 /// <summary>
 /// The one reader of the touch screen for gameplay. Each frame, in the update phase ahead of every other
 /// gameplay update, it turns the first touch into at most one Down, Press or Up and calls the listeners
-/// registered for it. A touch that begins over the UI or an overlay (<see cref="Engine.Input.Overlays"/>)
+/// registered for it. A touch that begins over the UI or an overlay (<see cref="Engine.Scene.Overlays"/>)
 /// belongs to them for its whole life and produces nothing here; a touch under way when a modal overlay
 /// opens ends with Cancel instead of Up, so it never flings. Positions are screen pixels, origin
 /// bottom-left, y up, passed on unscaled.

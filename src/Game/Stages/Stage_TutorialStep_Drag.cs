@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Flingfight.Engine.Render;
+using Flingfight.Engine.Scene;
 using Flingfight.Engine.Time;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;

@@ -1,14 +1,14 @@
 using Flingfight.Engine.Scene;
 
-namespace Flingfight.Engine.Time;
+namespace Flingfight.Engine.Scene;
 
 /// <summary>Advances the scene's routines: once per frame after the updates, and again at the end of the frame.</summary>
 public sealed class RoutineScheduler
 {
-    private readonly Scene.Scene scene;
+    private readonly Scene scene;
     private readonly List<Routine> routines = new();
 
-    internal RoutineScheduler(Scene.Scene scene) => this.scene = scene;
+    internal RoutineScheduler(Scene scene) => this.scene = scene;
 
     public int Count => routines.Count;
 

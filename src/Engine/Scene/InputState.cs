@@ -1,4 +1,6 @@
-namespace Flingfight.Engine.Input;
+using Flingfight.Engine.Input;
+
+namespace Flingfight.Engine.Scene;
 
 /// <summary>The input devices of a scene, polled once per frame by the frame loop before the updates.</summary>
 public sealed class InputState

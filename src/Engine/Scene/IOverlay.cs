@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Flingfight.Engine.Input;
+namespace Flingfight.Engine.Scene;
 
 /// <summary>
 /// Something shown over the game that takes input before it: a full-screen ad, a kit window, a
@@ -22,5 +22,5 @@ public interface IOverlay
     /// For an overlay that is part of the screen UI (a popup): the UI subtree whose own buttons still
     /// take touches while it is up. Null for overlays drawn outside the screen UI (ads, kit windows).
     /// </summary>
-    Scene.Transform? UIRoot { get; }
+    Transform? UIRoot { get; }
 }

@@ -1,7 +1,8 @@
 using System.Collections;
 using Flingfight.Engine.Scene;
+using Flingfight.Engine.Time;
 
-namespace Flingfight.Engine.Time;
+namespace Flingfight.Engine.Scene;
 
 /// <summary>
 /// A resumable routine: an iterator advanced by the scheduler. The wait it is in lives here, so one

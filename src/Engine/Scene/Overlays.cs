@@ -1,6 +1,7 @@
 using System.Numerics;
+using Flingfight.Engine.Input;
 
-namespace Flingfight.Engine.Input;
+namespace Flingfight.Engine.Scene;
 
 /// <summary>
 /// The one place every input reader asks whether an overlay stands between it and the game: the
@@ -74,7 +75,7 @@ public sealed class Overlays
     /// popup is up and the element is part of none of the popups up. (Between popups, the one drawn on
     /// top is hit first, as always.)
     /// </summary>
-    public bool BlocksUI(Vector2 p, Scene.Transform? uiHit)
+    public bool BlocksUI(Vector2 p, Transform? uiHit)
     {
         if (CoversScreen(p)) return true;
         if (!HasModalUI) return false;
@@ -82,7 +83,7 @@ public sealed class Overlays
     }
 
     // The element is part of a modal popup that is up.
-    private bool InsideModalPopup(Scene.Transform element)
+    private bool InsideModalPopup(Transform element)
     {
         for (var i = 0; i < items.Count; i++)
             if (items[i].UIRoot is { } root && items[i].IsModal && element.IsChildOf(root)) return true;
@@ -93,7 +94,7 @@ public sealed class Overlays
     /// A modal overlay holds what is meant for the UI element <paramref name="element"/>: a modal
     /// overlay outside the UI is up, or modal popups are up and the element is part of none of them.
     /// </summary>
-    public bool Holds(Scene.Transform element)
+    public bool Holds(Transform element)
     {
         var popups = false;
         for (var i = 0; i < items.Count; i++)
