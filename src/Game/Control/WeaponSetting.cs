@@ -12,7 +12,7 @@ namespace Flingfight.Game.Control;
 /// of a weapon lying in a stage. Lying, the root's collider is a trigger and <see cref="stageEffect"/>
 /// shows; mounted, both are off and <see cref="BodyPart"/> says where it sits.
 /// </summary>
-public sealed class WeaponSetting : Component
+public sealed class WeaponSetting : ContactComponent
 {
     /// <summary>Picking it up turns the fighter into the weapon (mounted on the hip, the model hidden).</summary>
     public bool changeBody;

@@ -12,7 +12,7 @@ namespace Flingfight.Game.Fighters;
 /// whether the contact is a hit and whose, shows the hit and the damage number, and hurts its fighter;
 /// walls and the ceiling only raise their bursts, the bottom edge kills.
 /// </summary>
-public partial class RagdollReceiver : Component
+public partial class RagdollReceiver : ContactComponent
 {
     /// <summary>Game time of this part's last hazard or box hit, seconds.</summary>
     public float coolTime;

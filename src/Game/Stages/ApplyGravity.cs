@@ -7,7 +7,7 @@ namespace Flingfight.Game.Stages;
 /// A prop that hangs still until something hits it harder than <see cref="MinSpeed"/>: then its body
 /// takes gravity, loses every freeze and this component switches off. A weaker touch leaves it hanging.
 /// </summary>
-public sealed class ApplyGravity : Component
+public sealed class ApplyGravity : ContactComponent
 {
     /// <summary>Relative speed of a contact that lets the prop fall, world units per second.</summary>
     public const float MinSpeed = 1f;

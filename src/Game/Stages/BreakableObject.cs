@@ -17,7 +17,7 @@ namespace Flingfight.Game.Stages;
 /// <see cref="disappearTime"/> seconds of game time later. Player weapons count only with
 /// <see cref="player"/>; hazards count at most once per their attack delay.
 /// </summary>
-public sealed class BreakableObject : Component
+public sealed class BreakableObject : ContactComponent
 {
     /// <summary>Fragments closer to the hit than this (world units) are pushed as if this far, so none is thrown without bound.</summary>
     public const float MinFragmentDistance = 0.1f;

@@ -17,7 +17,7 @@ namespace Flingfight.Game.Stages;
 /// counter, and on a stage where that was the last thing left to do (every coin taken, every enemy
 /// down) wins the stage one second of game time later. Enemies pass through it.
 /// </summary>
-public sealed class Coin : Component
+public sealed class Coin : ContactComponent
 {
     /// <summary>The pickup clip on the coin's clip player; its end calls <see cref="EndEvent"/>.</summary>
     public const string PickupClip = "throw up gold";

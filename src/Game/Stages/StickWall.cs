@@ -10,7 +10,7 @@ namespace Flingfight.Game.Stages;
 /// collider reaching the wall pins its ragdoll body (a hand or a foot only; knees, elbows and the rest
 /// slide off). The fighter's own fling releases the pin when it can stick (the player's stick setting).
 /// </summary>
-public sealed class StickWall : Component
+public sealed class StickWall : ContactComponent
 {
     protected override void OnCollisionBegin(Collision collision) => TryPin(collision.collider);
 

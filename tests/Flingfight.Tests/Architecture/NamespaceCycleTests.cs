@@ -17,7 +17,6 @@ public class NamespaceCycleTests
     /// </summary>
     private static readonly string[][] KnownCycles =
     [
-        ["Flingfight.Engine.Input", "Flingfight.Engine.Physics", "Flingfight.Engine.Scene", "Flingfight.Engine.Time"],
         ["Flingfight.Game.App", "Flingfight.Game.Content.Data", "Flingfight.Game.Content.Effects",
          "Flingfight.Game.Content.Fighters", "Flingfight.Game.Content.Stages", "Flingfight.Game.Content.UI",
          "Flingfight.Game.Content.Weapons", "Flingfight.Game.Control", "Flingfight.Game.Data", "Flingfight.Game.DevTools",

@@ -138,7 +138,7 @@ public sealed class PlayFaultTests
         var d = enemy.Hip!.position - f.Hip.position;
         f.Player.AddForce(new Vector3(MathF.Sign(d.X) * 5, 0, 0), Vector3.Zero);
         var part = enemy.RagdollController!.GetRigidbody(BodyPart.Spine).GetComponent<RagdollReceiver>()!;
-        ((Component)part).OnTriggerBegin(fist.GetComponent<Flingfight.Engine.Physics.Collider>()!);
+        ((Flingfight.Engine.Physics.ContactComponent)part).OnTriggerBegin(fist.GetComponent<Flingfight.Engine.Physics.Collider>()!);
         Assert.Equal(90, enemy.CurrentHP);
         Assert.Equal(0, f.Game.Scene.UnhandledExceptions);
         Assert.DoesNotContain(EffectManager.instance.activeEffects, e => e.EffectType != EffectType.DamageText);

@@ -23,7 +23,7 @@ public class AttackReceiverTests
     private static Collider Fist(HumanController h) =>
         h.RagdollController!.GetRigidbody(BodyPart.RightHand).GetComponentInChildren<WeaponAttack>(true)!.GetComponent<Collider>()!;
 
-    private static void Trigger(RagdollReceiver r, Collider other) => ((Component)r).OnTriggerBegin(other);
+    private static void Trigger(RagdollReceiver r, Collider other) => ((ContactComponent)r).OnTriggerBegin(other);
 
     private static void Collide(RagdollReceiver r, Collider other)
     {
@@ -31,7 +31,7 @@ public class AttackReceiverTests
         var own = r.GetComponent<Collider>()!;
         c.Set(own, other, Vector3.Zero);
         c.AddPoint(new ContactPoint(r.transform.Position, Vector3.UnitY, 0, own, other));
-        ((Component)r).OnCollisionBegin(c);
+        ((ContactComponent)r).OnCollisionBegin(c);
     }
 
     /// <summary>A fling of the player straight at (or away from) the enemy: the direction the first-hit test reads.</summary>

@@ -29,7 +29,7 @@ public class BodySlamTests
         var other = striker.GetComponent<Collider>()!;
         c.Set(own, other, -towards * meetSpeed);
         c.AddPoint(new ContactPoint(target.transform.Position, -towards, 0, own, other));
-        ((Component)target).OnCollisionBegin(c);
+        ((ContactComponent)target).OnCollisionBegin(c);
     }
 
     private static PlayerFight Fight()

@@ -34,7 +34,7 @@ public sealed class HumanControllerWeaponTests : IDisposable
 
     /// <summary>The fighter's body part brushes the weapon's pick-up trigger.</summary>
     private static void Touch(WeaponSetting w, HumanController f, BodyPart part = BodyPart.Spine) =>
-        ((Component)w).OnTriggerBegin(f.RagdollController!.GetRigidbody(part).GetComponent<Collider>()!);
+        ((ContactComponent)w).OnTriggerBegin(f.RagdollController!.GetRigidbody(part).GetComponent<Collider>()!);
 
     private static bool AttackOn(HumanController f, BodyPart part) =>
         f.RagdollController!.GetRigidbody(part).gameObject.GetComponentsInChildren<Attack>(true)
@@ -97,7 +97,7 @@ public sealed class HumanControllerWeaponTests : IDisposable
     {
         var w = Lying(WeaponType.Dagger);
         var floor = game.Scene.CreateObject("Rock").AddComponent<BoxCollider>();
-        ((Component)w).OnTriggerBegin(floor);
+        ((ContactComponent)w).OnTriggerBegin(floor);
         Enemy.equipWeapon = false;
         Touch(w, Enemy);
         Player.OnDamage(null, 10_000);
@@ -227,9 +227,9 @@ public sealed class HumanControllerWeaponTests : IDisposable
         p.AddForce(Vector3.Normalize(e.Hip!.position - p.Hip!.position) * 5, Vector3.Zero);
         var receiver = e.RagdollController!.GetRigidbody(BodyPart.Spine).GetComponent<RagdollReceiver>()!;
         var hp = e.CurrentHP;
-        ((Component)receiver).OnTriggerBegin(fist.GetComponent<Collider>()!);
+        ((ContactComponent)receiver).OnTriggerBegin(fist.GetComponent<Collider>()!);
         Assert.Equal(hp, e.CurrentHP);
-        ((Component)receiver).OnTriggerBegin(dagger.GetComponent<Collider>()!);
+        ((ContactComponent)receiver).OnTriggerBegin(dagger.GetComponent<Collider>()!);
         Assert.Equal(hp - 25, e.CurrentHP);
     }
 

@@ -31,16 +31,16 @@ public class SoundTests
         var rivals = f.Stage.EnemyControllers;
         FlingRight(f);
 
-        ((Component)Spine(rivals[0])).OnTriggerBegin(Strike(f.Player, BodyPart.RightFoot));
+        ((ContactComponent)Spine(rivals[0])).OnTriggerBegin(Strike(f.Player, BodyPart.RightFoot));
         Assert.Equal(1, sound.PlayedCount(SoundNames.HitHeavy));
         Assert.Equal(0, sound.PlayedCount(SoundNames.HitLight));
 
-        ((Component)Spine(rivals[1])).OnTriggerBegin(Strike(f.Player, BodyPart.RightHand));
+        ((ContactComponent)Spine(rivals[1])).OnTriggerBegin(Strike(f.Player, BodyPart.RightHand));
         Assert.Equal(1, sound.PlayedCount(SoundNames.HitHeavy));
         Assert.Equal(1, sound.PlayedCount(SoundNames.HitLight));
 
         // The same rival again in the same fling is no hit, and no sound.
-        ((Component)Spine(rivals[1])).OnTriggerBegin(Strike(f.Player, BodyPart.LeftHand));
+        ((ContactComponent)Spine(rivals[1])).OnTriggerBegin(Strike(f.Player, BodyPart.LeftHand));
         Assert.Equal(1, sound.PlayedCount(SoundNames.HitLight));
 
         using var doc = JsonDocument.Parse(GameStateSnapshot.ToJson(f.Game.App, f.Game.Frames));

@@ -37,7 +37,7 @@ public sealed class ImpactFeedbackTests : IDisposable
         var rivals = f.Stage.EnemyControllers;
         f.Player.AddForce(new System.Numerics.Vector3(5, 0, 0), System.Numerics.Vector3.Zero);
 
-        ((Component)Spine(rivals[0])).OnTriggerBegin(Strike(f.Player, BodyPart.RightHand));
+        ((ContactComponent)Spine(rivals[0])).OnTriggerBegin(Strike(f.Player, BodyPart.RightHand));
         Assert.Equal(0, camera.HoldFrames);
         var punchShake = feedback.Shake;
         Assert.True(punchShake > 0);
@@ -47,7 +47,7 @@ public sealed class ImpactFeedbackTests : IDisposable
         Assert.All(rivals[0].GetComponentsInChildren<MeshRenderer>(true), r => Assert.Equal(0f, r.Flash));
         Assert.Equal(System.Numerics.Vector3.Zero, camera.ShakeOffset);
 
-        ((Component)Spine(rivals[1])).OnTriggerBegin(Strike(f.Player, BodyPart.RightFoot));
+        ((ContactComponent)Spine(rivals[1])).OnTriggerBegin(Strike(f.Player, BodyPart.RightFoot));
         Assert.Equal(ImpactFeedback.HoldFrames, camera.HoldFrames);
         Assert.True(feedback.Shake > punchShake);
         Assert.True(ImpactFeedback.DamageNumberScale(15) > ImpactFeedback.DamageNumberScale(10));

@@ -1,13 +1,14 @@
-using Flingfight.Engine.Physics;
+using Flingfight.Engine.Scene;
 
-namespace Flingfight.Engine.Scene;
+namespace Flingfight.Engine.Physics;
 
 /// <summary>
-/// Contact hooks, called after a physics step (phase 2 of the frame, after bodies moved their
-/// transforms) on the main thread, to enabled components of active objects on the collider's object
-/// and on its rigid body's object. Order per pair and step: every begin, then every end.
+/// A component that hears its object's contacts. The physics world calls these hooks after a
+/// physics step (phase 2 of the frame, after bodies moved their transforms) on the main thread, to
+/// enabled components of active objects on the collider's object and on its rigid body's object.
+/// Order per pair and step: every begin, then every end. Only hooks a type overrides are called.
 /// </summary>
-public abstract partial class Component
+public abstract class ContactComponent : Component
 {
     /// <summary>A collider of this object (or of this body) began to touch another; once per new touch.</summary>
     protected internal virtual void OnCollisionBegin(Collision collision) { }
