@@ -1,5 +1,6 @@
 using Flingfight.Game.App;
 using Flingfight.Game.Core;
+using Flingfight.Game.Data;
 using Flingfight.Game.UI;
 using Flingfight.Game.UI.Popup;
 

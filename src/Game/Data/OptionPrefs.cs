@@ -1,6 +1,6 @@
 using Flingfight.Engine.Platform;
 
-namespace Flingfight.Game.UI.Popup;
+namespace Flingfight.Game.Data;
 
 /// <summary>
 /// The player's options in the preference store: the key names and their defaults, shared by the
