@@ -1,5 +1,4 @@
 using System.Globalization;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Data;
@@ -20,7 +19,7 @@ public sealed partial class DataManager
     private void FillCharacters(List<Dictionary<string, object>>? rows)
     {
         characterDictionary.Clear();
-        var develop = GameManager.IsInstance() && GameManager.instance.Develop;
+        var develop = SceneLinks.Find<IGameFlow>(World) is { Develop: true };
         for (var r = 0; r < (rows?.Count ?? 0); r++)
         {
             var row = rows![r];

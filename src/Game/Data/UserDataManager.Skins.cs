@@ -1,4 +1,3 @@
-using Flingfight.Game.UI;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Data;
@@ -37,12 +36,12 @@ public sealed partial class UserDataManager
     {
         if (userData.currentGold < gold)
         {
-            if (UIManager.IsInstance()) UIManager.instance.UIGlobal?.NotifyNoMoney();
+            SceneLinks.Find<IWalletView>(World)?.NotifyNoMoney();
             NotEnoughGold?.Invoke();
             return false;
         }
         userData.currentGold -= gold;
-        if (UIManager.IsInstance()) UIManager.instance.UIGlobal?.RefreshGold();
+        SceneLinks.Find<IWalletView>(World)?.RefreshGold();
         GoldChanged?.Invoke();
         Save();
         return true;

@@ -1,5 +1,5 @@
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
+using Flingfight.Game.Data;
 using Flingfight.Game.Kit;
 
 namespace Flingfight.Game.Services;
@@ -31,7 +31,7 @@ public sealed partial class AppLovinManager
         if (_ShowInterAdRequest != null && VornKit.Ads.Interstitial.IsReady())
         {
             World.Log.Info("ShowInterstitial IsAdReady");
-            _ShowInterAdRequest.SetLevel(level >= 0 ? level : GameManager.instance.CurrentStageNo);
+            _ShowInterAdRequest.SetLevel(level >= 0 ? level : UserDataManager.instance.CurrentStageNo);
             VornKit.Ads.Interstitial.Show(_ShowInterAdRequest, -1);
             return;
         }

@@ -1,8 +1,5 @@
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
-using Flingfight.Game.UI;
-using Flingfight.Game.UI.Popup;
 
 namespace Flingfight.Game.Sound;
 
@@ -57,7 +54,7 @@ public sealed partial class SoundManager
     /// <summary>The lobby track in the lobby, the fight track in the fight and its result; ducked while time runs slow.</summary>
     private void UpdateMusic()
     {
-        var step = GameManager.IsInstance() ? GameManager.instance.CurrentGameStep : GameStep.Loading;
+        var step = SceneLinks.Find(World, ref flow)?.CurrentGameStep ?? GameStep.Loading;
         var want = step switch
         {
             GameStep.Lobby or GameStep.Setting => SoundNames.MusicLobby,

@@ -28,8 +28,8 @@ public class LayerOrderTests
         // stand-ins for the publisher kit and the SDKs, and the game's services over them
         ["Game.Sdk"],
         ["Game.Kit"],
-        ["Game.Services"],
         ["Game.Data"],
+        ["Game.Services"],
         ["Game.Sound"],
         ["Game.View"],
         ["Game.Fighters"],
@@ -52,9 +52,6 @@ public class LayerOrderTests
     /// </summary>
     private static readonly string[] KnownUpward =
     [
-        "Game.Services -> Game.App",
-        "Game.Data -> Game.UI", "Game.Data -> Game.App",
-        "Game.Sound -> Game.App",
         "Game.View -> Game.Fighters", "Game.View -> Game.Control", "Game.View -> Game.Stages", "Game.View -> Game.App",
         "Game.Fighters -> Game.Control", "Game.Fighters -> Game.Stages", "Game.Fighters -> Game.UI",
         "Game.Fighters -> Game.UI.InGame", "Game.Fighters -> Game.App",

@@ -19,8 +19,8 @@ public class NamespaceCycleTests
     [
         ["Flingfight.Game.App", "Flingfight.Game.Content.Data", "Flingfight.Game.Content.Effects",
          "Flingfight.Game.Content.Fighters", "Flingfight.Game.Content.Stages", "Flingfight.Game.Content.UI",
-         "Flingfight.Game.Content.Weapons", "Flingfight.Game.Control", "Flingfight.Game.Data", "Flingfight.Game.DevTools",
-         "Flingfight.Game.Fighters", "Flingfight.Game.Services", "Flingfight.Game.Sound", "Flingfight.Game.Stages",
+         "Flingfight.Game.Content.Weapons", "Flingfight.Game.Control", "Flingfight.Game.DevTools",
+         "Flingfight.Game.Fighters", "Flingfight.Game.Stages",
          "Flingfight.Game.UI", "Flingfight.Game.UI.InGame", "Flingfight.Game.UI.Lobby", "Flingfight.Game.UI.Popup",
          "Flingfight.Game.UI.Result", "Flingfight.Game.View"],
     ];
