@@ -40,8 +40,9 @@ public class LayerOrderTests
         ["Game.UI.InGame", "Game.UI.Lobby", "Game.UI.Popup", "Game.UI.Result"],
         ["Game.DevTools"],
         // templates: what the game is made of
-        ["Game.Content.Data", "Game.Content.Effects", "Game.Content.Weapons", "Game.Content.Stages",
-         "Game.Content.Fighters", "Game.Content.UI"],
+        ["Game.Content.Data", "Game.Content.Effects", "Game.Content.Arena"],
+        ["Game.Content.Weapons", "Game.Content.Fighters"],
+        ["Game.Content.Stages", "Game.Content.UI"],
         // the wiring: start-up, the stage cycle, the state snapshot
         ["Game.App"],
     ];
