@@ -3,7 +3,7 @@ using Flingfight.Engine.Physics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 
-namespace Flingfight.Game.Content.Stages;
+namespace Flingfight.Game.Content.Arena;
 
 /// <summary>
 /// The solid parts of a stage: the arena box (floor, ceiling and side walls on their boundary layers,

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Content.Arena;
 using Flingfight.Game.Control;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.Stages;

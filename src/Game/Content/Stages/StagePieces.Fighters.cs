@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Content.Arena;
 using Flingfight.Game.Control;
 using Flingfight.Game.Fighters;
 

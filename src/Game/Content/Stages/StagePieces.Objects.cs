@@ -3,6 +3,7 @@ using Flingfight.Engine.Physics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.Content.Arena;
 using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.Content.Stages;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Content.Arena;
 using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.Content.Stages;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Content.Arena;
 using Flingfight.Game.Control;
 using Flingfight.Game.Stages;
 

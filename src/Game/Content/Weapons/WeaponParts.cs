@@ -69,5 +69,5 @@ internal static class WeaponParts
         o.AddComponent<RagdollReceiver>();
     }
 
-    public static SceneObject Child(SceneObject parent, string name) => Stages.ArenaGeometry.Child(parent, name);
+    public static SceneObject Child(SceneObject parent, string name) => Arena.ArenaGeometry.Child(parent, name);
 }
