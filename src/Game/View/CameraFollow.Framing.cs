@@ -1,12 +1,14 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.View;
 
 public sealed partial class CameraFollow
 {
+    /// <summary>The game's flow as the camera reads it, found in this scene (<see cref="SceneLinks"/>).</summary>
+    private ICameraFlow? flow;
+
     /// <summary>World units kept clear around the fighters in the lobby's picture, sideways and up and down.</summary>
     public const float LobbyMarginX = 1.4f, LobbyMarginY = 1.4f;
 
@@ -23,15 +25,13 @@ public sealed partial class CameraFollow
     /// </summary>
     private bool FrameLobby()
     {
-        if (!GameManager.IsInstance()) return false;
-        var gm = GameManager.instance;
-        if (gm.CurrentGameStep != GameStep.Lobby || gm.CameraCPITest || gm.CurrentStage is not { } stage) return false;
+        if (SceneLinks.Find(World, ref flow) is not { } gm) return false;
+        if (gm.CurrentGameStep != GameStep.Lobby || gm.CameraCPITest || gm.LineUp is not { } lineUp) return false;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         var any = false;
-        if (stage.PlayerController?.Hip is { } playerHip) Grow(playerHip.position, ref min, ref max, ref any);
-        foreach (var e in stage.EnemyControllers)
-            if (e.Hip is { } hip) Grow(hip.position, ref min, ref max, ref any);
+        for (var i = 0; i < lineUp.Count; i++)
+            if (lineUp.HipAt(i) is { } hip) Grow(hip, ref min, ref max, ref any);
         if (!any) return false;
         var cam = GetComponent<Camera>() ?? Camera.Main(World);
         var fov = (cam?.FieldOfView ?? 50f) * MathF.PI / 180f;

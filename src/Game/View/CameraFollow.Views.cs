@@ -1,5 +1,4 @@
 using System.Numerics;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.View;
@@ -9,7 +8,7 @@ public sealed partial class CameraFollow
     /// <summary>Selects the live view from the game step; the camera test mode also sets the field of view.</summary>
     public void Apply()
     {
-        var gm = GameManager.instance;
+        if (SceneLinks.Find(World, ref flow) is not { } gm) return;
         var test = gm.CameraCPITest;
         switch (gm.CurrentGameStep)
         {
@@ -40,7 +39,7 @@ public sealed partial class CameraFollow
     /// <summary>Turns to the winner, whatever the step.</summary>
     public void WinnerView()
     {
-        if (GameManager.instance.CameraCPITest) CameraTestResultView();
+        if (SceneLinks.Find(World, ref flow) is { CameraCPITest: true }) CameraTestResultView();
         else CopyView(resultFollowSpeed, resultRotateSpeed, resultDirection, resultFocusPosition);
     }
 
@@ -58,8 +57,7 @@ public sealed partial class CameraFollow
     /// </summary>
     public void SetFocus(bool right)
     {
-        var gm = GameManager.instance;
-        if (gm.CurrentGameStep != GameStep.InGame) return;
+        if (SceneLinks.Find(World, ref flow) is not { } gm || gm.CurrentGameStep != GameStep.InGame) return;
         if (gm.CameraFocusLockTest) right = false;
         var focus = gm.CameraCPITest ? cpi_inGameFocusPosition : focusPosition;
         var dir = gm.CameraCPITest ? cpi_inGameDirection : direction;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Game.Core;
-using Flingfight.Game.Fighters;
+using Flingfight.Engine.Scene;
 
 namespace Flingfight.Game.View;
 
@@ -26,7 +26,7 @@ public sealed class ImpactFeedback : SceneSingleton<ImpactFeedback>
     public const float FlashSeconds = 0.14f, ShakeSeconds = 0.3f;
 
     private const int MaxFlashes = 8;
-    private readonly Dictionary<HumanController, MeshRenderer[]> bodies = new();
+    private readonly Dictionary<Component, MeshRenderer[]> bodies = new();
     private readonly MeshRenderer[]?[] flashing = new MeshRenderer[MaxFlashes][];
     private readonly float[] flashAge = new float[MaxFlashes];
     private float shake, shakeAge = ShakeSeconds;
@@ -47,7 +47,7 @@ public sealed class ImpactFeedback : SceneSingleton<ImpactFeedback>
     public static float DamageNumberScale(int damage) => 1f + Math.Clamp((damage - 10) / 30f, 0f, 0.7f);
 
     /// <summary>A blow of <paramref name="damage"/> landed on <paramref name="victim"/>.</summary>
-    public void OnHit(HumanController victim, int damage)
+    public void OnHit(Component victim, int damage)
     {
         if (!Enabled || damage <= 0) return;
         Flash(victim);
@@ -61,7 +61,7 @@ public sealed class ImpactFeedback : SceneSingleton<ImpactFeedback>
         camera.HoldFrames = Math.Max(camera.HoldFrames, damage >= 2 * HeavyDamage ? CrushHoldFrames : HoldFrames);
     }
 
-    private void Flash(HumanController victim)
+    private void Flash(Component victim)
     {
         // A revive or a skin change builds the fighter's model anew: its old renderers are gone.
         if (!bodies.TryGetValue(victim, out var renderers) || renderers.Length == 0 || renderers[0].IsDestroyed)

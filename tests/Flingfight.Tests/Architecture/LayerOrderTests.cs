@@ -53,7 +53,6 @@ public class LayerOrderTests
     /// </summary>
     private static readonly string[] KnownUpward =
     [
-        "Game.View -> Game.Fighters", "Game.View -> Game.Control", "Game.View -> Game.Stages", "Game.View -> Game.App",
         "Game.Fighters -> Game.Control", "Game.Fighters -> Game.Stages", "Game.Fighters -> Game.UI",
         "Game.Fighters -> Game.UI.InGame", "Game.Fighters -> Game.App",
         "Game.Control -> Game.Stages", "Game.Control -> Game.App",

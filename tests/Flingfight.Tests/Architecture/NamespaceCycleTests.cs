@@ -22,7 +22,7 @@ public class NamespaceCycleTests
          "Flingfight.Game.Content.Weapons", "Flingfight.Game.Control", "Flingfight.Game.DevTools",
          "Flingfight.Game.Fighters", "Flingfight.Game.Stages",
          "Flingfight.Game.UI", "Flingfight.Game.UI.InGame", "Flingfight.Game.UI.Lobby", "Flingfight.Game.UI.Popup",
-         "Flingfight.Game.UI.Result", "Flingfight.Game.View"],
+         "Flingfight.Game.UI.Result"],
     ];
 
     private static NamespaceGraph Shipped() =>
