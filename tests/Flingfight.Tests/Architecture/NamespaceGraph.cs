@@ -100,7 +100,7 @@ public sealed class NamespaceGraph
             Edges[ns] = new SortedDictionary<string, (string, string)>(StringComparer.Ordinal);
     }
 
-    /// <param name="to">"Namespace|TypeName" of the used type.</param>
+    /// <summary>Records that type <paramref name="fromName"/> of <paramref name="fromNs"/> uses <paramref name="to"/> ("Namespace|TypeName").</summary>
     private void Edge(string fromNs, string fromName, string to)
     {
         var bar = to.IndexOf('|', StringComparison.Ordinal);
