@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Bench;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
-using Flingfight.Game.Content;
+using Flingfight.Game.Content.Fighters;
 using Flingfight.Game.Fighters;
 
 namespace Flingfight.Bench;

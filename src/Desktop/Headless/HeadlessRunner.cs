@@ -1,3 +1,4 @@
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Desktop.Headless;

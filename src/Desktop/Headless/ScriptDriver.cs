@@ -1,6 +1,7 @@
 using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Input;
 using Flingfight.Engine.Platform;
+using Flingfight.Engine.Scene;
 
 namespace Flingfight.Desktop.Headless;
 

@@ -1,4 +1,5 @@
 using Flingfight.Engine.UI;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Desktop.Headless;

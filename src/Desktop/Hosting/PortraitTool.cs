@@ -2,7 +2,7 @@ using System.Numerics;
 using Flingfight.Desktop.Rendering;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
-using Flingfight.Game.Content;
+using Flingfight.Game.Content.Fighters;
 using Raylib_cs;
 using Color = Flingfight.Engine.Render.Color;
 using Camera = Flingfight.Engine.Render.Camera;

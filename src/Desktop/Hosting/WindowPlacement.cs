@@ -9,7 +9,7 @@ namespace Flingfight.Desktop.Hosting;
 public readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
 {
     public const string XKey = "WindowX", YKey = "WindowY", WidthKey = "WindowWidth", HeightKey = "WindowHeight";
-    public const string FullscreenKey = Flingfight.Game.UI.OptionPrefs.Fullscreen;
+    public const string FullscreenKey = Flingfight.Game.Data.OptionPrefs.Fullscreen;
 
     /// <summary>The saved placement, or null when none was saved (the first run) or it is unusable.</summary>
     public static WindowPlacement? Load(PreferenceStore prefs)

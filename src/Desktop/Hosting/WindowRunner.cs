@@ -1,6 +1,7 @@
 using Flingfight.Desktop.Headless;
 using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Input;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sound;

@@ -4,6 +4,7 @@ using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.Popup;
 using Raylib_cs;
 using EngineColor = Flingfight.Engine.Render.Color;
 using Scene = Flingfight.Engine.Scene.Scene;

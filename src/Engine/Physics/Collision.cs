@@ -4,8 +4,8 @@ using Flingfight.Engine.Scene;
 namespace Flingfight.Engine.Physics;
 
 /// <summary>
-/// A collision as one side sees it, handed to <see cref="Component.OnCollisionBegin"/> and
-/// <see cref="Component.OnCollisionEnd"/>. The world reuses one instance for every delivery: it is
+/// A collision as one side sees it, handed to <see cref="ContactComponent.OnCollisionBegin"/> and
+/// <see cref="ContactComponent.OnCollisionEnd"/>. The world reuses one instance for every delivery: it is
 /// valid only during the call, so copy what must be kept.
 /// </summary>
 public sealed class Collision

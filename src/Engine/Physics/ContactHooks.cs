@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Flingfight.Engine.Scene;
+using System.Reflection;
 
 namespace Flingfight.Engine.Physics;
 
@@ -23,10 +23,17 @@ internal static class ContactHookTable
     private static ContactHookKind Compute(Type type)
     {
         var k = ContactHookKind.None;
-        if (HookTable.Overrides(type, nameof(Component.OnCollisionBegin), typeof(Collision))) k |= ContactHookKind.CollisionBegin;
-        if (HookTable.Overrides(type, nameof(Component.OnCollisionEnd), typeof(Collision))) k |= ContactHookKind.CollisionEnd;
-        if (HookTable.Overrides(type, nameof(Component.OnTriggerBegin), typeof(Collider))) k |= ContactHookKind.TriggerBegin;
-        if (HookTable.Overrides(type, nameof(Component.OnTriggerEnd), typeof(Collider))) k |= ContactHookKind.TriggerEnd;
+        if (!type.IsSubclassOf(typeof(ContactComponent))) return k;
+        if (Overrides(type, nameof(ContactComponent.OnCollisionBegin), typeof(Collision))) k |= ContactHookKind.CollisionBegin;
+        if (Overrides(type, nameof(ContactComponent.OnCollisionEnd), typeof(Collision))) k |= ContactHookKind.CollisionEnd;
+        if (Overrides(type, nameof(ContactComponent.OnTriggerBegin), typeof(Collider))) k |= ContactHookKind.TriggerBegin;
+        if (Overrides(type, nameof(ContactComponent.OnTriggerEnd), typeof(Collider))) k |= ContactHookKind.TriggerEnd;
         return k;
+    }
+
+    private static bool Overrides(Type type, string method, Type parameter)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [parameter]);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(ContactComponent) && m.DeclaringType != typeof(ContactComponent);
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
     private readonly HashSet<(ulong, ulong)> begunThisStep = new();
     private readonly HashSet<(ulong, ulong)> endedThisStep = new();
     private readonly Collision collision = new();
-    private readonly List<Component> receivers = new();
+    private readonly List<ContactComponent> receivers = new();
     private Action<Arbiter> onBeginCollide = null!;
     private Action<Arbiter> onEndCollide = null!;
     private bool inJitterStep;

@@ -136,7 +136,7 @@ public sealed partial class PhysicsWorld
         receivers.Clear();
         var comps = o.Components;
         for (var i = 0; i < comps.Count; i++)
-            if ((ContactHookTable.For(comps[i].GetType()) & kind) != 0) receivers.Add(comps[i]);
+            if (comps[i] is ContactComponent c && (ContactHookTable.For(c.GetType()) & kind) != 0) receivers.Add(c);
         for (var i = 0; i < receivers.Count; i++)
         {
             var c = receivers[i];

@@ -25,7 +25,7 @@ public sealed class ActiveRagdoll : Component
     private RagdollState stateValue = RagdollState.Alive;
     private ConfigurableJoint?[] joints = Array.Empty<ConfigurableJoint?>();
 
-    public override int ExecutionOrder => 100;
+    public override int ExecutionOrder => ExecutionOrders.RagdollServos;
 
     /// <summary>Switching applies at once: Active and Disabled make the bodies simulated, Kinematic kinematic.</summary>
     public RagdollMode mode

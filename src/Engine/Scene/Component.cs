@@ -55,7 +55,7 @@ public abstract partial class Component
     public virtual bool RunsWhilePaused => false;
 
     /// <summary>Sort key of the per-frame hooks: lower runs first; equal keys keep creation order.</summary>
-    public virtual int ExecutionOrder => 0;
+    public virtual int ExecutionOrder => ExecutionOrders.Default;
 
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }

@@ -16,7 +16,7 @@ public sealed partial class UISystem : Component
     private Func<Vector2, bool>? query;
     private int trackedFinger = -1;
 
-    public override int ExecutionOrder => -2000;
+    public override int ExecutionOrder => ExecutionOrders.ScreenUI;
 
     /// <summary>Touches are still followed (and taken from the UI beneath) while a full-screen overlay pauses the game.</summary>
     public override bool RunsWhilePaused => true;

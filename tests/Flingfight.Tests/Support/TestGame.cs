@@ -2,6 +2,7 @@ using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Input;
 using Flingfight.Engine.Platform;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Tests.Support;

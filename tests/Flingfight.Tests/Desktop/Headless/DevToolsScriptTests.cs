@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Flingfight.Desktop.Headless;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Support;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Flingfight.Desktop.Headless;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Support;
 

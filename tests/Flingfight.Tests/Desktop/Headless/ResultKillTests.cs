@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Flingfight.Tests.Game.data;
+using Flingfight.Tests.Game.Data;
 using Xunit.Abstractions;
 
 namespace Flingfight.Tests.Desktop.Headless;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Flingfight.Desktop.Headless;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Support;
 
@@ -259,7 +260,7 @@ public sealed class ScriptDemoTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "none.txt"), "");
         var again = Run(Path.Combine(dir, "none.txt"), 3, "again.json");
         Assert.Equal(3, again.GetProperty("player").GetProperty("skin").GetInt32());
-        var stored = Flingfight.Tests.Game.data.SaveRecord.StoredRecord(Path.Combine(data, "prefs.json"));
+        var stored = Flingfight.Tests.Game.Data.SaveRecord.StoredRecord(Path.Combine(data, "prefs.json"));
         Assert.Equal(new[] { 0, 3 }, stored.GetProperty("characterList").EnumerateArray().Select(e => e.GetInt32()));
         Assert.Equal(3, stored.GetProperty("currentCharacterNo").GetInt32());
     }

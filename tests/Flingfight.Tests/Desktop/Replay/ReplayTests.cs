@@ -3,6 +3,7 @@ using System.Text.Json;
 using Flingfight.Desktop.Headless;
 using Flingfight.Desktop.Hosting;
 using Flingfight.Desktop.Input;
+using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Support;
 

@@ -75,7 +75,7 @@ internal sealed class PhysicsScene : IDisposable
 }
 
 /// <summary>Writes down every contact hook call its object receives.</summary>
-internal sealed class ContactRecorder : Component
+internal sealed class ContactRecorder : ContactComponent
 {
     public readonly List<string> Events = new();
     public readonly List<Vector3> Points = new();

@@ -1,5 +1,5 @@
 using Flingfight.Engine.Platform;
-using Flingfight.Tests.Game.data;
+using Flingfight.Tests.Game.Data;
 
 namespace Flingfight.Tests.Engine.Platform;
 

@@ -1,0 +1,131 @@
+using System.Text.Json;
+using Flingfight.Engine.Render;
+using Flingfight.Engine.Scene;
+using Flingfight.Game.Content.Arena;
+using Flingfight.Game.Stages;
+
+namespace Flingfight.Game.Content.Stages;
+
+/// <summary>
+/// Reads the stage files (assets/stages/*.json, in file-name order) into stage templates for the game's
+/// stage list. A file is built completely or not at all: a broken file, an unknown template or an
+/// unknown field is logged as an error naming the file and the entry, and that stage is left out.
+/// </summary>
+public static class StageLoader
+{
+    /// <summary>The stage templates from <paramref name="folder"/>; one plain arena (and an error) when none could be read.</summary>
+    public static List<SceneObject> LoadAll(Scene scene, string folder)
+    {
+        var list = new List<SceneObject>();
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json") : Array.Empty<string>();
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var path in files)
+        {
+            var template = TryLoad(scene, path);
+            if (template != null) list.Add(template);
+        }
+        if (list.Count == 0)
+        {
+            scene.Log.Error($"Stages: no stage could be read from {folder}; playing a plain arena");
+            list.Add(Fallback());
+        }
+        return list;
+    }
+
+    /// <summary>One stage file as a template, or null with the reason logged.</summary>
+    public static SceneObject? TryLoad(Scene scene, string path)
+    {
+        try
+        {
+            var template = Parse(scene, File.ReadAllText(path), Path.GetFileName(path));
+            template.AddComponent<StageFileSource>().path = Path.GetFullPath(path);
+            return template;
+        }
+        catch (StageFileException e)
+        {
+            scene.Log.Error($"Stage file {e.Message}; the stage is skipped");
+        }
+        catch (JsonException e)
+        {
+            scene.Log.Error($"Stage file {Path.GetFileName(path)}: not valid JSON ({e.Message}); the stage is skipped");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            scene.Log.Error($"Stage file {Path.GetFileName(path)}: unreadable ({e.Message}); the stage is skipped");
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// One stage file named on the command line as a template; unlike the shipped list it is not skipped
+    /// when broken: <see cref="StageFileException"/> names the file as given and the entry.
+    /// </summary>
+    public static SceneObject LoadOne(Scene scene, string path)
+    {
+        string json;
+        try { json = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StageFileException($"{path}: unreadable ({e.Message})");
+        }
+        SceneObject template;
+        try { template = Parse(scene, json, path); }
+        catch (JsonException e)
+        {
+            throw new StageFileException($"{path}: not valid JSON ({e.Message})");
+        }
+        // Tagged like the shipped stages, so the developer's F5 reads this file again too.
+        template.AddComponent<StageFileSource>().path = Path.GetFullPath(path);
+        return template;
+    }
+
+    /// <summary>Builds a stage template from the text of a stage file; <paramref name="file"/> names it in errors.</summary>
+    public static SceneObject Parse(Scene scene, string json, string file)
+    {
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var top = new StageEntry(doc.RootElement, file);
+        var name = top.String("name") ?? Path.GetFileNameWithoutExtension(file);
+        top.String("title");
+        var root = new SceneObject(name);
+        var tutorial = top.Object("tutorial");
+        var stage = tutorial != null ? root.AddComponent<Stage_Tutorial>() : root.AddComponent<Stage>();
+        if (top.Object("stage") is { } fields)
+        {
+            ComponentFields.Apply(stage, fields);
+            StageChecks.CheckStageFields(stage, fields);
+        }
+        var arena = top.Object("arena") ?? throw new StageFileException($"{file}: no \"arena\"");
+        var size = BuildArena(arena, root);
+        foreach (var entry in top.Array("objects"))
+        {
+            var before = root.Transform.ChildCount;
+            StagePieces.Place(entry, root, scene);
+            StageChecks.CheckPlacedFighters(entry, root, before, size);
+        }
+        if (tutorial != null) StageTutorial.Build(tutorial, (Stage_Tutorial)stage);
+        top.RejectUnread();
+        StageChecks.CheckCast(root, file);
+        return root;
+    }
+
+    /// <summary>Builds the arena; returns its inner width and height.</summary>
+    private static System.Numerics.Vector2 BuildArena(StageEntry e, SceneObject root)
+    {
+        var width = e.Float("width", 14, StageChecks.MinArena, StageChecks.MaxArena);
+        var height = e.Float("height", 9, StageChecks.MinArena, StageChecks.MaxArena);
+        var floor = e.Color("floor", Color.FromHex("#7BC96F"));
+        var walls = e.Color("walls", Color.FromHex("#F2B872"));
+        var backdrop = e.Color("backdrop", Color.Lerp(walls, Color.White, 0.55f));
+        ArenaGeometry.Build(root, width, height, floor, walls, backdrop);
+        e.RejectUnread();
+        return new System.Numerics.Vector2(width, height);
+    }
+
+    private static SceneObject Fallback()
+    {
+        var root = new SceneObject("level001");
+        root.AddComponent<Stage>();
+        ArenaGeometry.Build(root, 14, 9, Color.FromHex("#7BC96F"), Color.FromHex("#F2B872"), Color.FromHex("#F9DDB9"));
+        return root;
+    }
+}

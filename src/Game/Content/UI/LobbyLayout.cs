@@ -1,0 +1,51 @@
+using System.Numerics;
+using Flingfight.Engine.Render;
+using Flingfight.Engine.Scene;
+using Flingfight.Engine.UI;
+using Flingfight.Game.UI;
+using Flingfight.Game.UI.Lobby;
+using static Flingfight.Game.Content.UI.UIFactory;
+
+namespace Flingfight.Game.Content.UI;
+
+/// <summary>The lobby: a big pulsing start button, the skins button and the options gear over the waiting stage.</summary>
+internal static class LobbyLayout
+{
+    public static UILobby Build(Transform canvas)
+    {
+        var root = Fill(canvas, "UILobby");
+        var lobby = root.gameObject.AddComponent<UILobby>();
+
+        lobby.optionButton = IconButton(root.transform, "optionButton", "⚙", TopRight, new Vector2(-20, -20), 78, UIStyle.Blue, UIStyle.BlueBase);
+
+        var hint = Headline(root.transform, "Hint", "DRAG & RELEASE TO FLING!", Bottom, new Vector2(0, 250), new Vector2(480, 40), 28);
+        hint.OutlineWidth = 3;
+
+        lobby.startButton = Button(root.transform, "startButton", "START", Bottom, new Vector2(0, 96), new Vector2(330, 116),
+            UIStyle.Green, UIStyle.GreenBase, 64);
+        var pulse = new UIClip("Pulse", 1.1f, loop: true);
+        pulse.Track("", UIProperty.Scale).Key(0, 1f, Ease.InOutSine).Key(0.55f, 1.06f, Ease.InOutSine).Key(1.1f, 1f);
+        var player = lobby.startButton.gameObject.AddComponent<UIClipPlayer>().Add(pulse);
+        player.PlayOnEnable = "Pulse";
+
+        lobby.inventoryButton = Button(root.transform, "inventoryButton", "", TopRight, new Vector2(-20, -118), new Vector2(78, 92),
+            UIStyle.Orange, UIStyle.OrangeBase, 0, 24);
+        SkinIcon(lobby.inventoryButton.transform);
+        var caption = Headline(lobby.inventoryButton.transform, "Caption", "SKINS", Bottom, new Vector2(0, 5), new Vector2(74, 26), 19);
+        caption.OutlineColor = Color.Lerp(UIStyle.OrangeBase, UIStyle.Ink, 0.55f);
+        return lobby;
+    }
+
+    /// <summary>A little fighter (head and body) as the skins button's picture.</summary>
+    private static void SkinIcon(Transform button)
+    {
+        var figure = Node(button, "Figure", Center, new Vector2(0, 11), new Vector2(50, 54));
+        var body = Panel(figure.transform, "Body", Bottom, new Vector2(0, 0), new Vector2(38, 28), UIStyle.White, 12);
+        body.OutlineColor = UIStyle.Ink;
+        body.OutlineWidth = 3;
+        body.RaycastTarget = false;
+        var head = Circle(figure.transform, "Head", Top, new Vector2(0, 0), 27, UIStyle.White);
+        head.OutlineColor = UIStyle.Ink;
+        head.OutlineWidth = 3;
+    }
+}

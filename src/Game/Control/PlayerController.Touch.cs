@@ -1,0 +1,98 @@
+using System.Numerics;
+using Flingfight.Engine.Physics;
+using Flingfight.Game.App;
+using Flingfight.Game.Core;
+using Flingfight.Game.View;
+using Flingfight.Game.Sound;
+
+namespace Flingfight.Game.Control;
+
+public sealed partial class PlayerController
+{
+    /// <summary>Vertical drag counts this much more than horizontal drag in the launch.</summary>
+    public const float VerticalGain = 1.3f;
+
+    /// <summary>Horizontal drag below this many pixels keeps the camera's side.</summary>
+    public const float FocusDeadZone = 10f;
+
+    /// <summary>The launch of a drag: mirrored in x like a catapult, not in y; drag pixels in, drag units out.</summary>
+    public static Vector3 LaunchVector(Vector2 drag) => new(-drag.X, VerticalGain * drag.Y, 0);
+
+    /// <summary>The spin of a release: the depth axis times 10 k, k = 5 per pixel of horizontal drag, at most 20.</summary>
+    public static Vector3 SpinTorque(Vector2 drag) => new(0, 0, 10f * Math.Clamp(5f * drag.X, -20f, 20f));
+
+    /// <summary>The preview's velocity: the launch with its length held to the fling cap.</summary>
+    public static Vector3 PreviewVelocity(Vector2 drag, float maxSpeed)
+    {
+        var v = LaunchVector(drag);
+        var len = v.Length();
+        return len <= maxSpeed || len == 0 ? v : v / len * maxSpeed;
+    }
+
+    public void OnTouchDownInGame(Vector2 pos)
+    {
+        TrajectoryController?.Clear();
+        if (GameManager.instance.SlingCPITest && SlingDown(pos)) return;
+        originPos = pos;
+        GameManager.instance.SetTimeScale(GameManager.instance.DragSlowSpeed, false);
+        if (SoundManager.IsInstance()) SoundManager.instance.StartHum();
+        TrajectoryController?.SetActive(true);
+    }
+
+    public void OnTouchPressInGame(Vector2 pos)
+    {
+        if (sling)
+        {
+            SlingPress(pos);
+            return;
+        }
+        var hip = Hip;
+        if (hip == null) return;
+        var v = PreviewVelocity(pos - originPos, GameManager.instance.PlayerMaxSpeed);
+        TrajectoryController?.CalculateTrajectory(hip.position, v);
+    }
+
+    /// <summary>The aim was taken away (an overlay opened under the finger): the preview goes, normal speed returns, nothing is flung.</summary>
+    public void OnTouchCancelInGame(Vector2 pos)
+    {
+        if (SoundManager.IsInstance()) SoundManager.instance.StopHum();
+        if (TrajectoryController != null)
+        {
+            TrajectoryController.Clear();
+            TrajectoryController.SetActive(false);
+        }
+        if (sling)
+        {
+            SlingUp();
+            return;
+        }
+        GameManager.instance.SetTimeScale(1, true);
+    }
+
+    public void OnTouchUpInGame(Vector2 pos)
+    {
+        if (SoundManager.IsInstance()) SoundManager.instance.StopHum();
+        if (fixedPosition)
+        {
+            fixedPosition = false;
+            if (Hip != null) Hip.constraints = RigidbodyConstraints.FreezePositionZ;
+        }
+        if (TrajectoryController != null)
+        {
+            TrajectoryController.Clear();
+            TrajectoryController.SetActive(false);
+        }
+        if (sling)
+        {
+            SlingUp();
+            return;
+        }
+        time = 0;
+        var d = pos - originPos;
+        AddForce(LaunchVector(d), SpinTorque(d));
+        GameManager.instance.SetTimeScale(1, true);
+        if (MathF.Abs(d.X) > FocusDeadZone) CameraFollow.instance.SetFocus(d.X < 0);
+        RagdollController?.ActiveTrail(true);
+        if (stick) ReleaseSticks();
+    }
+}

@@ -1,0 +1,46 @@
+using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
+using Flingfight.Game.Content.Stages;
+using Flingfight.Game.Core;
+
+namespace Flingfight.Game.DevTools;
+
+/// <summary>
+/// Developer mode: F5 reads the current stage's file again, with the loader's all-or-nothing rule, so a
+/// designer sees an edit at once. A good file replaces the stage list's entry and the stage reloads into
+/// its lobby; a broken edit is logged (file and entry) and the old stage stays as it is.
+/// </summary>
+public sealed class StageFileReload : Component
+{
+    public const string Key = "F5";
+
+    protected override void OnUpdate()
+    {
+        if (!GameManager.IsInstance() || !GameManager.instance.Develop) return;
+        if (World.Input.WasKeyPressed(Key)) Reload();
+    }
+
+    /// <summary>Reads the current stage's file again; true when the new stage is loading.</summary>
+    public bool Reload()
+    {
+        var gm = GameManager.instance;
+        if (gm.StageCount == 0) return false;
+        var index = GameManager.StageIndex(gm.CurrentStageNo, gm.StageCount);
+        var source = gm.stageList[index].GetComponent<StageFileSource>();
+        if (source == null)
+        {
+            World.Log.Warning("Stage reload: the current stage was not read from a file");
+            return false;
+        }
+        var template = StageLoader.TryLoad(World, source.path);
+        if (template == null)
+        {
+            World.Log.Error($"Stage reload: {Path.GetFileName(source.path)} kept as it was before the edit");
+            return false;
+        }
+        gm.stageList[index] = template;
+        World.Log.Info($"Stage reload: {Path.GetFileName(source.path)} read again");
+        gm.ReloadStage(false);
+        return true;
+    }
+}

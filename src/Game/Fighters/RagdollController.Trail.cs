@@ -1,0 +1,23 @@
+using Flingfight.Game.App;
+using Flingfight.Game.Core;
+
+namespace Flingfight.Game.Fighters;
+
+public sealed partial class RagdollController
+{
+    /// <summary>
+    /// Starts or stops the fling trail. Each start schedules its own stop <see cref="emitTime"/> seconds of
+    /// game time later, so an earlier pending stop may cut a later trail short.
+    /// </summary>
+    public void ActiveTrail(bool active)
+    {
+        if (trailRenderer == null) return;
+        if (!active)
+        {
+            trailRenderer.Emitting = false;
+            return;
+        }
+        trailRenderer.Emitting = true;
+        GameManager.instance.Delay(this, emitTime, () => ActiveTrail(false));
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Flingfight.Engine.Physics;
+using Flingfight.Engine.Render;
+using Flingfight.Engine.Scene;
+using Flingfight.Engine.UI;
+using Flingfight.Game.App;
+using Flingfight.Game.Core;
+using Flingfight.Game.UI;
+using Flingfight.Game.View;
+using Flingfight.Game.Sound;
+
+namespace Flingfight.Game.Stages;
+
+/// <summary>
+/// A coin lying in the stage, worth <see cref="money"/> gold on the result screen. The player's touch
+/// collects it once: it plays its pickup clip (whose end hides it), sends a coin flying to the coin
+/// counter, and on a stage where that was the last thing left to do (every coin taken, every enemy
+/// down) wins the stage one second of game time later. Enemies pass through it.
+/// </summary>
+public sealed class Coin : ContactComponent
+{
+    /// <summary>The pickup clip on the coin's clip player; its end calls <see cref="EndEvent"/>.</summary>
+    public const string PickupClip = "throw up gold";
+
+    /// <summary>Seconds of game time from the winning coin to the result.</summary>
+    public const float WinDelay = 1f;
+
+    public int money = 10;
+
+    private bool get;
+
+    public int Money => money;
+
+    /// <summary>Collected.</summary>
+    public bool Get => get;
+
+    protected override void OnTriggerBegin(Collider other)
+    {
+        if (get) return;
+        var player = PlayerTouch.Of(other);
+        if (player == null) return;
+        Collect();
+    }
+
+    /// <summary>The player's touch: collected once, whatever touches follow.</summary>
+    internal void Collect()
+    {
+        if (get) return;
+        get = true;
+        SoundManager.PlayEvent(SoundNames.Coin);
+        var clip = GetComponent<UIClipPlayer>();
+        if (clip?.Find(PickupClip) != null) clip.Play(PickupClip);
+        else EndEvent();
+        var c = GetComponent<Collider>();
+        if (c != null) c.enabled = false;
+        FlyToCounter();
+        if (!GameManager.IsInstance()) return;
+        var gm = GameManager.instance;
+        var stage = gm.CurrentStage;
+        if (stage == null || !stage.CheckAllCoin() || !stage.CheckAllDie()) return;
+        gm.Delay(stage, WinDelay, () =>
+        {
+            // A stage decided meanwhile (the last enemy's own decision, a death) keeps its result.
+            if (gm.CurrentStage != stage || gm.CurrentGameStep != GameStep.InGame) return;
+            gm.Result(true);
+            var hip = stage.PlayerHip;
+            if (hip != null) CameraFollow.instance.FollowStart(hip, false, false);
+            CameraFollow.instance.WinnerView();
+            CameraFollow.instance.ActiveBoundary(false);
+        });
+    }
+
+    /// <summary>Hides the coin; the pickup clip calls it at its end.</summary>
+    public void EndEvent() => gameObject.SetActive(false);
+
+    /// <summary>One coin symbol from where the coin lies on screen to the counter, which refreshes when it lands.</summary>
+    private void FlyToCounter()
+    {
+        if (!UIManager.IsInstance()) return;
+        var ui = UIManager.instance;
+        var canvas = ui.UICanvas;
+        var cam = Camera.Main(World);
+        var global = ui.UIGlobal;
+        if (canvas == null || cam == null || global == null) return;
+        var p = Function.WorldToUISpace(cam, canvas, transform.Position);
+        var start = new Vector3(p.X, p.Y, 0);
+        ui.GenerateMoneyEffect(10, start, start, global.CoinPosition, EffectType.FlyCoin, global.RefreshCoin, 0f, true, false, true);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Flingfight.Engine.Scene;
+using Flingfight.Engine.Time;
+using Flingfight.Game.App;
+using Flingfight.Game.Core;
+using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
+
+namespace Flingfight.Game.Stages;
+
+/// <summary>
+/// One level, on the root of a stage template. On initialisation it finds its fighters, revive points,
+/// coins and generators below the root; it then passes the cycle's events (fight start, result, revive,
+/// clear) on to them in a fixed order, player first, starts its listed tweens and animations with the
+/// fight and stops them at the result, runs the stage's optional time limit in game time, and answers
+/// what the rest of the game asks about the stage (enemies down, coins taken, rewards, revive points).
+/// The tutorial stage extends <see cref="FightStart"/> to start its steps.
+/// </summary>
+public partial class Stage : Component
+{
+    /// <summary>Speed of the limb path followers on this stage, world units per second of game time.</summary>
+    public float ikSpeed = 40f;
+
+    /// <summary>Time limit in seconds of game time; 0 or less means none.</summary>
+    public float limitTime = -1f;
+
+    /// <summary>The stage is won only when every coin is collected as well.</summary>
+    public bool coinBonusStage;
+
+    /// <summary>Gold paid for a clear: drawn between min (x) and max (y), both included.</summary>
+    public Vector2 moneyReward = new(50, 150);
+
+    /// <summary>Rank places gained by winning a PVP stage: drawn between min (x) and max (y).</summary>
+    public Vector2 rankUp = new(0, 0);
+
+    public Routine? timeCoroutine;
+
+    public RevivePoint[] revives = Array.Empty<RevivePoint>();
+
+    public bool IsCoinBonusStage => coinBonusStage;
+
+    public virtual void Initialize()
+    {
+        Global.IK_SPEED = ikSpeed;
+        revives = GetComponentsInChildren<RevivePoint>().ToArray();
+        FindFighters();
+        InitializeFighters();
+        StopStartAnimations();
+        FindObjects();
+        TimeDisplay()?.ActiveTime(limitTime > 0);
+    }
+
+    public void Clear()
+    {
+        ClearFighters();
+        StopTimeLimit();
+    }
+
+    public virtual void FightStart()
+    {
+        FightStartFighters();
+        StartObjects();
+        if (limitTime > 0) timeCoroutine = StartRoutine(TimeLimit(limitTime));
+    }
+
+    public void Result(bool playerWin)
+    {
+        ResultFighters(playerWin);
+        StopObjects();
+        StopTimeLimit();
+    }
+
+    public void Revive() => ReviveFighters();
+
+    private void StopTimeLimit()
+    {
+        if (timeCoroutine == null) return;
+        StopRoutine(timeCoroutine);
+        timeCoroutine = null;
+    }
+
+    /// <summary>Counts the limit down once per frame in game time, so slow motion stretches it in real time.</summary>
+    private System.Collections.IEnumerator TimeLimit(float limit)
+    {
+        var t0 = World.Time.GameTimeExact;
+        var display = TimeDisplay();
+        while (true)
+        {
+            var remaining = limit - (float)(World.Time.GameTimeExact - t0);
+            display?.SetTime(remaining);
+            if (remaining < 0)
+            {
+                timeCoroutine = null;
+                if (!CheckAllDie()) GameManager.instance.LossReason = LossReason.TimeUp;
+                GameManager.instance.Result(CheckAllDie());
+                display?.SetTime(0);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>The countdown of the in-game screen, or null when the game has no screens (a bare test stage).</summary>
+    private static UITimeController? TimeDisplay() =>
+        UIManager.IsInstance() ? UIManager.instance.GetUI<UIInGame>()?.UITimeController : null;
+}

@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Numerics;
+using Flingfight.Engine.Render;
+using Flingfight.Engine.Scene;
+using Flingfight.Engine.Time;
+using Flingfight.Game.Control;
+using Flingfight.Game.Core;
+using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
+
+namespace Flingfight.Game.Stages;
+
+/// <summary>
+/// The demonstration of the fling gesture: a hand on the in-game screen drags from
+/// <see cref="startTouchPosition"/> to <see cref="endTouchPosition"/> (world points) over and over
+/// until the player's first touch hides it. The demonstration counts frames, not time: one cycle is
+/// 96 frames (1.6 s at 60 frames per second) whatever the frame time, so slow motion or a slow
+/// machine never hurries or drags it. The step stays on until its stage is destroyed, which also
+/// retires its touch listener and hides the hand.
+/// </summary>
+public class Stage_TutorialStep_Drag : Stage_TutorialStep
+{
+    /// <summary>The demonstration clock's advance per frame, in seconds of the cycle.</summary>
+    public const float FrameStep = 0.016667f;
+
+    /// <summary>Length of one cycle in seconds of the demonstration clock.</summary>
+    public const float CycleLength = 1.6f;
+
+    /// <summary>Where the demonstrated drag starts and ends (world units).</summary>
+    public Vector3 startTouchPosition;
+    public Vector3 endTouchPosition;
+
+    public Routine? tutorialCoroutine;
+
+    private bool listening;
+
+    public override void StartStep(Action next)
+    {
+        base.StartStep(next);
+        InputManager.instance.AddListener(TouchType.Down, gameObject.InstanceId, OnTouchDownInGame);
+        listening = true;
+        if (tutorialCoroutine != null) StopRoutine(tutorialCoroutine);
+        tutorialCoroutine = StartRoutine(Demonstration());
+        Show(true);
+    }
+
+    /// <summary>The hand at the point of the cycle <paramref name="t"/> (seconds): at rest on the start for 0.4, moving for 0.8, at rest on the end for 0.4.</summary>
+    public Vector3 HandPosition(float t) =>
+        Vector3.Lerp(startTouchPosition, endTouchPosition, Math.Clamp((t - 0.4f) / 0.8f, 0f, 1f));
+
+    private IEnumerator Demonstration()
+    {
+        var t = 0f;
+        while (true)
+        {
+            t += FrameStep;
+            var wrapped = false;
+            if (t > CycleLength)
+            {
+                t -= CycleLength;
+                wrapped = true;
+            }
+            var tutorial = Tutorial();
+            var hand = HandPosition(t);
+            tutorial?.SetTutorialHandPosition(hand);
+            if (wrapped) tutorial?.TrailClear();
+            GuideTo(hand);
+            yield return null;
+        }
+    }
+
+    /// <summary>The first touch on the playfield hides the hand; the demonstration runs on unseen.</summary>
+    public void OnTouchDownInGame(Vector2 position) => Show(false);
+
+    public override void Next()
+    {
+        RetireListener();
+        Show(false);
+        base.Next();
+    }
+
+    /// <summary>The stage is going: the dispatcher forgets this step and the hand does not outlive it.</summary>
+    protected override void OnDestroy()
+    {
+        RetireListener();
+        Show(false);
+    }
+
+    private void RetireListener()
+    {
+        if (!listening) return;
+        listening = false;
+        if (InputManager.IsInstance()) InputManager.instance.RemoveListener(TouchType.Down, gameObject.InstanceId);
+    }
+
+    /// <summary>The hand and, under it, the drag guide from the start of the drag to the hand.</summary>
+    private static void Show(bool active)
+    {
+        Tutorial()?.ActiveTutorial(active);
+        Hud()?.UIDragController?.Active(active);
+    }
+
+    private void GuideTo(Vector3 hand)
+    {
+        var guide = Hud()?.UIDragController;
+        if (guide == null || !guide.gameObject.ActiveSelf || Scene == null) return;
+        var cam = Camera.Main(Scene);
+        if (cam == null) return;
+        var a = cam.WorldToScreenPoint(startTouchPosition);
+        var b = cam.WorldToScreenPoint(hand);
+        guide.SetOrigin(new Vector2(a.X, a.Y));
+        guide.SetTarget(new Vector2(b.X, b.Y));
+    }
+
+    private static UIInGame? Hud() => UIManager.IsInstance() ? UIManager.instance.GetUI<UIInGame>() : null;
+
+    private static UITutorialController? Tutorial() => Hud()?.UITutorialController;
+}

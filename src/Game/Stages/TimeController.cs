@@ -1,0 +1,31 @@
+using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
+using Flingfight.Game.Core;
+using Flingfight.Game.Kit;
+using Flingfight.Game.UI;
+
+namespace Flingfight.Game.Stages;
+
+/// <summary>
+/// Developer builds only: the keyboard steers the global time scale. While A is held it falls by
+/// <see cref="difference"/> a frame, while S is held it rises by as much, D sets it back to 1. The
+/// physics step length and the game manager's own time-scale easing are left alone. Like every input,
+/// it is still while an ad or a popup is up.
+/// </summary>
+public sealed class TimeController : Component
+{
+    /// <summary>Change of the time scale per frame while A or S is held.</summary>
+    public float difference = 0.01f;
+
+    protected override void OnUpdate()
+    {
+        if (!GameManager.IsInstance() || !GameManager.instance.Develop) return;
+        if (VornKit.Ads.Showing != null) return;
+        if (UIManager.IsInstance() && UIManager.instance.ShownPopup != PopupType.None) return;
+        var input = World.Input;
+        var time = World.Time;
+        if (input.IsKeyDown("A")) time.TimeScale -= difference;
+        if (input.IsKeyDown("S")) time.TimeScale += difference;
+        if (input.IsKeyDown("D")) time.TimeScale = 1f;
+    }
+}

@@ -1,0 +1,27 @@
+using Flingfight.Engine.Scene;
+using Flingfight.Game.App;
+using Flingfight.Game.Core;
+using Flingfight.Game.Fighters;
+
+namespace Flingfight.Game.UI.InGame;
+
+/// <summary>The current stage's enemies as the HUD needs them: in stage order, with the transform the arrows aim at and whether each is down.</summary>
+internal static class StageEnemies
+{
+    internal readonly record struct Entry(Component Enemy, Transform? Spine, bool IsDie);
+
+    public static IReadOnlyList<Entry> List()
+    {
+        var stage = GameManager.IsInstance() ? GameManager.instance.CurrentStage : null;
+        if (stage == null) return Array.Empty<Entry>();
+        var enemies = stage.EnemyControllers;
+        var list = new Entry[enemies.Length];
+        for (var i = 0; i < list.Length; i++)
+        {
+            var e = enemies[i];
+            var spine = e.RagdollController is { rigidbodies.Length: > (int)BodyPart.Spine } r ? r.GetRigidbody(BodyPart.Spine).transform : null;
+            list[i] = new Entry(e, spine, e.IsDie);
+        }
+        return list;
+    }
+}

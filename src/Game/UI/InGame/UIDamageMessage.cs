@@ -1,0 +1,39 @@
+using Flingfight.Engine.Scene;
+using Flingfight.Engine.UI;
+using Flingfight.Game.App;
+using Flingfight.Game.Core;
+
+namespace Flingfight.Game.UI.InGame;
+
+/// <summary>
+/// The banner naming the player's special hit ("HEAD BUTT!", "CHOP!", "BODY SLAM!", "DROP KICK!").
+/// A banner asked for while the previous one still animates is dropped, not queued.
+/// </summary>
+public sealed class UIDamageMessage : Component
+{
+    public UIClipPlayer? animation;
+    public SceneObject? headButt;
+    public SceneObject? chop;
+    public SceneObject? bodySlam;
+    public SceneObject? dropKick;
+
+    public void OnEnter()
+    {
+        headButt?.SetActive(false);
+        chop?.SetActive(false);
+        bodySlam?.SetActive(false);
+        dropKick?.SetActive(false);
+    }
+
+    public void SetDamageMessage(EffectType effectType)
+    {
+        var gm = GameManager.instance;
+        if (gm.Develop && gm.HideUI) return;
+        if (animation is { IsPlaying: true }) return;
+        headButt?.SetActive(effectType == EffectType.HeadButt);
+        chop?.SetActive(effectType == EffectType.Chop);
+        bodySlam?.SetActive(effectType == EffectType.BodySlam);
+        dropKick?.SetActive(effectType == EffectType.DropKick);
+        animation?.Play();
+    }
+}

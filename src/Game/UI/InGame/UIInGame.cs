@@ -1,0 +1,58 @@
+using Flingfight.Engine.UI;
+using Flingfight.Game.App;
+using Flingfight.Game.Core;
+using Flingfight.Game.Services;
+using Flingfight.Game.UI;
+
+namespace Flingfight.Game.UI.InGame;
+
+/// <summary>
+/// The fight's screen: the skip button (next stage for a rewarded video), the back button (the same
+/// stage from its lobby, after an interstitial), the countdown, the tutorial hand, the off-screen
+/// enemy arrows and the special-hit banners, with a "FIGHT!" banner on every entry.
+/// </summary>
+public sealed class UIInGame : UIRoot
+{
+    public Button? skipButton;
+    public Button? backButton;
+    public UITutorialController? uiTutorialController;
+    public UITimeController? uiTimeController;
+    public UIIndicatorContoller? uiIndicatorContoller;
+    public UIDamageMessage? uiDamageMessage;
+
+    /// <summary>The drag guide (a ring, a dot and the line between); the tutorial's drag demonstration draws it under the hand.</summary>
+    public UIDragController? uiDragController;
+
+    /// <summary>Plays the entry banner.</summary>
+    public UIClipPlayer? banner;
+
+    public UITutorialController? UITutorialController => uiTutorialController;
+    public UITimeController? UITimeController => uiTimeController;
+    public UIIndicatorContoller? UIIndicatorContoller => uiIndicatorContoller;
+    public UIDamageMessage? UIDamageMessage => uiDamageMessage;
+    public UIDragController? UIDragController => uiDragController;
+
+    public override void Initialize()
+    {
+        uiTutorialController?.Initialize();
+        uiDragController?.Initialize();
+        uiIndicatorContoller?.Initialize();
+        skipButton?.onClick.AddListener(() => AppLovinManager.instance.ShowRewardAd(AdsType.RV_StageSkip, result =>
+        {
+            if (result == 1) GameManager.instance.ReloadStage(true);
+        }));
+        backButton?.onClick.AddListener(() => AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ => GameManager.instance.ReloadStage(false)));
+    }
+
+    /// <summary>Each time the fight is shown, also after a revive. Parameters are ignored.</summary>
+    public override void OnEnter(object[]? parameters)
+    {
+        uiDamageMessage?.OnEnter();
+        uiIndicatorContoller?.OnEnter();
+        var show = !GameManager.instance.HideUI;
+        backButton?.gameObject.SetActive(show);
+        skipButton?.gameObject.SetActive(show);
+        uiTimeController?.gameObject.SetActive(show);
+        banner?.Play();
+    }
+}

@@ -1,0 +1,63 @@
+using Flingfight.Engine.Scene;
+
+namespace Flingfight.Game.UI.InGame;
+
+/// <summary>
+/// The off-screen arrows of a fight: one <see cref="UI_Indicator"/> per enemy in stage order, aimed
+/// at the enemy's spine. A stage with more enemies than arrows adds copies of the first, so every
+/// rival has one.
+/// </summary>
+public sealed class UIIndicatorContoller : Component
+{
+    public UI_Indicator[] indicators = Array.Empty<UI_Indicator>();
+    public readonly Dictionary<Component, UI_Indicator> uiIndicatorDictionary = new();
+
+    public void Initialize()
+    {
+        foreach (var i in indicators) i.Initialize(null);
+    }
+
+    /// <summary>Entering the fight (also after a revive): each enemy of the stage gets its arrow; the dead ones' arrows hide at once.</summary>
+    public void OnEnter() => Enter(StageEnemies.List());
+
+    /// <summary>An enemy went down: its arrow forgets it and hides.</summary>
+    public void EnemyDie(Component? enemy)
+    {
+        if (enemy == null || !uiIndicatorDictionary.TryGetValue(enemy, out var indicator)) return;
+        indicator.SetTarget(null);
+        indicator.imageObject?.SetActive(false);
+    }
+
+    private void Grow(int count)
+    {
+        if (indicators.Length == 0 || count <= indicators.Length) return;
+        var first = indicators[0];
+        var grown = indicators;
+        var n = grown.Length;
+        Array.Resize(ref grown, count);
+        for (var i = n; i < count; i++)
+        {
+            var copy = World.Instantiate(first.gameObject, first.transform.Parent);
+            copy.Name = "UI_Indicator" + i;
+            grown[i] = copy.GetComponent<UI_Indicator>()!;
+            grown[i].Initialize(null);
+        }
+        indicators = grown;
+    }
+
+    internal void Enter(IReadOnlyList<StageEnemies.Entry> enemies)
+    {
+        uiIndicatorDictionary.Clear();
+        Grow(enemies.Count);
+        for (var i = 0; i < indicators.Length; i++)
+        {
+            var shown = i < enemies.Count;
+            indicators[i].gameObject.SetActive(shown);
+            if (!shown) continue;
+            var e = enemies[i];
+            indicators[i].SetTarget(e.Spine);
+            uiIndicatorDictionary[e.Enemy] = indicators[i];
+            if (e.IsDie) EnemyDie(e.Enemy);
+        }
+    }
+}

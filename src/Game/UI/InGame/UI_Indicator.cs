@@ -1,0 +1,96 @@
+using System.Numerics;
+using Flingfight.Engine.Scene;
+using Flingfight.Engine.UI;
+using Flingfight.Game.Core;
+
+namespace Flingfight.Game.UI.InGame;
+
+/// <summary>
+/// The arrow of one enemy: while the enemy is off screen it sits at the screen edge (kept
+/// <see cref="padding"/> inside) pointing towards it and bobbing; on screen it hides, or with
+/// <see cref="inner"/> it bobs above the enemy. Canvas units throughout; margins are left, right,
+/// top, bottom in x, y, z, w.
+/// </summary>
+public sealed class UI_Indicator : UI_FollowItem
+{
+    public bool inner;
+
+    /// <summary>Margins inside which the target counts as on screen.</summary>
+    public Vector4 border = new(40, 40, 60, 60);
+
+    /// <summary>Margins that keep an edge arrow inside the screen.</summary>
+    public Vector4 padding = new(50, 50, 70, 70);
+
+    public SceneObject? imageObject;
+    public SceneObject? rotateObject;
+    public bool tween = true;
+
+    /// <summary>Seconds of one bob.</summary>
+    public float tweenTime = 0.6f;
+    public float maxTweenValue = 14f;
+    public EasingCurve tweenCurve = new EasingCurve().Key(0, 0, Ease.InOutSine).Key(0.5f, 1, Ease.InOutSine).Key(1, 0);
+    public float curTweenTime;
+    public float tweenFloat;
+
+    /// <summary>The shared canvas's size in canvas units.</summary>
+    public Vector2 sizeDelta;
+    public bool active = true;
+
+    public override void Initialize(Transform? followTarget, object[]? obj)
+    {
+        base.Initialize(followTarget, obj);
+        if (SharedCanvas is { } c) sizeDelta = c.ReferenceResolution;
+    }
+
+    public void SetTarget(Transform? target) => this.target = target;
+
+    protected override void OnDisable() => imageObject?.SetActive(false);
+
+    protected override void OnLateUpdate()
+    {
+        if (target == null) return;
+        curTweenTime += World.Time.FrameDeltaTime;
+        if (curTweenTime > tweenTime) curTweenTime -= tweenTime;
+        tweenFloat = MathUtil.Lerp(0, maxTweenValue, MathUtil.Clamp01(tweenCurve.Evaluate(tweenTime <= 0 ? 0 : curTweenTime / tweenTime)));
+        Place(ToCanvas(target.Position));
+    }
+
+    /// <summary>Places the arrow for a target seen at canvas point <paramref name="p"/>.</summary>
+    internal void Place(Vector2 p)
+    {
+        var (x, y) = (p.X, p.Y);
+        var hw = sizeDelta.X * 0.5f;
+        var hh = sizeDelta.Y * 0.5f;
+        var cx = x;
+        var cy = y;
+        var side = x < -hw + border.X || x > hw - border.Y;
+        if (side) cx = Math.Clamp(x, -hw + padding.X, hw - padding.Y);
+        var vertical = y > hh - border.Z || y < border.W - hh;
+        if (vertical) cy = Math.Clamp(y, padding.W - hh, hh - padding.Z);
+        if (side || vertical)
+        {
+            imageObject?.SetActive(true);
+            var angle = Function.GetAngle(new Vector2(0, -1), new Vector2(x - cx, y - cy));
+            var u = Turn(angle);
+            transform.LocalPosition = new Vector3(cx + u.X * tweenFloat, cy + u.Y * tweenFloat, 0);
+            return;
+        }
+        if (!inner)
+        {
+            imageObject?.SetActive(false);
+            return;
+        }
+        imageObject?.SetActive(true);
+        var up = Turn(0);
+        transform.LocalPosition = new Vector3(x + up.X * (offset + tweenFloat), y + up.Y * (offset + tweenFloat), 0);
+    }
+
+    /// <summary>Turns the arrow <paramref name="angle"/> degrees about the screen normal; returns its up direction.</summary>
+    private Vector2 Turn(float angle)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathUtil.Deg2Rad);
+        if (rotateObject != null) rotateObject.Transform.LocalRotation = q;
+        var u = Vector3.Transform(Vector3.UnitY, q);
+        return new Vector2(u.X, u.Y);
+    }
+}

@@ -1,0 +1,84 @@
+using Flingfight.Game.App;
+using Flingfight.Game.Core;
+using Flingfight.Game.Kit;
+
+namespace Flingfight.Game.UI;
+
+/// <summary>
+/// The keyboard's back key and pause key. Escape acts as a phone's back button: it closes the top
+/// popup, otherwise opens the pause menu in a fight, otherwise asks before quitting from the lobby;
+/// P opens or closes the pause menu in a fight. While the menu holds the pause, closing whatever
+/// popup it opened (the options) brings the menu back. Nothing answers while an ad is up.
+/// </summary>
+public sealed class PauseMenu : SceneSingleton<PauseMenu>
+{
+    public const string BackKey = "Escape";
+    public const string PauseKey = "P";
+
+    private bool fightOnLoad;
+
+    /// <summary>Esc and P must reach the menu while it holds the game still.</summary>
+    public override bool RunsWhilePaused => true;
+
+    /// <summary>True while the pause menu holds the fight.</summary>
+    public bool IsPaused => GamePause.IsHeld(World, PauseReason.Menu);
+
+    protected override void OnUpdate()
+    {
+        if (!GameManager.IsInstance() || !UIManager.IsInstance()) return;
+        var gm = GameManager.instance;
+        var ui = UIManager.instance;
+        // A retry from the menu: the stage reloads into its lobby, and the fight starts again from there.
+        if (fightOnLoad && gm.CurrentGameStep == GameStep.Lobby && gm.CurrentStage != null && ui.ShownPopup == PopupType.None)
+        {
+            fightOnLoad = false;
+            gm.SettingStart();
+        }
+        if (IsPaused && gm.CurrentGameStep != GameStep.InGame) GamePause.Release(World, PauseReason.Menu);
+        if (IsPaused && ui.ShownPopup == PopupType.None) ui.SetPopup(PopupType.Pause, null);
+        if (VornKit.Ads.Showing != null) return;
+        // Esc and P are the back and pause buttons of the top overlay itself (the open popup, the pause
+        // menu), so they are read beneath the overlay rule that holds developer keys.
+#pragma warning disable RS0030
+        var keys = World.Input.Keys;
+        if (keys.WasPressed(BackKey)) Back(gm, ui);
+        else if (keys.WasPressed(PauseKey) && gm.CurrentGameStep == GameStep.InGame)
+        {
+            if (IsPaused) Resume();
+            else if (ui.ShownPopup == PopupType.None) Pause();
+        }
+#pragma warning restore RS0030
+    }
+
+    /// <summary>What the back key does now.</summary>
+    public void Back(GameManager gm, UIManager ui)
+    {
+        if (ui.ShownPopup == PopupType.Pause) Resume();
+        else if (ui.ShownPopup != PopupType.None) ui.SetPopup(PopupType.None, null);
+        else if (gm.CurrentGameStep == GameStep.InGame) Pause();
+        else if (gm.CurrentGameStep == GameStep.Lobby) ui.SetPopup(PopupType.Quit, null);
+    }
+
+    public void Pause()
+    {
+        World.Log.Info("Pause");
+        GamePause.Hold(World, PauseReason.Menu);
+        UIManager.instance.SetPopup(PopupType.Pause, null);
+    }
+
+    public void Resume()
+    {
+        World.Log.Info("Resume");
+        GamePause.Release(World, PauseReason.Menu);
+        UIManager.instance.SetPopup(PopupType.None, null);
+    }
+
+    /// <summary>Leaves the paused fight for the stage's lobby; with <paramref name="fightAgain"/> the fight starts again at once.</summary>
+    public void Leave(bool fightAgain)
+    {
+        GamePause.Release(World, PauseReason.Menu);
+        UIManager.instance.SetPopup(PopupType.None, null);
+        fightOnLoad = fightAgain;
+        GameManager.instance.ReloadStage(false);
+    }
+}

@@ -1,0 +1,48 @@
+using Flingfight.Engine.Scene;
+using Flingfight.Engine.UI;
+using Flingfight.Game.App;
+using Flingfight.Game.Core;
+using Flingfight.Game.Data;
+using Flingfight.Game.UI;
+
+namespace Flingfight.Game.UI.Popup;
+
+/// <summary>
+/// Announces a skin just bought or claimed, already worn by the fighter on the stage. Parameters:
+/// [int character number, PopupType popup to open when it closes].
+/// </summary>
+public sealed class UIPopup_GetSkin : UIPopup
+{
+    public Transform? characterTransform;
+    public Label? nameText;
+    public Button? closeButton;
+    public SceneObject? character;
+    public PopupType nextPopup;
+
+    public override void Initialize()
+    {
+        closeButton?.onClick.AddListener(() => UIManager.instance.SetPopup(nextPopup, null));
+    }
+
+    /// <summary>
+    /// Parameters: [int character number, PopupType next] (<see cref="UIManager.SetPopupGetSkin"/>
+    /// builds them); without them it announces the skin worn and closes to no popup.
+    /// </summary>
+    public override void OnEnter(object[]? parameters) =>
+        Enter(parameters is { Length: > 0 } ? (int)parameters[0] : UserDataManager.instance.CurrentCharacterNo,
+            parameters is { Length: > 1 } ? (PopupType)parameters[1] : PopupType.None);
+
+    /// <summary>Announces the skin <paramref name="no"/> and puts the fighter in it; closing opens <paramref name="next"/>.</summary>
+    public void Enter(int no, PopupType next)
+    {
+        if (character != null)
+        {
+            World.DestroyImmediate(character);
+            character = null;
+        }
+        if (nameText != null) nameText.Text = DataManager.instance.GetCharacterData(no)?.Name ?? "";
+        if (characterTransform != null) character = UI_CharacterSetting.Build(characterTransform, no);
+        nextPopup = next;
+        GameManager.instance.CurrentStage?.PlayerController?.RefreshCharacter();
+    }
+}

@@ -1,0 +1,60 @@
+using Flingfight.Game.App;
+using Flingfight.Game.Core;
+using Flingfight.Game.Data;
+using Flingfight.Game.Services;
+using Flingfight.Game.UI;
+
+namespace Flingfight.Game.UI.Result;
+
+public partial class UI_ResultClearCommon
+{
+    /// <summary>Gold the plain button pays: the stage reward and the coins.</summary>
+    public int PlainReward => Saturating.Add(stageRewardMoney, stageCoinRewardMoney);
+
+    /// <summary>The plain payout: the reward and the coins, no ad.</summary>
+    protected void OnNext()
+    {
+        if (lockButton) return;
+        lockButton = true;
+        Pay(PlainReward);
+    }
+
+    /// <summary>The multiplied payout after a rewarded video; a video that fails or is closed early pays nothing and unlocks the buttons.</summary>
+    protected void OnAdsReward()
+    {
+        if (lockButton) return;
+        lockButton = true;
+        BeforeAd();
+        AppLovinManager.instance.ShowRewardAd(AdsType.RV_GoldMultiplier, result =>
+        {
+            if (result != 1)
+            {
+                lockButton = false;
+                AfterFailedAd();
+                return;
+            }
+            nextButton?.gameObject.SetActive(false);
+            Pay(Saturating.Multiply(multiplier, PlainReward));
+        });
+    }
+
+    /// <summary>Just before the rewarded video is asked for.</summary>
+    protected virtual void BeforeAd() { }
+
+    /// <summary>The video paid nothing: the panel plays on as before.</summary>
+    protected virtual void AfterFailedAd() { }
+
+    /// <summary>
+    /// Saves the gold first (with the stage's pending reward cleared, in one write), then flies it from the reward to the gold bar (the first arrival counts the
+    /// bar up) and loads the stage the save now holds, the next one, 1 s of game time later.
+    /// </summary>
+    protected void Pay(int gold)
+    {
+        UserDataManager.instance.PayReward(gold);
+        var start = MoneyStart;
+        var global = UIManager.instance.UIGlobal;
+        UIManager.instance.GenerateMoneyEffect(gold, start, start, global?.MoneyPosition ?? start, EffectType.FlyMoney,
+            () => UIManager.instance.UIGlobal?.RefreshGold(), 0f, false, true, false);
+        GameManager.instance.Delay(1f, () => GameManager.instance.ReloadStage(false));
+    }
+}

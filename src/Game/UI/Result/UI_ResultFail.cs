@@ -1,0 +1,43 @@
+using Flingfight.Engine.Scene;
+using Flingfight.Engine.UI;
+using Flingfight.Game.App;
+using Flingfight.Game.Core;
+using Flingfight.Game.Services;
+
+namespace Flingfight.Game.UI.Result;
+
+/// <summary>The panel of a lost stage: a revive for a rewarded video, or a retry of the same stage from its lobby.</summary>
+public sealed class UI_ResultFail : Component
+{
+    public Button? skipButton;
+    public Button? retryButton;
+
+    /// <summary>The headline and the line under it that say why the stage was lost.</summary>
+    public Label? reasonText;
+    public Label? hintText;
+
+    /// <summary>The headline and the line under it for each way of losing.</summary>
+    public static (string Headline, string Hint) TextsOf(LossReason reason) => reason switch
+    {
+        LossReason.Fell => ("YOU FELL!", "Out of the arena. Mind the edge!"),
+        LossReason.KnockedOut => ("KNOCKED OUT!", "The rivals got you first."),
+        LossReason.TimeUp => ("TIME UP!", "The clock beat you to the last rival."),
+        _ => ("OUCH!", "Get back in and finish the job?"),
+    };
+
+    public void Initialize()
+    {
+        skipButton?.onClick.AddListener(() => AppLovinManager.instance.ShowRewardAd(AdsType.RV_StageSkip, result =>
+        {
+            if (result == 1) GameManager.instance.Revive();
+        }));
+        retryButton?.onClick.AddListener(() => GameManager.instance.ReloadStage(false));
+    }
+
+    public void OnEnter()
+    {
+        var (headline, hint) = TextsOf(GameManager.IsInstance() ? GameManager.instance.LossReason : LossReason.None);
+        if (reasonText != null) reasonText.Text = headline;
+        if (hintText != null) hintText.Text = hint;
+    }
+}

@@ -1,9 +1,0 @@
-namespace Flingfight.Game.UI;
-
-/// <summary>The screen shown from game start until the first lobby; its content (title, progress bar) runs by itself.</summary>
-public sealed class UILoading : UIRoot
-{
-    public override void Initialize() { }
-
-    public override void OnEnter(object[]? parameters) { }
-}

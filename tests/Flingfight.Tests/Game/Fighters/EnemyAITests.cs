@@ -1,0 +1,174 @@
+using System.Numerics;
+using Flingfight.Engine.Physics;
+using Flingfight.Game.App;
+using Flingfight.Game.Core;
+using Flingfight.Game.Fighters;
+using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
+using Flingfight.Tests.Game.Control;
+using Flingfight.Tests.Support;
+
+namespace Flingfight.Tests.Game.Fighters;
+
+public class EnemyAITests
+{
+    private static Action<Flingfight.Game.Stages.Stage> Enemies(Action<EnemyController> setup) => s =>
+    {
+        foreach (var e in s.GetComponentsInChildren<EnemyController>(true)) setup(e);
+    };
+
+    [Fact]
+    public void The_first_move_of_an_ai_is_an_escape_and_an_attack_follows_it()
+    {
+        using var f = new PlayerFight(enemies: 1, startFight: false, stageSetup: Enemies(e => e.ai = true));
+        var enemy = f.Stage.EnemyControllers[0];
+        var ai = enemy.aiController!;
+        Assert.Equal(AIState.Idle, ai.State);
+        Assert.Equal(new HumanController[] { f.Player }, ai.targetList);
+        GameManager.instance.SettingStart();
+        Assert.True(enemy.hit); // an AI enemy is never held by the spring
+        f.Game.RunUntil(() => ai.State != AIState.Idle, 0.8);
+        Assert.Equal(AIState.Escape, ai.State);
+        Assert.Equal(-1, ai.escapeCount);
+        Assert.Equal(enemy.OriginTime, f.Game.Scene.Time.GameTime, 1);
+        f.Game.RunUntil(() => ai.State == AIState.Attack, 1.6);
+        Assert.InRange(ai.escapeCount, 0, 4);
+    }
+
+    [Fact]
+    public void An_enemy_boxed_in_on_every_side_escapes_along_zero_degrees()
+    {
+        using var f = new PlayerFight(enemies: 1, stageSetup: Enemies(e => e.ai = true));
+        var enemy = f.Stage.EnemyControllers[0];
+        var hip = enemy.Hip!.position;
+        foreach (var (offset, size) in new[]
+                 {
+                     (new Vector3(3, 0, 0), new Vector3(1, 8, 4)), (new Vector3(-3, 0, 0), new Vector3(1, 8, 4)),
+                     (new Vector3(0, 3, 0), new Vector3(8, 1, 4)), (new Vector3(0, -3, 0), new Vector3(8, 1, 4)),
+                 })
+        {
+            var wall = f.Game.Scene.CreateObject("Wall");
+            wall.Transform.Position = hip + offset;
+            wall.AddComponent<BoxCollider>().size = size;
+        }
+        var force = enemy.aiController!.EscapeForce();
+        Assert.Single(enemy.aiController.LastDirections);
+        Assert.True(force.X >= 70 && force.X <= 800, $"{force}");
+        Assert.Equal(0, force.Y, 2);
+    }
+
+    [Fact]
+    public void In_the_open_the_escape_may_go_any_free_way_but_never_into_the_floor()
+    {
+        using var f = new PlayerFight(enemies: 1, stageSetup: Enemies(e => e.ai = true));
+        var ai = f.Stage.EnemyControllers[0].aiController!;
+        ai.EscapeForce();
+        var dirs = ai.LastDirections.Skip(1).ToList();
+        Assert.True(dirs.Count > 90);
+        Assert.DoesNotContain(dirs, d => d.Y < -0.5f); // the floor is within 5 units straight down
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_rival_lunges_at_the_other_rivals_only_while_it_targets_them(bool rivals, int targets)
+    {
+        using var f = new PlayerFight(enemies: 2, stageSetup: Enemies(e =>
+        {
+            e.ai = true;
+            e.aiTargetsRivals = rivals;
+        }));
+        var ai = f.Stage.EnemyControllers[0].aiController!;
+        Assert.Equal(targets, ai.targetList.Count);
+        Assert.Same(f.Player, ai.targetList[0]);
+    }
+
+    [Fact]
+    public void An_ai_whose_targets_are_all_down_switches_itself_off()
+    {
+        using var f = new PlayerFight(enemies: 2, stageSetup: Enemies(e => e.ai = true));
+        var ai = f.Stage.EnemyControllers[0].aiController!;
+        Assert.Equal(2, ai.targetList.Count);
+        f.Stage.EnemyControllers[1].OnDamage(null, 1000);
+        f.Game.RunFrame();
+        Assert.True(ai.enabled);
+        f.Player.OnDamage(null, 1000);
+        f.Game.RunFrame();
+        Assert.False(ai.enabled);
+    }
+
+    [Fact]
+    public void A_hit_frees_a_normal_enemy_from_its_spot_while_a_fixed_one_stays_held_even_dead()
+    {
+        using var f = new PlayerFight(enemies: 2, stageSetup: s => s.GetComponentsInChildren<EnemyController>(true)[1].fixedPosition = true);
+        var free = f.Stage.EnemyControllers[0];
+        var fixedOne = f.Stage.EnemyControllers[1];
+        Assert.False(free.hit);
+        free.OnDamage(null, 10);
+        Assert.True(free.hit);
+        fixedOne.OnDamage(null, 1000);
+        Assert.True(fixedOne.IsDie);
+        Assert.False(fixedOne.hit);
+        fixedOne.Hip!.position += new Vector3(0.8f, 0.5f, 0);
+        f.Game.RunSeconds(1.5);
+        Assert.True(Vector3.Distance(fixedOne.originPosition, fixedOne.Hip.position) < 0.4f);
+    }
+
+    [Fact]
+    public void A_dying_enemy_turns_the_next_counter_icon_and_hides_its_pin()
+    {
+        using var f = new PlayerFight(enemies: 2);
+        UIManager.instance.UIEnemyCounterController!.OnEnter();
+        UIManager.instance.GetUI<UIInGame>()!.UIIndicatorContoller!.OnEnter();
+        var pins = UIManager.instance.GetUI<UIInGame>()!.UIIndicatorContoller!;
+        var second = f.Stage.EnemyControllers[1];
+        Assert.NotNull(pins.indicators[1].target);
+        second.OnDamage(null, 1000);
+        var counter = UIManager.instance.UIEnemyCounterController!;
+        Assert.Equal(1, counter.killCount);
+        Assert.True(counter.uiEnemies[0].dieObject!.ActiveSelf);
+        Assert.Null(pins.indicators[1].target);
+    }
+
+    /// <summary>A lone AI rival tuned so: when its first move came, its wait then, and the top speed of a lunge at the player.</summary>
+    private static (double firstMove, float wait, float lunge) Tuned(float speed, float delay)
+    {
+        using var f = new PlayerFight(enemies: 1, startFight: false, stageSetup: Enemies(e =>
+        {
+            e.ai = true;
+            e.aiSpeed = speed;
+            e.aiEscapeDelay = delay;
+        }));
+        var enemy = f.Stage.EnemyControllers[0];
+        var ai = enemy.aiController!;
+        GameManager.instance.SettingStart();
+        var start = f.Game.Seconds;
+        f.Game.RunUntil(() => ai.State != AIState.Idle, 0.75 * delay);
+        var firstMove = f.Game.Seconds - start;
+        var wait = ai.delayTime;
+        f.Game.RunSeconds(wait + 0.1);
+        ai.SetState(AIState.Attack);
+        var top = 0f;
+        for (var i = 0; i < 6; i++)
+        {
+            f.Game.RunFrame();
+            top = MathF.Max(top, enemy.Hip!.velocity.Length());
+        }
+        return (firstMove, wait, top);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 1f)]
+    [InlineData(0.5f, 3f)]
+    public void A_rivals_tuning_caps_its_flings_and_stretches_its_waits(float speed, float delay)
+    {
+        var full = Tuned(1f, 1f);
+        var tuned = Tuned(speed, delay);
+        // The first move 0.3 to 0.7 s into the fight, the waits 0.3 to 1.5 s, times the delay scale.
+        Assert.InRange(tuned.firstMove, 0.3 * delay - 0.05, 0.7 * delay + 0.05);
+        Assert.InRange(tuned.wait, 0.3f * delay - 0.05f, 1.5f * delay);
+        // A lunge no faster than its share of the top fling speed.
+        Assert.True(full.lunge > 1f, $"the untuned lunge moved at {full.lunge}");
+        Assert.True(tuned.lunge < full.lunge * (speed + 0.15f), $"tuned {tuned.lunge} against {full.lunge}");
+    }
+}
