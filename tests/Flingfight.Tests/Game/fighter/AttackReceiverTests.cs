@@ -86,6 +86,33 @@ public class AttackReceiverTests
         Assert.Equal(90, enemy.CurrentHP);
     }
 
+    /// <summary>
+    /// The front window: in the first half second of a fling only a victim less than 90 degrees off the
+    /// fling's direction can be hit; from then on any side counts. The player is flung (gently) at the
+    /// given angle off the line to the enemy and its fist touches the enemy that long after.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0.0f, true)]
+    [InlineData(80f, 0.0f, true)]
+    [InlineData(-80f, 0.45f, true)]
+    [InlineData(100f, 0.0f, false)]
+    [InlineData(100f, 0.45f, false)]
+    [InlineData(-100f, 0.45f, false)]
+    [InlineData(180f, 0.45f, false)]
+    [InlineData(100f, 0.55f, true)]
+    [InlineData(180f, 0.55f, true)]
+    public void In_the_first_half_second_of_a_fling_only_a_victim_ahead_of_it_can_be_hit(float degreesOff, float after, bool hurts)
+    {
+        using var f = new PlayerFight(enemies: 1);
+        var enemy = Enemy(f);
+        var d = enemy.Hip!.position - f.Hip.position;
+        var angle = MathF.Atan2(d.Y, d.X) + degreesOff * MathF.PI / 180f;
+        f.Player.AddForce(new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0), Vector3.Zero);
+        f.Game.RunFrames((int)MathF.Round(after * 60));
+        Trigger(Part(enemy, BodyPart.Spine), Fist(f.Player));
+        Assert.Equal(hurts ? 90 : 100, enemy.CurrentHP);
+    }
+
     [Fact]
     public void An_enemy_without_attack_hurts_nobody_and_one_with_attack_hurts_the_player()
     {

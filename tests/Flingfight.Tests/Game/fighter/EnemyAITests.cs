@@ -34,6 +34,33 @@ public class EnemyAITests
         Assert.InRange(ai.escapeCount, 0, 4);
     }
 
+    /// <summary>Ten AI rivals each draw their own first move: 0.3 to 0.7 s into the fight, times their escape delay.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void Each_ai_makes_its_first_move_0_3_to_0_7_s_into_the_fight_times_its_escape_delay(float delay)
+    {
+        using var f = new PlayerFight(enemies: 10, startFight: false, stageSetup: Enemies(e =>
+        {
+            e.ai = true;
+            e.aiEscapeDelay = delay;
+        }));
+        var enemies = f.Stage.EnemyControllers.ToList();
+        GameManager.instance.SettingStart();
+        var start = f.Game.Scene.Time.GameTime;
+        var first = new float?[enemies.Count];
+        f.Game.RunUntil(() =>
+        {
+            for (var i = 0; i < enemies.Count; i++)
+                if (first[i] == null && enemies[i].OriginTime >= start) first[i] = enemies[i].OriginTime - start;
+            return first.All(t => t != null);
+        }, 0.8 * delay + 0.1);
+        var moves = first.Select(t => t ?? float.NaN).ToList();
+        const float frame = 1 / 60f;
+        Assert.All(moves, t => Assert.InRange(t, 0.3f * delay, 0.7f * delay + 2 * frame));
+        Assert.True(moves.Min() < 0.4f * delay && moves.Max() > 0.6f * delay, $"first moves {string.Join(", ", moves)}");
+    }
+
     [Fact]
     public void An_enemy_boxed_in_on_every_side_escapes_along_zero_degrees()
     {
