@@ -96,6 +96,25 @@ public class PlayerControlTests
         Assert.Equal(side, cam.scriptDirection);
     }
 
+    [Fact]
+    public void A_release_restarts_the_settle_clock_so_a_tap_after_a_long_rest_is_not_braked_at_once()
+    {
+        using var f = new PlayerFight();
+        // Standing still on the floor, the fighter is braked once a second of rest.
+        f.Game.RunUntil(() => f.Hip.drag > 0, 3);
+        f.Game.RunSeconds(0.8); // the brake let go; 0.8 s into the next second of rest
+        Assert.Equal(0f, f.Hip.drag);
+        f.Player.OnTouchDownInGame(new Vector2(300, 500));
+        f.Player.OnTouchUpInGame(new Vector2(300, 500));
+        for (var i = 0; i < 50; i++) // 0.83 s: a clock left at 0.8 s would brake within 0.2 s
+        {
+            f.Game.RunFrame();
+            Assert.Equal(0f, f.Hip.drag);
+        }
+        f.Game.RunUntil(() => f.Hip.drag > 0, 0.4);
+        Assert.True(f.Hip.drag > 0, "the brake came a second after the release");
+    }
+
     [Theory]
     [InlineData(10f, false)]
     [InlineData(-10f, false)]

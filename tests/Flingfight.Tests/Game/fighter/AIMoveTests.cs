@@ -190,4 +190,32 @@ public class AIMoveTests
         Assert.True(gaps.Max() > 1.1 * delay, $"the longest gap {gaps.Max()}");
         Assert.True(gaps.Min() < 0.6 * delay, $"the shortest gap {gaps.Min()}");
     }
+
+    /// <summary>After each attack the AI escapes max(1, k) times, k drawn from 0 to 4: runs of one to four escapes, all of them seen.</summary>
+    [Fact]
+    public void Between_two_attacks_come_one_to_four_escapes()
+    {
+        using var rig = new Rig(seed: 5);
+        rig.Enemy.aiEscapeDelay = 0.1f; // quick moves: many cycles in little time
+        rig.TargetAt(new Vector3(1, 0, 0));
+        rig.AI.SetState(AIState.Attack);
+        var runs = new List<int>();
+        var escapes = 0;
+        var last = rig.Enemy.OriginTime;
+        while (runs.Count < 60 && rig.Scene.Scene.Time.GameTime < 120)
+        {
+            rig.Scene.Frames(1);
+            if (rig.Enemy.OriginTime == last) continue;
+            last = rig.Enemy.OriginTime;
+            if (rig.AI.State == AIState.Escape) escapes++;
+            else
+            {
+                runs.Add(escapes);
+                escapes = 0;
+            }
+        }
+        Assert.Equal(60, runs.Count);
+        Assert.All(runs, n => Assert.InRange(n, 1, 4));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, runs.Distinct().Order());
+    }
 }

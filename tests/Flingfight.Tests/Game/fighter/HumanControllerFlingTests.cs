@@ -92,6 +92,28 @@ public class HumanControllerFlingTests
         Assert.Equal(JointMotion.Free, joint.angularZMotion);
     }
 
+    /// <summary>The settle brake counts time only while the hip is slower than 1 unit a second.</summary>
+    [Theory]
+    [InlineData(0.6f, true)]
+    [InlineData(1.4f, false)]
+    public void Only_a_hip_slower_than_1_settles(float speed, bool brakes)
+    {
+        using var s = new FighterScene();
+        s.World.Gravity = Vector3.Zero;
+        var h = s.Fighter(); // standing on the floor
+        h.AddForce(Vector3.Zero, Vector3.Zero); // loose: the bodies move with the physics
+        h.RagdollController!.CountGroundContact(+1); // its feet on the floor
+        var braked = false;
+        for (var i = 0; i < 80; i++)
+        {
+            // The whole body glides at one speed: no joint pulls, the hip keeps the speed.
+            if (!braked) foreach (var rb in h.RagdollController.rigidbodies) rb.velocity = new Vector3(speed, 0, 0);
+            s.Frames(1);
+            braked |= h.Hip!.drag > 0;
+        }
+        Assert.Equal(brakes, braked);
+    }
+
     [Theory]
     [InlineData(false, 3f)] // held still in mid-air: touching nothing
     [InlineData(true, 3f)]  // pressed against a platform's underside: touching, but no ground under the hip

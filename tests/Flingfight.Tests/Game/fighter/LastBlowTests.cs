@@ -63,4 +63,18 @@ public class LastBlowTests
         Assert.Equal(1f, end);
         Assert.Equal(GameStep.InGame, step);
     }
+
+    [Fact]
+    public void The_stage_is_decided_half_a_second_of_game_time_after_the_last_blow()
+    {
+        using var f = new PlayerFight(enemies: 1);
+        f.Game.RunSeconds(0.5);
+        var time = f.Game.Scene.Time;
+        var blowAt = time.GameTime;
+        f.Stage.EnemyControllers[0].OnDamage(f.Player, 1000);
+        f.Game.RunUntil(() => GameManager.instance.CurrentGameStep != GameStep.InGame, 2);
+        Assert.Equal(GameStep.Result, GameManager.instance.CurrentGameStep);
+        // Slowed to 0.3 then easing back: one frame moves game time by well under 1/60 s.
+        Assert.InRange(time.GameTime - blowAt, 0.5f, 0.5f + 1 / 60f);
+    }
 }
