@@ -1,3 +1,4 @@
+using System.Numerics;
 using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Scene;
 
@@ -105,21 +106,33 @@ public class SceneLifecycleTests
     }
 
     [Fact]
-    public void World_pose_survives_reparenting_when_asked_to()
+    public void World_pose_survives_reparenting_when_asked_to_and_the_local_pose_does_otherwise()
     {
         using var scene = new Scene();
         var a = scene.CreateObject("a");
-        a.Transform.Position = new System.Numerics.Vector3(3, 1, 0);
-        a.Transform.EulerAngles = new System.Numerics.Vector3(0, 0, 90);
+        a.Transform.Position = new Vector3(3, 1, 0);
+        a.Transform.EulerAngles = new Vector3(0, 0, 90);
         var b = scene.CreateObject("b");
-        b.Transform.Position = new System.Numerics.Vector3(5, 5, 0);
+        b.Transform.Position = new Vector3(5, 5, 0);
         b.Transform.SetParent(a.Transform, worldPositionStays: true);
-        Assert.Equal(5, b.Transform.Position.X, 4);
-        Assert.Equal(5, b.Transform.Position.Y, 4);
-        Assert.Equal(a.Transform.Rotation.Z, a.Transform.Rotation.Z);
+
+        // Kept in the world: still at (5, 5), still unturned.
+        AssertNear(new Vector3(5, 5, 0), b.Transform.Position);
+        AssertNear(Vector3.UnitX, b.Transform.Right);
+        AssertNear(Vector3.UnitY, b.Transform.Up);
+        // Seen from a (turned a quarter counter-clockwise), the offset (2, 4) reads (4, -2) and b is turned back a quarter.
+        AssertNear(new Vector3(4, -2, 0), b.Transform.LocalPosition);
+        AssertNear(new Vector3(0, -1, 0), Vector3.Transform(Vector3.UnitX, b.Transform.LocalRotation));
+
+        // Reparenting without keeping the world pose keeps the local one: b lands at (4, -2), turned a quarter clockwise.
         b.Transform.SetParent(a.Transform.Parent, false);
         Assert.Same(scene.Roots.Last(), b);
+        AssertNear(new Vector3(4, -2, 0), b.Transform.Position);
+        AssertNear(new Vector3(0, -1, 0), b.Transform.Right);
     }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void Destroy_is_deferred_to_the_end_of_the_frame_and_immediate_destroy_is_not()

@@ -27,17 +27,17 @@ public class PlayerControlTests
     public void The_launch_mirrors_x_like_a_catapult_and_lifts_y_by_1_3(float dx, float dy, float vx, float vy) =>
         Assert.Equal(new Vector3(vx, vy, 0), PlayerController.LaunchVector(new Vector2(dx, dy)));
 
-    [Fact]
-    public void The_preview_stops_growing_at_the_fling_cap_and_keeps_its_direction()
+    /// <summary>Worked by hand: the launch of a drag (-dx, 1.3 dy), its length held to the cap 200.</summary>
+    [Theory]
+    [InlineData(-30f, 40f, 30f, 52f)]             // 60.03 long: under the cap, as launched
+    [InlineData(-300f, 400f, 99.944f, 173.236f)]  // (300, 520) is 600.33 long: cut to 200 along it
+    [InlineData(-3000f, 4000f, 99.944f, 173.236f)] // ten times longer: the same line
+    [InlineData(0f, -400f, 0f, -200f)]            // straight down, cut to 200
+    [InlineData(0f, 0f, 0f, 0f)]                  // a tap: no line
+    public void The_preview_stops_growing_at_the_fling_cap_and_keeps_its_direction(float dx, float dy, float vx, float vy)
     {
-        var shortDrag = PlayerController.PreviewVelocity(new Vector2(-30, 40), 200);
-        Assert.Equal(PlayerController.LaunchVector(new Vector2(-30, 40)), shortDrag);
-        var longer = PlayerController.PreviewVelocity(new Vector2(-300, 400), 200);
-        var longest = PlayerController.PreviewVelocity(new Vector2(-3000, 4000), 200);
-        Assert.Equal(200, longer.Length(), 3);
-        Assert.Equal(200, longest.Length(), 3);
-        Assert.True(Vector3.Distance(Vector3.Normalize(longer), Vector3.Normalize(longest)) < 1e-5f);
-        Assert.Equal(Vector3.Zero, PlayerController.PreviewVelocity(Vector2.Zero, 200));
+        var v = PlayerController.PreviewVelocity(new Vector2(dx, dy), 200);
+        Assert.True(Vector3.Distance(new Vector3(vx, vy, 0), v) < 2e-3f, $"preview {v}");
     }
 
     [Fact]
@@ -94,6 +94,25 @@ public class PlayerControlTests
         Assert.Equal(Vector3.Zero, f.Player.torque);
         Assert.Equal(1f, f.Game.Scene.Time.TimeScale);
         Assert.Equal(side, cam.scriptDirection);
+    }
+
+    [Fact]
+    public void A_release_restarts_the_settle_clock_so_a_tap_after_a_long_rest_is_not_braked_at_once()
+    {
+        using var f = new PlayerFight();
+        // Standing still on the floor, the fighter is braked once a second of rest.
+        f.Game.RunUntil(() => f.Hip.drag > 0, 3);
+        f.Game.RunSeconds(0.8); // the brake let go; 0.8 s into the next second of rest
+        Assert.Equal(0f, f.Hip.drag);
+        f.Player.OnTouchDownInGame(new Vector2(300, 500));
+        f.Player.OnTouchUpInGame(new Vector2(300, 500));
+        for (var i = 0; i < 50; i++) // 0.83 s: a clock left at 0.8 s would brake within 0.2 s
+        {
+            f.Game.RunFrame();
+            Assert.Equal(0f, f.Hip.drag);
+        }
+        f.Game.RunUntil(() => f.Hip.drag > 0, 0.4);
+        Assert.True(f.Hip.drag > 0, "the brake came a second after the release");
     }
 
     [Theory]

@@ -101,22 +101,20 @@ public class GameFlowTests
         gm.SetTimeScale(1, true);
         gm.SetTimeScale(0.2f, false);
         Assert.Equal(1f, game.Scene.Time.TimeScale);
+        // Worked by hand: each step lowers the scale by 4 x its own length (scale x 0.02 s), so by 8 % of
+        // itself: 0.92^n of full speed after n steps, until the 20th step would pass 0.2 and stops there.
+        var expectedAfter = new Dictionary<int, float> { [1] = 0.92f, [2] = 0.8464f, [5] = 0.65908f, [10] = 0.43439f, [19] = 0.20513f, [20] = 0.2f, [30] = 0.2f };
         var seen = new List<float>();
+        var checkedSteps = new HashSet<int>();
         var steps = game.App.Loop.PhysicsSteps;
         for (var i = 0; i < 120; i++)
         {
-            var before = gm.curTimeScale;
             game.RunFrame();
-            var stepsNow = game.App.Loop.PhysicsSteps - steps;
-            steps = game.App.Loop.PhysicsSteps;
-            if (stepsNow == 1 && before > 0.2f)
-            {
-                // one step of 4 x (its own length at the scale in force) or up to the target
-                var expected = MathF.Max(before - 4 * before * Clock.PhysicsRealStep, 0.2f);
-                Assert.Equal(expected, gm.curTimeScale, 5);
-            }
+            var stepped = (int)(game.App.Loop.PhysicsSteps - steps);
+            if (expectedAfter.TryGetValue(stepped, out var expected) && checkedSteps.Add(stepped)) Assert.Equal(expected, gm.curTimeScale, 4);
             seen.Add(game.Scene.Time.TimeScale);
         }
+        Assert.Equal(expectedAfter.Count, checkedSteps.Count);
         Assert.All(seen, s => Assert.True(s >= 0.2f - 1e-6f));
         Assert.Equal(0.2f, seen[^1], 5);
         Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second <= p.First + 1e-6f));

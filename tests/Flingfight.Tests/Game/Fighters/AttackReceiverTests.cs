@@ -86,6 +86,33 @@ public class AttackReceiverTests
         Assert.Equal(90, enemy.CurrentHP);
     }
 
+    /// <summary>
+    /// The front window: in the first half second of a fling only a victim less than 90 degrees off the
+    /// fling's direction can be hit; from then on any side counts. The player is flung (gently) at the
+    /// given angle off the line to the enemy and its fist touches the enemy that long after.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0.0f, true)]
+    [InlineData(80f, 0.0f, true)]
+    [InlineData(-80f, 0.45f, true)]
+    [InlineData(100f, 0.0f, false)]
+    [InlineData(100f, 0.45f, false)]
+    [InlineData(-100f, 0.45f, false)]
+    [InlineData(180f, 0.45f, false)]
+    [InlineData(100f, 0.55f, true)]
+    [InlineData(180f, 0.55f, true)]
+    public void In_the_first_half_second_of_a_fling_only_a_victim_ahead_of_it_can_be_hit(float degreesOff, float after, bool hurts)
+    {
+        using var f = new PlayerFight(enemies: 1);
+        var enemy = Enemy(f);
+        var d = enemy.Hip!.position - f.Hip.position;
+        var angle = MathF.Atan2(d.Y, d.X) + degreesOff * MathF.PI / 180f;
+        f.Player.AddForce(new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0), Vector3.Zero);
+        f.Game.RunFrames((int)MathF.Round(after * 60));
+        Trigger(Part(enemy, BodyPart.Spine), Fist(f.Player));
+        Assert.Equal(hurts ? 90 : 100, enemy.CurrentHP);
+    }
+
     [Fact]
     public void An_enemy_without_attack_hurts_nobody_and_one_with_attack_hurts_the_player()
     {
@@ -112,10 +139,10 @@ public class AttackReceiverTests
         Trigger(spine, hazard);
         Trigger(Part(f.Player, BodyPart.Head), hazard);
         Assert.Equal(86, f.Player.CurrentHP);
-        f.Game.RunSeconds(0.5);
+        f.Game.RunSeconds(0.7); // well inside its cool time of 1 s
         Trigger(spine, hazard);
         Assert.Equal(86, f.Player.CurrentHP);
-        f.Game.RunSeconds(0.6);
+        f.Game.RunSeconds(0.4);
         Trigger(spine, hazard);
         Assert.Equal(79, f.Player.CurrentHP);
         Assert.DoesNotContain(EffectManager.instance.activeEffects, e => e.EffectType == EffectType.DamageText);
@@ -142,6 +169,54 @@ public class AttackReceiverTests
         body.velocity = new Vector3(0.5f, 0, 0);
         Collide(Part(Enemy(f), BodyPart.Head), collider);
         Assert.Equal(100 - GameManager.instance.BoxDamage, Enemy(f).CurrentHP); // a resting box is no hit
+    }
+
+    /// <summary>A box hurts an enemy only faster than 1 unit a second, and each body part at most once per 2 s.</summary>
+    [Theory]
+    [InlineData(1.5f, 0f, 1)]  // barely fast enough
+    [InlineData(0.9f, 0f, 0)]  // too slow
+    [InlineData(4f, 1.5f, 1)]  // a second blow 1.5 s later: still cooling down
+    [InlineData(4f, 2.1f, 2)]  // 2.1 s later: hurts again
+    public void A_box_hurts_an_enemy_part_only_moving_faster_than_1_and_at_most_every_2_s(float speed, float secondAfter, int hits)
+    {
+        using var f = new PlayerFight(enemies: 1);
+        f.Game.RunSeconds(2.5);
+        var box = f.Game.Scene.CreateObject("Crate");
+        box.Layer = Layers.Box;
+        box.Transform.Position = new Vector3(0, 30, 0);
+        var collider = box.AddComponent<BoxCollider>();
+        var body = box.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        f.Game.RunFrame();
+        var spine = Part(Enemy(f), BodyPart.Spine);
+        body.velocity = new Vector3(speed, 0, 0);
+        Collide(spine, collider);
+        if (secondAfter > 0)
+        {
+            f.Game.RunSeconds(secondAfter);
+            body.velocity = new Vector3(speed, 0, 0);
+            Collide(spine, collider);
+        }
+        Assert.Equal(100 - hits * GameManager.instance.BoxDamage, Enemy(f).CurrentHP);
+    }
+
+    [Theory]
+    [InlineData(Layers.BoundaryLeft, EffectType.BoundaryLeft, 1f)]
+    [InlineData(Layers.BoundaryRight, EffectType.BoundaryLeft, -1f)] // the left wall's burst, mirrored
+    [InlineData(Layers.BoundaryUp, EffectType.BoundaryUp, 1f)]
+    public void A_wall_bursts_where_it_is_touched_facing_into_the_arena_and_hurts_nobody(int layer, EffectType effect, float mirror)
+    {
+        using var f = new PlayerFight(enemies: 1);
+        var wall = f.Game.Scene.CreateObject("Wall");
+        wall.Layer = layer;
+        wall.Transform.Position = new Vector3(0, -30, 0);
+        var collider = wall.AddComponent<BoxCollider>();
+        var spine = Part(f.Player, BodyPart.Spine);
+        Collide(spine, collider);
+        var burst = Assert.Single(EffectManager.instance.activeEffects, e => e.EffectType == effect);
+        Assert.Equal(new Vector3(mirror, 1, 1), burst.transform.LocalScale);
+        Assert.True(Vector3.Distance(spine.transform.Position, burst.transform.Position) < 1e-3f);
+        Assert.Equal(100, f.Player.CurrentHP);
     }
 
     [Fact]

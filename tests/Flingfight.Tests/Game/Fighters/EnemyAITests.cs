@@ -35,6 +35,79 @@ public class EnemyAITests
         Assert.InRange(ai.escapeCount, 0, 4);
     }
 
+    /// <summary>Ten AI rivals each draw their own first move: 0.3 to 0.7 s into the fight, times their escape delay.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void Each_ai_makes_its_first_move_0_3_to_0_7_s_into_the_fight_times_its_escape_delay(float delay)
+    {
+        using var f = new PlayerFight(enemies: 10, startFight: false, stageSetup: Enemies(e =>
+        {
+            e.ai = true;
+            e.aiEscapeDelay = delay;
+        }));
+        var enemies = f.Stage.EnemyControllers.ToList();
+        GameManager.instance.SettingStart();
+        var start = f.Game.Scene.Time.GameTime;
+        var first = new float?[enemies.Count];
+        f.Game.RunUntil(() =>
+        {
+            for (var i = 0; i < enemies.Count; i++)
+                if (first[i] == null && enemies[i].OriginTime >= start) first[i] = enemies[i].OriginTime - start;
+            return first.All(t => t != null);
+        }, 0.8 * delay + 0.1);
+        var moves = first.Select(t => t ?? float.NaN).ToList();
+        const float frame = 1 / 60f;
+        Assert.All(moves, t => Assert.InRange(t, 0.3f * delay, 0.7f * delay + 2 * frame));
+        Assert.True(moves.Min() < 0.4f * delay && moves.Max() > 0.6f * delay, $"first moves {string.Join(", ", moves)}");
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Rivals_smile_when_the_player_loses_and_not_when_it_wins(bool playerWin, bool smiling)
+    {
+        using var f = new PlayerFight(enemies: 2);
+        f.Stage.Result(playerWin);
+        foreach (var e in f.Stage.EnemyControllers)
+            Assert.Equal(smiling, e.RagdollController!.FaceController!.happyFace.Any(o => o.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_revive_wakes_the_ai_of_a_standing_rival_but_not_of_a_knocked_out_one()
+    {
+        using var f = new PlayerFight(enemies: 2, stageSetup: Enemies(e => e.ai = true));
+        var down = f.Stage.EnemyControllers[0];
+        var standing = f.Stage.EnemyControllers[1];
+        down.OnDamage(null, 1000);
+        f.Player.OnDamage(null, 1000);
+        f.Game.RunSeconds(1);
+        Assert.Equal(GameStep.Result, GameManager.instance.CurrentGameStep);
+        Assert.False(standing.aiController!.enabled); // every target of it is down
+        GameManager.instance.Revive();
+        f.Game.RunFrame();
+        Assert.True(standing.aiController.enabled);
+        Assert.False(down.aiController!.enabled);
+        // The corpse is left lying: it is not flung about.
+        var lay = down.Hip!.position;
+        var flings = down.OriginTime;
+        f.Game.RunSeconds(3);
+        Assert.Equal(flings, down.OriginTime);
+    }
+
+    [Fact]
+    public void A_lunge_never_aims_at_a_rival_already_down()
+    {
+        using var f = new PlayerFight(enemies: 2, stageSetup: Enemies(e => e.ai = true));
+        var ai = f.Stage.EnemyControllers[0].aiController!;
+        f.Stage.EnemyControllers[1].OnDamage(null, 1000); // the rival to its right
+        for (var i = 0; i < 40; i++)
+        {
+            ai.SetState(AIState.Attack);
+            Assert.True(f.Stage.EnemyControllers[0].OriginDirection.X < 0, "lunged at the knocked-out rival instead of the player on the left");
+        }
+    }
+
     [Fact]
     public void An_enemy_boxed_in_on_every_side_escapes_along_zero_degrees()
     {

@@ -14,10 +14,16 @@ public class HumanControllerFlingTests
         return p;
     }
 
+    /// <summary>
+    /// Worked by hand: the force is held to the fling speed 200, pushed into the hip x 100 for one
+    /// physics step of 0.02 s, so the ragdoll gains 2 momentum units per unit of (capped) force.
+    /// </summary>
     [Theory]
-    [InlineData(300f, 400f, 200f)] // 500 long: capped at the fling speed 200
-    [InlineData(30f, 40f, 50f)]    // under the cap: as given
-    public void A_fling_pushes_the_hip_with_the_capped_force_times_100_for_one_step(float x, float y, float expectedLength)
+    [InlineData(300f, 400f, 240f, 320f)]    // 500 long: cut to 200 along (0.6, 0.8), then 200 x 100 x 0.02 = 400
+    [InlineData(30f, 40f, 60f, 80f)]        // 50 long, under the cap: 50 x 2 = 100
+    [InlineData(-80f, 0f, -160f, 0f)]       // straight to the left, under the cap
+    [InlineData(0f, -1000f, 0f, -400f)]     // straight down, far over the cap: still 400
+    public void A_fling_pushes_the_hip_with_the_capped_force_times_100_for_one_step(float x, float y, float px, float py)
     {
         using var s = new FighterScene();
         s.World.Gravity = Vector3.Zero;
@@ -26,9 +32,11 @@ public class HumanControllerFlingTests
         h.AddForce(new Vector3(x, y, 0), Vector3.Zero);
         s.Frames(2); // one physics step of 0.02 s (frames are 1/60 s)
         var p = Momentum(h);
-        var expected = Vector3.Normalize(new Vector3(x, y, 0)) * expectedLength * 100 * 0.02f;
-        Assert.InRange(Vector3.Distance(p, expected), 0, expected.Length() * 0.02f);
-        Assert.Equal(Vector3.Normalize(new Vector3(x, y, 0)), h.OriginDirection);
+        var expected = new Vector3(px, py, 0);
+        Assert.True(Vector3.Distance(p, expected) <= expected.Length() * 0.02f, $"momentum {p}, expected {expected}");
+        // The fling's direction, as the first-hit test reads it: the unit vector of the push.
+        var dir = expected / expected.Length();
+        Assert.True(Vector3.Distance(dir, h.OriginDirection) < 1e-5f, $"direction {h.OriginDirection}");
     }
 
     [Fact]
@@ -84,6 +92,28 @@ public class HumanControllerFlingTests
         Assert.Equal(JointMotion.Free, joint.angularZMotion);
     }
 
+    /// <summary>The settle brake counts time only while the hip is slower than 1 unit a second.</summary>
+    [Theory]
+    [InlineData(0.6f, true)]
+    [InlineData(1.4f, false)]
+    public void Only_a_hip_slower_than_1_settles(float speed, bool brakes)
+    {
+        using var s = new FighterScene();
+        s.World.Gravity = Vector3.Zero;
+        var h = s.Fighter(); // standing on the floor
+        h.AddForce(Vector3.Zero, Vector3.Zero); // loose: the bodies move with the physics
+        h.RagdollController!.CountGroundContact(+1); // its feet on the floor
+        var braked = false;
+        for (var i = 0; i < 80; i++)
+        {
+            // The whole body glides at one speed: no joint pulls, the hip keeps the speed.
+            if (!braked) foreach (var rb in h.RagdollController.rigidbodies) rb.velocity = new Vector3(speed, 0, 0);
+            s.Frames(1);
+            braked |= h.Hip!.drag > 0;
+        }
+        Assert.Equal(brakes, braked);
+    }
+
     [Theory]
     [InlineData(false, 3f)] // held still in mid-air: touching nothing
     [InlineData(true, 3f)]  // pressed against a platform's underside: touching, but no ground under the hip
@@ -91,10 +121,17 @@ public class HumanControllerFlingTests
     {
         using var s = new FighterScene();
         var h = s.Fighter();
-        foreach (var rb in h.RagdollController!.rigidbodies) rb.position += new Vector3(0, height, 0);
-        if (touching) h.RagdollController.CountGroundContact(+1);
-        s.Frames(90);
-        Assert.Equal(0f, h.Hip!.drag);
-        Assert.False(h.RagdollController.IsGrounded());
+        // The limbs hang under the hip: moving the hip lifts the whole body in one piece.
+        h.Hip!.transform.Position += new Vector3(0, height, 0);
+        if (touching) h.RagdollController!.CountGroundContact(+1);
+        Assert.False(h.RagdollController!.IsGrounded());
+        // A brake would come after 1 s and let go 0.3 s later: watch every frame, not just the end.
+        var joint = h.Hip.GetComponent<ConfigurableJoint>()!;
+        for (var i = 0; i < 90; i++)
+        {
+            s.Frames(1);
+            Assert.Equal(0f, h.Hip.drag);
+            Assert.Equal(JointMotion.Free, joint.angularZMotion);
+        }
     }
 }
