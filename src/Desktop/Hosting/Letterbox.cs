@@ -1,3 +1,4 @@
+using Flingfight.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Flingfight.Desktop.Hosting;
@@ -69,9 +70,9 @@ public sealed class Letterbox : IDisposable
         if (!held)
         {
             EnsureTarget(w, h);
-            Raylib.BeginTextureMode(target);
+            TextureMode.Begin(target);
             try { draw(w, h); }
-            finally { Raylib.EndTextureMode(); }
+            finally { TextureMode.End(); }
             held = hold;
         }
         Raylib.ClearBackground(Bars);

@@ -9,6 +9,7 @@ public sealed partial class SceneRenderer
 
     private float farClip = 1000f;
     private float viewHeight = 960f;
+    private int viewWidth = 540;
 
     /// <summary>
     /// 0 when a mesh lies wholly outside the camera's view (its bounding sphere, outline width

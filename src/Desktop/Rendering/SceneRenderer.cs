@@ -63,6 +63,7 @@ public sealed partial class SceneRenderer : IDisposable
         aspect = height > 0 ? width / (float)height : 1f;
         farClip = camera.FarClip;
         viewHeight = height;
+        viewWidth = width;
         SetView(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
@@ -111,7 +112,8 @@ public sealed partial class SceneRenderer : IDisposable
         depth = Vector3.Dot(world - eye, camForward);
         screen = default;
         if (depth <= 0.01f) return false;
-        screen = Raylib.GetWorldToScreen(world, view);
+        // The picture's own size: in a letterboxed or frozen frame it is not the window's.
+        screen = Raylib.GetWorldToScreenEx(world, view, viewWidth, (int)viewHeight);
         return true;
     }
 

@@ -78,7 +78,7 @@ public sealed class SkinPreviewPass : IDrawPass, IDisposable
         var eye = LookAt + new Vector3(0, 0.35f, CameraDistance);
         var camera = new Camera3D(eye, LookAt, Vector3.UnitY, FieldOfView, CameraProjection.Perspective);
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(target);
+        TextureMode.Begin(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -101,7 +101,7 @@ public sealed class SkinPreviewPass : IDrawPass, IDisposable
         hulls.Flush(outline);
         LitMaterials.EndOutlines();
         Raylib.EndMode3D();
-        Raylib.EndTextureMode();
+        TextureMode.End();
 
         // Back on the screen, as a 2D picture over the UI (render textures are stored upside down).
         Rlgl.DisableDepthTest();

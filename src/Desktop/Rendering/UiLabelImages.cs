@@ -90,7 +90,7 @@ internal sealed class UiLabelImages : IDisposable
 
         // At full fade; the group's fade comes in when the texture is shown.
         var full = item with { Color = item.Color with { A = item.Fade > 0 ? MathF.Min(1, item.Color.A / item.Fade) : item.Color.A }, Fade = 1 };
-        Raylib.BeginTextureMode(e.Target);
+        TextureMode.Begin(e.Target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         // Straight-alpha glyphs over transparent black give premultiplied colour and the right coverage.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -100,7 +100,7 @@ internal sealed class UiLabelImages : IDisposable
         UiLabelPainter.Draw(label, full, layout, font);
         Rlgl.PopMatrix();
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        TextureMode.End();
         e.Rendered = true;
     }
 

@@ -90,7 +90,7 @@ public sealed partial class CameraFollow : SceneSingleton<CameraFollow>
         if (apply) Apply();
         else CopyView(followSpeed, rotateSpeed, direction, focusPosition);
         if (!direct || target == null) return;
-        var t = target.Position;
+        var t = KeepInsideWalls(target.Position);
         transform.Position = t + scriptDirection;
         transform.Rotation = LookRotation(t + scriptFocusPosition - transform.Position);
     }
@@ -109,7 +109,7 @@ public sealed partial class CameraFollow : SceneSingleton<CameraFollow>
         var followed = Target;
         var clock = World.Time;
         if (followed == null || clock.TimeScale <= 0) return;
-        var t = FollowedPoint(followed.Position);
+        var t = KeepInsideWalls(FollowedPoint(followed.Position));
         if (fixPosition)
         {
             transform.Position = t + scriptDirection;

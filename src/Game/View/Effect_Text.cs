@@ -11,7 +11,7 @@ namespace Flingfight.Game.View;
 /// (the rise of the text's offset and its colour) play from their start on every
 /// <see cref="Initialize(int)"/> and advance each frame in game time. Parameters: [0] the damage (int).
 /// </summary>
-public sealed class Effect_Text : Effect
+public sealed partial class Effect_Text : Effect
 {
     public TextMesh? text;
 
@@ -46,6 +46,8 @@ public sealed class Effect_Text : Effect
         if (text != null) text.Text = "-" + damage.ToString(CultureInfo.InvariantCulture);
         tweenTime = 0;
         playing = true;
+        lift = Vector3.Zero;
+        lift = StackLift();
         Apply();
     }
 
@@ -68,7 +70,7 @@ public sealed class Effect_Text : Effect
     private void Apply()
     {
         if (text == null) return;
-        text.Offset = Vector3.Lerp(fromOffset, toOffset, Easing.Evaluate(riseEase, riseTime <= 0 ? 1 : tweenTime / riseTime));
+        text.Offset = Vector3.Lerp(fromOffset, toOffset, Easing.Evaluate(riseEase, riseTime <= 0 ? 1 : tweenTime / riseTime)) + lift;
         text.Color = Color.Lerp(fromColor, toColor, Easing.Evaluate(fadeEase, fadeTime <= 0 ? 1 : tweenTime / fadeTime));
         text.OutlineColor = text.OutlineColor with { A = text.Color.A };
         var pop = popTime <= 0 ? 1 : MathUtil.Clamp01(tweenTime / popTime);

@@ -10,6 +10,8 @@ namespace Flingfight.Game.Content.UI;
 /// <summary>The gold pill at the top left of every screen, the coin counter under it, and the "not enough gold" notice.</summary>
 internal static class GlobalBarLayout
 {
+    public const float CoinCounterWidth = 108f;
+
     public static UIGlobal Build(Transform canvas)
     {
         var root = Fill(canvas, "UIGlobal");
@@ -23,7 +25,8 @@ internal static class GlobalBarLayout
         global.goldText = Headline(pill.transform, "GoldText", "0", Center, new Vector2(20, 1), new Vector2(130, 46), 34);
         global.goldText.Alignment = TextAnchor.MiddleRight;
 
-        var counter = Node(root.transform, "CoinCounter", TopLeft, new Vector2(24, -96), new Vector2(160, 48));
+        // Narrow enough to end before the level title beside it.
+        var counter = Node(root.transform, "CoinCounter", TopLeft, new Vector2(18, -96), new Vector2(CoinCounterWidth, 48));
         var cpill = counter.gameObject.AddComponent<Image>();
         cpill.Color = UIStyle.Ink.WithAlpha(0.6f);
         cpill.CornerRadius = 24;
@@ -31,7 +34,7 @@ internal static class GlobalBarLayout
         var ccoin = Coin(counter.transform, "CoinIcon", new Vector2(0, 0.5f), new Vector2(-6, 0), 44);
         global.coinObject = counter.gameObject;
         global.coinTarget = ccoin.transform;
-        global.coinText = Headline(counter.transform, "CoinText", "0/0", Center, new Vector2(16, 1), new Vector2(110, 40), 28);
+        global.coinText = Headline(counter.transform, "CoinText", "0/0", Center, new Vector2(15, 1), new Vector2(CoinCounterWidth - 42, 40), 26);
 
         global.notification_noMoney = NoMoneyNotice(root.transform);
         global.notifies = new[] { global.notification_noMoney };

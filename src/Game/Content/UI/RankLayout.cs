@@ -19,12 +19,17 @@ internal static class RankLayout
     public static readonly Vector2 RowSize = new(360, 52);
     public const float RowSpacing = 6f;
 
+    /// <summary>Height of the rank card and its centre above the screen's middle, canvas units.</summary>
+    public const float CardHeight = 722f, CardCentreY = -34f;
+
     private static readonly Color RowColor = Color.FromHex("#EEF2FB");
     private static readonly Color PlayerColor = Color.FromHex("#FFE58A");
 
     public static UI_ResultRank Build(Transform parent)
     {
-        var frame = PopupFrame(parent, "UI_ResultRank", "RANK UP!", UIStyle.Purple, new Vector2(470, 770), out var card);
+        var frame = PopupFrame(parent, "UI_ResultRank", "RANK UP!", UIStyle.Purple, new Vector2(470, CardHeight), out var card);
+        // The tall card sits lower than the other result cards, so its ribbon clears the gold bar at the top left.
+        card.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, CardCentreY);
         var rank = frame.gameObject.AddComponent<UI_ResultRank>();
         Ladder(rank, card);
         ResultLayout.Reward(rank, card, new Vector2(0, -372));

@@ -9,7 +9,7 @@ namespace Flingfight.Game.UI.InGame;
 /// The banner naming the player's special hit ("HEAD BUTT!", "CHOP!", "BODY SLAM!", "DROP KICK!").
 /// A banner asked for while the previous one still animates is dropped, not queued.
 /// </summary>
-public sealed class UIDamageMessage : Component
+public sealed partial class UIDamageMessage : Component
 {
     public UIClipPlayer? animation;
     public SceneObject? headButt;

@@ -7,14 +7,18 @@ namespace Flingfight.Game.UI.InGame;
 /// at the enemy's spine. A stage with more enemies than arrows adds copies of the first, so every
 /// rival has one.
 /// </summary>
-public sealed class UIIndicatorContoller : Component
+public sealed partial class UIIndicatorContoller : Component
 {
     public UI_Indicator[] indicators = Array.Empty<UI_Indicator>();
     public readonly Dictionary<Component, UI_Indicator> uiIndicatorDictionary = new();
 
     public void Initialize()
     {
-        foreach (var i in indicators) i.Initialize(null);
+        foreach (var i in indicators)
+        {
+            i.Initialize(null);
+            i.placedByController = true;
+        }
     }
 
     /// <summary>Entering the fight (also after a revive): each enemy of the stage gets its arrow; the dead ones' arrows hide at once.</summary>
@@ -41,6 +45,7 @@ public sealed class UIIndicatorContoller : Component
             copy.Name = "UI_Indicator" + i;
             grown[i] = copy.GetComponent<UI_Indicator>()!;
             grown[i].Initialize(null);
+            grown[i].placedByController = true;
         }
         indicators = grown;
     }

@@ -46,13 +46,52 @@ public sealed class UI_Indicator : UI_FollowItem
 
     protected override void OnDisable() => imageObject?.SetActive(false);
 
+    /// <summary>Set by the controller that places its arrows together (so arrows on one edge can make room for each other).</summary>
+    public bool placedByController;
+
+    /// <summary>The screen edge the arrow sits at after the last placement; <see cref="IndicatorEdge.None"/> while hidden or over its target.</summary>
+    internal IndicatorEdge Edge { get; private set; }
+
+    /// <summary>Where on its edge the arrow stands, before the bob (canvas units).</summary>
+    internal Vector2 EdgePoint { get; private set; }
+
+    /// <summary>The rival's canvas point at the last placement.</summary>
+    internal Vector2 SeenAt => seenAt;
+
+    private Vector2 seenAt;
+
     protected override void OnLateUpdate()
     {
-        if (target == null) return;
+        if (!placedByController) Tick();
+    }
+
+    /// <summary>One frame of the bob and the placement at the target's canvas point.</summary>
+    internal void Tick()
+    {
+        if (target == null)
+        {
+            Edge = IndicatorEdge.None;
+            return;
+        }
         curTweenTime += World.Time.FrameDeltaTime;
         if (curTweenTime > tweenTime) curTweenTime -= tweenTime;
         tweenFloat = MathUtil.Lerp(0, maxTweenValue, MathUtil.Clamp01(tweenCurve.Evaluate(tweenTime <= 0 ? 0 : curTweenTime / tweenTime)));
         Place(ToCanvas(target.Position));
+    }
+
+    /// <summary>Moves an edge arrow to <paramref name="point"/> on its edge, still pointing at its target and bobbing towards it.</summary>
+    internal void MoveOnEdge(Vector2 point)
+    {
+        if (Edge == IndicatorEdge.None) return;
+        ShowAt(point);
+    }
+
+    private void ShowAt(Vector2 c)
+    {
+        EdgePoint = c;
+        var angle = Function.GetAngle(new Vector2(0, -1), seenAt - c);
+        var u = Turn(angle);
+        transform.LocalPosition = new Vector3(c.X + u.X * tweenFloat, c.Y + u.Y * tweenFloat, 0);
     }
 
     /// <summary>Places the arrow for a target seen at canvas point <paramref name="p"/>.</summary>
@@ -70,11 +109,12 @@ public sealed class UI_Indicator : UI_FollowItem
         if (side || vertical)
         {
             imageObject?.SetActive(true);
-            var angle = Function.GetAngle(new Vector2(0, -1), new Vector2(x - cx, y - cy));
-            var u = Turn(angle);
-            transform.LocalPosition = new Vector3(cx + u.X * tweenFloat, cy + u.Y * tweenFloat, 0);
+            Edge = side ? (x < 0 ? IndicatorEdge.Left : IndicatorEdge.Right) : (y > 0 ? IndicatorEdge.Top : IndicatorEdge.Bottom);
+            seenAt = p;
+            ShowAt(new Vector2(cx, cy));
             return;
         }
+        Edge = IndicatorEdge.None;
         if (!inner)
         {
             imageObject?.SetActive(false);

@@ -60,7 +60,8 @@ public class ShippedStagePlayTests
         game.RunSeconds(2.5);
         var hip = gm.CurrentStage!.PlayerHip!.Position;
         Assert.Equal(cam.boundaryOffset.X, cam.FollowedPoint(hip).Y, 3);
-        var expected = hip with { Y = cam.boundaryOffset.X } + cam.scriptDirection;
+        // The room is narrower than the picture, so sideways the camera stands between its walls.
+        var expected = new Vector3(0, cam.boundaryOffset.X + cam.scriptDirection.Y, hip.Z + cam.scriptDirection.Z);
         Assert.True(Vector3.Distance(expected, cam.transform.Position) < 0.05f, $"camera at {cam.transform.Position}, wanted {expected}");
         Assert.Equal(24 + cam.boundaryOffset.Y, cam.FollowedPoint(hip with { Y = 30 }).Y, 3);
     }

@@ -133,5 +133,58 @@ public class IndicatorTests
         Assert.False(fade.AnyBarBehind());
     }
 
+    [Theory]
+    [InlineData(-400f, 20f, 22f)]   // two rivals off the left edge at nearly one height
+    [InlineData(-400f, 470f, 460f)] // both high up: the pair slides down under the title, not over it
+    [InlineData(400f, -470f, -470f)] // both low on the right: the pair stays above the buttons
+    public void Two_rivals_in_one_direction_get_two_arrows_side_by_side_each_pointing_at_its_own(float x, float y1, float y2)
+    {
+        using var game = TestGame.StartInLobby();
+        var c = UIManager.instance.GetUI<UIInGame>()!.UIIndicatorContoller!;
+        var a = c.indicators[0];
+        var b = c.indicators[1];
+        foreach (var i in new[] { a, b }) i.tweenFloat = 0;
+        a.Place(new Vector2(x, y1));
+        b.Place(new Vector2(x, y2));
+        var edge = x < 0 ? IndicatorEdge.Left : IndicatorEdge.Right;
+        Assert.Equal(edge, a.Edge);
+        var middle = (a.transform.LocalPosition.Y + b.transform.LocalPosition.Y) / 2;
+        c.Spread(edge);
+        var pa = a.transform.LocalPosition;
+        var pb = b.transform.LocalPosition;
+        Assert.True(MathF.Abs(pa.Y - pb.Y) >= c.minSpacing - 1e-3f, $"arrows at {pa.Y} and {pb.Y}");
+        Assert.Equal(pa.X, pb.X, 3);
+        // Both stay between the title band and the bottom buttons.
+        foreach (var p in new[] { pa, pb }) Assert.InRange(p.Y, a.padding.W - 480 - 1e-3f, 480 - a.padding.Z + 1e-3f);
+        // Away from the ends the pair keeps its middle; the lower rival keeps the lower arrow.
+        if (MathF.Abs(y1) < 100) Assert.Equal(middle, (pa.Y + pb.Y) / 2, 3);
+        if (y1 != y2) Assert.True(y1 < y2 == pa.Y < pb.Y, $"rivals at {y1}, {y2}; arrows at {pa.Y}, {pb.Y}");
+        // Each still points from its own spot towards its own rival.
+        foreach (var (i, y) in new[] { (a, y1), (b, y2) })
+        {
+            var down = Vector3.Transform(-Vector3.UnitY, i.rotateObject!.Transform.LocalRotation);
+            var towards = Vector2.Normalize(new Vector2(x, y) - new Vector2(i.transform.LocalPosition.X, i.transform.LocalPosition.Y));
+            Assert.True(Vector2.Dot(new Vector2(down.X, down.Y), towards) > 0.999f, $"points {down}, rival lies {towards}");
+        }
+    }
+
+    [Fact]
+    public void Arrows_far_apart_or_on_different_edges_are_not_moved()
+    {
+        using var game = TestGame.StartInLobby();
+        var c = UIManager.instance.GetUI<UIInGame>()!.UIIndicatorContoller!;
+        var a = c.indicators[0];
+        var b = c.indicators[1];
+        var d = c.indicators[2];
+        foreach (var i in new[] { a, b, d }) i.tweenFloat = 0;
+        a.Place(new Vector2(-400, 0));
+        b.Place(new Vector2(-400, 150));
+        d.Place(new Vector2(400, 10));
+        var before = new[] { a, b, d }.Select(i => i.transform.LocalPosition).ToArray();
+        c.Spread(IndicatorEdge.Left);
+        c.Spread(IndicatorEdge.Right);
+        Assert.Equal(before, new[] { a, b, d }.Select(i => i.transform.LocalPosition));
+    }
+
     private sealed class Marker : Component { }
 }
