@@ -82,17 +82,22 @@ public class RoutineTests
         Assert.Single(c.Marks);
     }
 
-    [Fact]
-    public void Routines_stop_when_their_object_is_deactivated_or_destroyed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Routines_stop_when_their_object_is_deactivated_or_destroyed(bool destroy)
     {
         var (scene, host, c) = Make();
         using var _ = scene;
         c.StartRoutine(c.Forever());
         host.RunFrames(3);
         var before = c.Marks.Count;
-        c.gameObject.SetActive(false);
+        Assert.True(before >= 3, $"ticked {before} times in 3 frames");
+        if (destroy) scene.Destroy(c.gameObject);
+        else c.gameObject.SetActive(false);
         host.RunFrames(3);
-        Assert.Equal(before, c.Marks.Count);
+        // A deferred destroy lets the routine tick once more in the frame it was asked for, no later.
+        Assert.InRange(c.Marks.Count, before, destroy ? before + 1 : before);
         Assert.Equal(0, scene.Routines.Count);
     }
 

@@ -20,10 +20,11 @@ public class TrajectoryControllerTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 0f)]
-    [InlineData(100f, 50f, 22.36068f)]
-    [InlineData(2000f, 0f, 200f)]
-    public void The_line_runs_from_the_origin_along_the_scaled_direction_cut_at_its_length_two_units_towards_the_camera(float dx, float dy, float expectedLength)
+    [InlineData(0f, 0f, 0f, 0f, 0f)]
+    [InlineData(100f, 50f, 22.36068f, 0.894427f, 0.447214f)]
+    [InlineData(-30f, -40f, 10f, -0.6f, -0.8f)]
+    [InlineData(2000f, 0f, 200f, 1f, 0f)]
+    public void The_line_runs_from_the_origin_along_the_scaled_direction_cut_at_its_length_two_units_towards_the_camera(float dx, float dy, float expectedLength, float ux, float uy)
     {
         using var game = TestGame.StartInLobby();
         var t = Preview(game);
@@ -37,6 +38,8 @@ public class TrajectoryControllerTests
         var towardsCamera = -2f * Camera.Main(game.Scene)!.ViewDirection;
         Assert.True(Vector3.Distance(origin + towardsCamera, line.GetPosition(0)) < 1e-4f);
         Assert.Equal(expectedLength, line.Length, 3);
+        Assert.True(Vector3.Distance(line.GetPosition(0) + expectedLength * new Vector3(ux, uy, 0), line.GetPosition(1)) < 1e-3f,
+            $"the line ends at {line.GetPosition(1)}");
         Assert.Equal(line.GetPosition(1), t.hand!.Transform.Position);
         // The camera looks along -z from the +z side: "towards the camera" is +z.
         Assert.True(line.GetPosition(0).Z > 1.9f);

@@ -37,6 +37,31 @@ public class StageTests
     }
 
     [Fact]
+    public void After_a_revive_the_fight_starts_again_a_tenth_of_a_second_later()
+    {
+        using var f = new PlayerFight(enemies: 1);
+        f.Player.OnDamage(null, 1000);
+        f.Game.RunUntil(() => GameManager.instance.CurrentGameStep == GameStep.Result, 5);
+        // The result's interstitial holds the game still until it closes.
+        f.Game.RunUntil(() => Flingfight.Game.Kit.VornKit.Ads.Showing == null, 10);
+        GameManager.instance.Revive();
+        var line = f.Player.TrajectoryController!.LineRenderer!;
+        bool Aims()
+        {
+            f.Game.Touch.Down(f.Game.Seconds + 0.001, new Vector2(300, 500));
+            f.Game.RunFrame();
+            var shown = line.Visible;
+            f.Game.Touch.Up(f.Game.Seconds + 0.001, new Vector2(300, 500));
+            f.Game.RunFrame();
+            return shown;
+        }
+        f.Game.RunFrames(2); // 0.03 s in: the fight has not started yet, touches do nothing
+        Assert.False(Aims());
+        f.Game.RunFrames(4); // 0.13 s in
+        Assert.True(Aims());
+    }
+
+    [Fact]
     public void The_time_limit_counts_game_time_so_slow_motion_stretches_it()
     {
         using var f = new PlayerFight(enemies: 1, stageSetup: s => s.limitTime = 2);
