@@ -53,11 +53,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Index of the template that plays stage <paramref name="stageNo"/> (1-based; numbers past the end wrap).</summary>
-    public static int StageIndex(int stageNo, int count)
-    {
-        var i = (stageNo - 1) % count;
-        return i < 0 ? i + count : i;
-    }
+    public static int StageIndex(int stageNo, int count) => GameFlow.StageIndex(stageNo, count);
 
     /// <summary>With <paramref name="next"/>, advances the stage (and may open the new-skin popup) before loading.</summary>
     public void ReloadStage(bool next)

@@ -65,6 +65,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     {
         base.Init();
         if (m_Instance != this) return;
+        GameFlow.Register(this);
         World.Time.TargetFrameRate = 60;
         if (World.Platform != null) World.Platform.KeepScreenAwake = true;
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Flingfight.Game.Core;
 using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.App;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
+using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.Control;
 
@@ -45,12 +45,12 @@ public sealed class DragAndDropWeapon : Component
 
     protected override void OnStart()
     {
-        if (listenInLobby && GameManager.IsInstance() && GameManager.instance.CurrentGameStep == GameStep.Lobby) AddListener();
+        if (listenInLobby && StageFlow.IsInstance() && StageFlow.instance.CurrentGameStep == GameStep.Lobby) AddListener();
     }
 
     protected override void OnUpdate()
     {
-        if (listening && listenInLobby && GameManager.IsInstance() && GameManager.instance.CurrentGameStep != GameStep.Lobby)
+        if (listening && listenInLobby && StageFlow.IsInstance() && StageFlow.instance.CurrentGameStep != GameStep.Lobby)
         {
             if (select) transform.Position = originPos;
             select = false;
@@ -121,7 +121,7 @@ public sealed class DragAndDropWeapon : Component
         hand?.SetActive(false);
         if (!select) return;
         select = false;
-        var player = GameManager.IsInstance() ? GameManager.instance.CurrentStage?.PlayerController : null;
+        var player = StageFlow.IsInstance() ? StageFlow.instance.CurrentStage?.PlayerController : null;
         var part = DropPart(pos, player);
         if (player == null || part == BodyPart.Hip)
         {
@@ -133,7 +133,7 @@ public sealed class DragAndDropWeapon : Component
         player.SetWeapon(gameObject, part, false, false);
         player.SetFace(FaceType.Happy);
         RemoveListener();
-        GameManager.instance.Delay(this, 0.02f, () => World.Destroy(this));
+        StageFlow.instance.Delay(this, 0.02f, () => World.Destroy(this));
     }
 
     /// <summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.View;
 using Flingfight.Game.Sound;
@@ -32,9 +31,9 @@ public sealed partial class PlayerController
     public void OnTouchDownInGame(Vector2 pos)
     {
         TrajectoryController?.Clear();
-        if (GameManager.instance.SlingCPITest && SlingDown(pos)) return;
+        if (GameFlow.instance.SlingCPITest && SlingDown(pos)) return;
         originPos = pos;
-        GameManager.instance.SetTimeScale(GameManager.instance.DragSlowSpeed, false);
+        GameFlow.instance.SetTimeScale(GameFlow.instance.DragSlowSpeed, false);
         if (SoundManager.IsInstance()) SoundManager.instance.StartHum();
         TrajectoryController?.SetActive(true);
     }
@@ -48,7 +47,7 @@ public sealed partial class PlayerController
         }
         var hip = Hip;
         if (hip == null) return;
-        var v = PreviewVelocity(pos - originPos, GameManager.instance.PlayerMaxSpeed);
+        var v = PreviewVelocity(pos - originPos, GameFlow.instance.PlayerMaxSpeed);
         TrajectoryController?.CalculateTrajectory(hip.position, v);
     }
 
@@ -66,7 +65,7 @@ public sealed partial class PlayerController
             SlingUp();
             return;
         }
-        GameManager.instance.SetTimeScale(1, true);
+        GameFlow.instance.SetTimeScale(1, true);
     }
 
     public void OnTouchUpInGame(Vector2 pos)
@@ -90,7 +89,7 @@ public sealed partial class PlayerController
         time = 0;
         var d = pos - originPos;
         AddForce(LaunchVector(d), SpinTorque(d));
-        GameManager.instance.SetTimeScale(1, true);
+        GameFlow.instance.SetTimeScale(1, true);
         if (MathF.Abs(d.X) > FocusDeadZone) CameraFollow.instance.SetFocus(d.X < 0);
         RagdollController?.ActiveTrail(true);
         if (stick) ReleaseSticks();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Control;
@@ -37,7 +36,7 @@ public sealed class TrajectoryController : Component
     public void SetActive(bool active)
     {
         if (LineRenderer != null) LineRenderer.Visible = active;
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
         hand?.SetActive(active && gm != null && gm.Develop && gm.ShowHand);
     }
 

@@ -1,6 +1,5 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.DevTools;
@@ -16,8 +15,8 @@ public sealed class Popup_DebugStage : Component
     public Button? exitButton;
     public List<UI_DebugSelectStage> uI_DebugSelectStages = new();
 
-    /// <summary>One entry per stage (<see cref="GameManager.StageCount"/>), labelled 1 to N in order.</summary>
-    public void Initialize() => Initialize(GameManager.instance.StageCount);
+    /// <summary>One entry per stage (<see cref="IGameFlow.StageCount"/>), labelled 1 to N in order.</summary>
+    public void Initialize() => Initialize(GameFlow.instance.StageCount);
 
     public void Initialize(int stageCount)
     {

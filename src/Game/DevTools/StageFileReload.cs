@@ -1,5 +1,4 @@
 using Flingfight.Engine.Scene;
-using Flingfight.Game.App;
 using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Core;
 
@@ -16,16 +15,16 @@ public sealed class StageFileReload : Component
 
     protected override void OnUpdate()
     {
-        if (!GameManager.IsInstance() || !GameManager.instance.Develop) return;
+        if (!GameFlow.IsInstance() || !GameFlow.instance.Develop) return;
         if (World.Input.WasKeyPressed(Key)) Reload();
     }
 
     /// <summary>Reads the current stage's file again; true when the new stage is loading.</summary>
     public bool Reload()
     {
-        var gm = GameManager.instance;
+        var gm = GameFlow.instance;
         if (gm.StageCount == 0) return false;
-        var index = GameManager.StageIndex(gm.CurrentStageNo, gm.StageCount);
+        var index = GameFlow.StageIndex(gm.CurrentStageNo, gm.StageCount);
         var source = gm.stageList[index].GetComponent<StageFileSource>();
         if (source == null)
         {

@@ -1,6 +1,5 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 
@@ -28,7 +27,7 @@ public sealed class UI_DebugSelectStage : Component
         button.onClick.AddListener(() =>
         {
             UserDataManager.instance.CurrentStageNo = this.stageNo;
-            GameManager.instance.ReloadStage(false);
+            GameFlow.instance.ReloadStage(false);
         });
     }
 }

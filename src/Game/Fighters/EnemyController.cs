@@ -1,5 +1,4 @@
 using Flingfight.Engine.Physics;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
 using Flingfight.Game.UI.InGame;
@@ -50,7 +49,7 @@ public class EnemyController : HumanController
         base.FightStart();
         if (!ai) return;
         hit = true;
-        GameManager.instance.Delay(this, World.Random.Range(0.3f, 0.7f) * MathF.Max(0f, aiEscapeDelay), () =>
+        GameFlow.instance.Delay(this, World.Random.Range(0.3f, 0.7f) * MathF.Max(0f, aiEscapeDelay), () =>
         {
             if (aiController is { IsDestroyed: false }) aiController.SetState(AIState.Escape);
         });

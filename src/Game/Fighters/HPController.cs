@@ -2,7 +2,6 @@ using System.Numerics;
 using Flingfight.Engine.Animation;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 
@@ -35,7 +34,7 @@ public sealed class HPController : Component
             float offset;
             if (player)
             {
-                flag.Image = GameManager.IsInstance() ? GameManager.instance.PlayerFlag?.Name : null;
+                flag.Image = GameFlow.IsInstance() ? GameFlow.instance.PlayerFlag?.Name : null;
                 text.Text = "YOU";
                 offset = 0.3f;
             }
@@ -71,7 +70,7 @@ public sealed class HPController : Component
     public void SetHPGauge(float percent)
     {
         if (hpGauge != null) hpGauge.LocalScale = new Vector3(percent, 1, 1);
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
         var show = percent > 0 && !(gm is { Develop: true, HideUI: true });
         gameObject.SetActive(show);
         if (percent > 0) SetMeshColor(percent);

@@ -1,9 +1,9 @@
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Ragdoll;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.View;
 using Flingfight.Game.Sound;
+using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.Fighters;
 
@@ -21,7 +21,7 @@ public partial class HumanController
     /// <summary>Takes <paramref name="damage"/>; <paramref name="attacker"/> may be absent (hazards, boxes, the floor).</summary>
     public virtual void OnDamage(HumanController? attacker, int damage)
     {
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = StageFlow.IsInstance() ? StageFlow.instance : null;
         if (gm is { CPITest: true })
         {
             AnimateIKTarget(true);
@@ -66,7 +66,7 @@ public partial class HumanController
         SetFace(FaceType.Bad);
         GoLimp();
 
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = StageFlow.IsInstance() ? StageFlow.instance : null;
         var stage = gm?.CurrentStage;
         if (gm == null || stage == null) return;
         var player = FindPlayer();
@@ -84,7 +84,7 @@ public partial class HumanController
         gm.Delay(this, DecisionDelay, () => Decide(gm, attacker));
     }
 
-    private void Decide(GameManager gm, HumanController? attacker)
+    private void Decide(IStageFlow gm, HumanController? attacker)
     {
         var stage = gm.CurrentStage;
         if (gm.CurrentGameStep != GameStep.InGame || stage == null) return;
@@ -128,7 +128,7 @@ public partial class HumanController
     /// <summary>The stage's player fighter, or null.</summary>
     private HumanController? FindPlayer()
     {
-        var stage = GameManager.instance.CurrentStage;
+        var stage = StageFlow.instance.CurrentStage;
         return stage == null ? null : stage.PlayerController;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Sound;
 
@@ -42,7 +41,7 @@ public partial class HumanController
         }
         if (time > SettleRelease && HipFlaggedAxisIs(JointMotion.Limited)) hip.drag = 0;
         if (torqueCount < 1) return;
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
         if (gm is not { CPITest: true } || currentAttackMotion == AttackMotion.None)
         {
             hip.AddTorque(torque * Math.Min(torqueCount, 5), ForceMode.Force);
@@ -65,7 +64,7 @@ public partial class HumanController
         ReleaseHip();
         hip.velocity = Vector3.Zero;
         hip.angularVelocity = Vector3.Zero;
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
         var max = gm?.PlayerMaxSpeed ?? 200f;
         var len = force.Length();
         if (len > max) force *= max / len;

@@ -3,9 +3,9 @@ using Flingfight.Engine.Animation;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Ragdoll;
 using Flingfight.Engine.Scene;
-using Flingfight.Game.App;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
+using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.Fighters;
 
@@ -73,7 +73,7 @@ public partial class HumanController : Component
         if (generateObject != null)
         {
             var model = World.Instantiate(generateObject, transform);
-            var gm = GameManager.IsInstance() ? GameManager.instance : null;
+            var gm = StageFlow.IsInstance() ? StageFlow.instance : null;
             if (gm is { Develop: true } && gm.DevEnemyCharacter != -1)
                 ReplaceWithDevCharacter(model, gm.DevEnemyCharacter);
         }
@@ -108,7 +108,7 @@ public partial class HumanController : Component
         RagdollController = GetComponentInChildren<RagdollController>(true);
         CharacterDie = GetComponentInChildren<CharacterDie>(true);
         activeRagdoll = GetComponentInChildren<ActiveRagdoll>(true);
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = StageFlow.IsInstance() ? StageFlow.instance : null;
         var pvp = gm?.CurrentStage != null && gm.IsPVPStage;
         if (HPController != null)
         {
@@ -140,7 +140,7 @@ public partial class HumanController : Component
 
     public virtual void FightStart()
     {
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = StageFlow.IsInstance() ? StageFlow.instance : null;
         if (gm is { Develop: true }) HPController?.gameObject.SetActive(!gm.HideUI);
         if (activeRagdoll != null) activeRagdoll.mode = RagdollMode.Active;
         ActiveIKTarget(false);
@@ -152,7 +152,7 @@ public partial class HumanController : Component
     public virtual void Revive()
     {
         if (IsDie || HPController == null) return;
-        var gm = GameManager.IsInstance() ? GameManager.instance : null;
+        var gm = StageFlow.IsInstance() ? StageFlow.instance : null;
         HPController.gameObject.SetActive(!(gm is { Develop: true, HideUI: true }));
     }
 

@@ -1,4 +1,3 @@
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Fighters;
@@ -18,6 +17,6 @@ public sealed partial class RagdollController
             return;
         }
         trailRenderer.Emitting = true;
-        GameManager.instance.Delay(this, emitTime, () => ActiveTrail(false));
+        GameFlow.instance.Delay(this, emitTime, () => ActiveTrail(false));
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
 using Flingfight.Game.UI.InGame;
@@ -74,7 +73,7 @@ public partial class RagdollReceiver
     private static void HitEffects(EffectType type, Vector3 point, int damage)
     {
         Spawn(type, point, 1);
-        var gm = GameManager.instance;
+        var gm = GameFlow.instance;
         if (gm.Develop && gm.HideUI) return;
         var text = EffectManager.instance.GenerateEffect(EffectType.DamageText);
         text.transform.Position = point;

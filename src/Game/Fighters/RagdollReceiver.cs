@@ -1,6 +1,5 @@
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Sound;
 
@@ -35,8 +34,8 @@ public partial class RagdollReceiver : ContactComponent
         if (RagdollController.IsGroundLayer(collision.gameObject.Layer)) Ragdoll()?.CountGroundContact(+1);
         var victim = humanController;
         // A fighter outside a running game (a preview, a test rig) takes no hits.
-        if (victim == null || victim.IsDie || !GameManager.IsInstance()) return;
-        var gm = GameManager.instance;
+        if (victim == null || victim.IsDie || !GameFlow.IsInstance()) return;
+        var gm = GameFlow.instance;
         if (gm.CPITest) victim.MotionStop();
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : transform.Position;
         if (collision.gameObject.Layer != Layers.Attack && SoundManager.IsInstance())
@@ -78,7 +77,7 @@ public partial class RagdollReceiver : ContactComponent
     protected override void OnTriggerBegin(Collider other)
     {
         var victim = humanController;
-        if (victim == null || victim.IsDie || !GameManager.IsInstance()) return;
+        if (victim == null || victim.IsDie || !GameFlow.IsInstance()) return;
         // Trigger contacts also reach this body through its own triggers (a fist, an IK target): only
         // a trigger entered by the body counts, never the body's own trigger touching something solid.
         if (!other.isTrigger) return;
@@ -86,7 +85,7 @@ public partial class RagdollReceiver : ContactComponent
         switch (other.gameObject.Layer)
         {
             case Layers.Attack:
-                if (!Fighting(GameManager.instance)) return;
+                if (!Fighting(GameFlow.instance)) return;
                 var attack = other.GetComponent<Attack>();
                 if (attack is WeaponAttack weapon) WeaponHit(weapon, other.attachedRigidbody, point);
                 else if (attack != null) HazardHit(attack, point);
@@ -99,5 +98,5 @@ public partial class RagdollReceiver : ContactComponent
         }
     }
 
-    private static bool Fighting(GameManager gm) => gm.CurrentGameStep is GameStep.InGame or GameStep.Result;
+    private static bool Fighting(IGameFlow gm) => gm.CurrentGameStep is GameStep.InGame or GameStep.Result;
 }

@@ -3,7 +3,6 @@ using Flingfight.Engine.Physics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
 using Flingfight.Game.View;
@@ -54,8 +53,8 @@ public sealed class Coin : ContactComponent
         var c = GetComponent<Collider>();
         if (c != null) c.enabled = false;
         FlyToCounter();
-        if (!GameManager.IsInstance()) return;
-        var gm = GameManager.instance;
+        if (!StageFlow.IsInstance()) return;
+        var gm = StageFlow.instance;
         var stage = gm.CurrentStage;
         if (stage == null || !stage.CheckAllCoin() || !stage.CheckAllDie()) return;
         gm.Delay(stage, WinDelay, () =>

@@ -1,5 +1,4 @@
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Stages;
@@ -51,7 +50,7 @@ public partial class Stage
         generators = GetComponentsInChildren<Generator>().ToArray();
         foreach (var g in generators) g.Initialize();
         // Developer builds steer the time scale from the keyboard on every stage.
-        if (GameManager.IsInstance() && GameManager.instance.Develop && GetComponent<TimeController>() == null)
+        if (GameFlow.IsInstance() && GameFlow.instance.Develop && GetComponent<TimeController>() == null)
             gameObject.AddComponent<TimeController>();
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.Time;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
 using Flingfight.Game.UI.InGame;
@@ -91,8 +90,8 @@ public partial class Stage : Component
             if (remaining < 0)
             {
                 timeCoroutine = null;
-                if (!CheckAllDie()) GameManager.instance.LossReason = LossReason.TimeUp;
-                GameManager.instance.Result(CheckAllDie());
+                if (!CheckAllDie()) GameFlow.instance.LossReason = LossReason.TimeUp;
+                GameFlow.instance.Result(CheckAllDie());
                 display?.SetTime(0);
                 yield break;
             }

@@ -1,4 +1,3 @@
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Stages;
@@ -20,7 +19,7 @@ public class Stage_Tutorial : Stage
     public override void FightStart()
     {
         base.FightStart();
-        if (GameManager.instance.CurrentStageNo == 1 && !GameManager.instance.NoTutorial) StartStep();
+        if (GameFlow.instance.CurrentStageNo == 1 && !GameFlow.instance.NoTutorial) StartStep();
     }
 
     /// <summary>Starts the next step, with this very operation as the action it calls when done; nothing when every step has started.</summary>

@@ -1,5 +1,4 @@
 using Flingfight.Engine.Scene;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
 using Flingfight.Game.UI;
@@ -19,7 +18,7 @@ public sealed class TimeController : Component
 
     protected override void OnUpdate()
     {
-        if (!GameManager.IsInstance() || !GameManager.instance.Develop) return;
+        if (!GameFlow.IsInstance() || !GameFlow.instance.Develop) return;
         if (VornKit.Ads.Showing != null) return;
         if (UIManager.IsInstance() && UIManager.instance.ShownPopup != PopupType.None) return;
         var input = World.Input;

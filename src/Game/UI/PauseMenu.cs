@@ -1,6 +1,6 @@
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
+using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.UI;
 
@@ -25,8 +25,8 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
 
     protected override void OnUpdate()
     {
-        if (!GameManager.IsInstance() || !UIManager.IsInstance()) return;
-        var gm = GameManager.instance;
+        if (!StageFlow.IsInstance() || !UIManager.IsInstance()) return;
+        var gm = StageFlow.instance;
         var ui = UIManager.instance;
         // A retry from the menu: the stage reloads into its lobby, and the fight starts again from there.
         if (fightOnLoad && gm.CurrentGameStep == GameStep.Lobby && gm.CurrentStage != null && ui.ShownPopup == PopupType.None)
@@ -51,7 +51,7 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
     }
 
     /// <summary>What the back key does now.</summary>
-    public void Back(GameManager gm, UIManager ui)
+    public void Back(IStageFlow gm, UIManager ui)
     {
         if (ui.ShownPopup == PopupType.Pause) Resume();
         else if (ui.ShownPopup != PopupType.None) ui.SetPopup(PopupType.None, null);
@@ -79,6 +79,6 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
         GamePause.Release(World, PauseReason.Menu);
         UIManager.instance.SetPopup(PopupType.None, null);
         fightOnLoad = fightAgain;
-        GameManager.instance.ReloadStage(false);
+        StageFlow.instance.ReloadStage(false);
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI.InGame;
 
@@ -56,7 +55,7 @@ public sealed class UIEnemyCounterController : Component
     internal void Enter(IReadOnlyList<Component> enemies)
     {
         if (levelText != null)
-            levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", GameManager.instance.CurrentStageNo);
+            levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", GameFlow.instance.CurrentStageNo);
         killCount = 0;
         enemyCount = 0;
         uiEnemyDictionary ??= new Dictionary<Component, bool>();

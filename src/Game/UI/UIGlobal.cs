@@ -6,6 +6,7 @@ using Flingfight.Engine.Time;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Data;
 using Flingfight.Game.Sound;
+using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.UI;
 
@@ -119,7 +120,7 @@ public sealed class UIGlobal : Component
     /// <summary>The current stage's coins: how many are taken and how many there are.</summary>
     private static (int Taken, int Total) StageCoins()
     {
-        var stage = App.GameManager.IsInstance() ? App.GameManager.instance.CurrentStage : null;
+        var stage = StageFlow.IsInstance() ? StageFlow.instance.CurrentStage : null;
         return stage == null ? (0, 0) : (stage.GetCoinCount(), stage.GetCoinMaxCount());
     }
 

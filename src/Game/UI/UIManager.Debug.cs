@@ -1,7 +1,6 @@
 using Flingfight.Engine.Platform;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.DevTools;
@@ -58,7 +57,7 @@ public sealed partial class UIManager
     /// </summary>
     public void DebugSetting()
     {
-        var gm = GameManager.instance;
+        var gm = GameFlow.instance;
         debugObject?.SetActive(gm.Develop);
         if (!gm.Develop || debugSetting) return;
         debugSetting = true;
@@ -111,7 +110,7 @@ public sealed partial class UIManager
 
     private void FlipDevelop()
     {
-        var gm = GameManager.instance;
+        var gm = GameFlow.instance;
         gm.Develop = !gm.Develop;
         debugObject?.SetActive(gm.Develop);
     }
@@ -120,7 +119,7 @@ public sealed partial class UIManager
     private static void StepStage(int delta)
     {
         var user = UserDataManager.instance;
-        var gm = GameManager.instance;
+        var gm = GameFlow.instance;
         var no = user.CurrentStageNo + delta;
         if (no <= 0) no = gm.StageCount;
         user.CurrentStageNo = no;

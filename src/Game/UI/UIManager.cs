@@ -1,7 +1,6 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using System.Numerics;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.View;
 using Flingfight.Game.Sound;
@@ -67,7 +66,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             uis[index].gameObject.SetActive(true);
             uis[index].OnEnter(parameres);
         }
-        var hideUI = GameManager.IsInstance() && GameManager.instance.HideUI;
+        var hideUI = GameFlow.IsInstance() && GameFlow.instance.HideUI;
         var counter = !hideUI && (gameStep == GameStep.Lobby || gameStep == GameStep.InGame);
         uiEnemyCounterController?.gameObject.SetActive(counter);
     }

@@ -54,13 +54,11 @@ public class LayerOrderTests
     private static readonly string[] KnownUpward =
     [
         "Game.Fighters -> Game.Control", "Game.Fighters -> Game.Stages", "Game.Fighters -> Game.UI",
-        "Game.Fighters -> Game.UI.InGame", "Game.Fighters -> Game.App",
-        "Game.Control -> Game.Stages", "Game.Control -> Game.App",
-        "Game.Stages -> Game.UI", "Game.Stages -> Game.UI.InGame", "Game.Stages -> Game.App",
-        "Game.UI -> Game.UI.InGame", "Game.UI -> Game.DevTools", "Game.UI -> Game.App",
-        "Game.UI.InGame -> Game.App", "Game.UI.Lobby -> Game.App", "Game.UI.Popup -> Game.App", "Game.UI.Result -> Game.App",
-        "Game.DevTools -> Game.Content.Stages", "Game.DevTools -> Game.App",
-        "Game.Content.UI -> Game.App",
+        "Game.Fighters -> Game.UI.InGame",
+        "Game.Control -> Game.Stages",
+        "Game.Stages -> Game.UI", "Game.Stages -> Game.UI.InGame",
+        "Game.UI -> Game.UI.InGame", "Game.UI -> Game.DevTools",
+        "Game.DevTools -> Game.Content.Stages",
     ];
 
     private static int? Rank(string ns)

@@ -17,10 +17,9 @@ public class NamespaceCycleTests
     /// </summary>
     private static readonly string[][] KnownCycles =
     [
-        ["Flingfight.Game.App", "Flingfight.Game.Content.Fighters", "Flingfight.Game.Content.Stages",
-         "Flingfight.Game.Content.UI", "Flingfight.Game.Content.Weapons", "Flingfight.Game.Control",
+        ["Flingfight.Game.Content.Stages", "Flingfight.Game.Content.Weapons", "Flingfight.Game.Control",
          "Flingfight.Game.DevTools", "Flingfight.Game.Fighters", "Flingfight.Game.Stages", "Flingfight.Game.UI",
-         "Flingfight.Game.UI.InGame", "Flingfight.Game.UI.Lobby", "Flingfight.Game.UI.Popup", "Flingfight.Game.UI.Result"],
+         "Flingfight.Game.UI.InGame"],
     ];
 
     private static NamespaceGraph Shipped() =>

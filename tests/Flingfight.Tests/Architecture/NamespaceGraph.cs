@@ -23,6 +23,9 @@ public sealed class NamespaceGraph
 
     public IEnumerable<string> Nodes => Edges.Keys;
 
+    /// <summary>Every use behind the edges: (namespace, user type, used namespace, used type), each once.</summary>
+    public HashSet<(string FromNs, string From, string ToNs, string To)> Uses { get; } = [];
+
     public static NamespaceGraph Of(params Assembly[] assemblies)
     {
         var graph = new NamespaceGraph();
@@ -109,6 +112,7 @@ public sealed class NamespaceGraph
             return;
         Node(toNs);
         Edges[fromNs].TryAdd(toNs, (fromName, to[(bar + 1)..]));
+        Uses.Add((fromNs, fromName, toNs, to[(bar + 1)..]));
     }
 
     /// <summary>Every metadata token an IL stream names (types, methods, fields, signatures).</summary>

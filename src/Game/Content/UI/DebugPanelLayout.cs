@@ -2,7 +2,6 @@ using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.DevTools;
 using Flingfight.Game.Services;
@@ -36,7 +35,7 @@ internal static class DebugPanelLayout
         grid.Spacing = new Vector2(6, 4);
         grid.CenterRows = false;
         var t = column.transform;
-        var gm = () => GameManager.instance;
+        var gm = () => GameFlow.instance;
         m.prevButton = Small(t, "prevButton", "◀ STAGE");
         m.nextButton = Small(t, "nextButton", "STAGE ▶");
         m.selectButton = Small(t, "selectButton", "STAGES");

@@ -1,7 +1,7 @@
 using Flingfight.Engine.Scene;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
+using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.UI.InGame;
 
@@ -12,7 +12,7 @@ internal static class StageEnemies
 
     public static IReadOnlyList<Entry> List()
     {
-        var stage = GameManager.IsInstance() ? GameManager.instance.CurrentStage : null;
+        var stage = StageFlow.IsInstance() ? StageFlow.instance.CurrentStage : null;
         if (stage == null) return Array.Empty<Entry>();
         var enemies = stage.EnemyControllers;
         var list = new Entry[enemies.Length];

@@ -1,6 +1,5 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.UI.InGame;
@@ -27,7 +26,7 @@ public sealed partial class UIDamageMessage : Component
 
     public void SetDamageMessage(EffectType effectType)
     {
-        var gm = GameManager.instance;
+        var gm = GameFlow.instance;
         if (gm.Develop && gm.HideUI) return;
         if (animation is { IsPlaying: true }) return;
         headButt?.SetActive(effectType == EffectType.HeadButt);

@@ -1,5 +1,4 @@
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Services;
 using Flingfight.Game.UI;
@@ -39,9 +38,9 @@ public sealed class UIInGame : UIRoot
         uiIndicatorContoller?.Initialize();
         skipButton?.onClick.AddListener(() => AppLovinManager.instance.ShowRewardAd(AdsType.RV_StageSkip, result =>
         {
-            if (result == 1) GameManager.instance.ReloadStage(true);
+            if (result == 1) GameFlow.instance.ReloadStage(true);
         }));
-        backButton?.onClick.AddListener(() => AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ => GameManager.instance.ReloadStage(false)));
+        backButton?.onClick.AddListener(() => AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ => GameFlow.instance.ReloadStage(false)));
     }
 
     /// <summary>Each time the fight is shown, also after a revive. Parameters are ignored.</summary>
@@ -49,7 +48,7 @@ public sealed class UIInGame : UIRoot
     {
         uiDamageMessage?.OnEnter();
         uiIndicatorContoller?.OnEnter();
-        var show = !GameManager.instance.HideUI;
+        var show = !GameFlow.instance.HideUI;
         backButton?.gameObject.SetActive(show);
         skipButton?.gameObject.SetActive(show);
         uiTimeController?.gameObject.SetActive(show);

@@ -2,10 +2,10 @@ using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.UI;
+using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.UI.InGame;
 
@@ -42,7 +42,7 @@ public sealed class UIOverlapFade : Component
     /// <summary>Whether a living fighter's HP bar is seen behind the element now.</summary>
     internal bool AnyBarBehind()
     {
-        if (!GameManager.IsInstance() || GameManager.instance.CurrentStage is not { } stage || !UIManager.IsInstance()) return false;
+        if (!StageFlow.IsInstance() || StageFlow.instance.CurrentStage is not { } stage || !UIManager.IsInstance()) return false;
         var canvas = UIManager.instance.UICanvas;
         var cam = Camera.Main(World);
         var rt = GetComponent<RectTransform>();

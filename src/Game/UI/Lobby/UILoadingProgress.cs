@@ -3,6 +3,7 @@ using Flingfight.Engine.Platform;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.UI;
+using Flingfight.Game.Core;
 
 namespace Flingfight.Game.UI.Lobby;
 

@@ -1,5 +1,4 @@
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
 
@@ -14,7 +13,7 @@ public sealed class UILobby : UIRoot
 
     public override void Initialize()
     {
-        startButton?.onClick.AddListener(() => GameManager.instance.SettingStart());
+        startButton?.onClick.AddListener(() => GameFlow.instance.SettingStart());
         inventoryButton?.onClick.AddListener(() => UIManager.instance.SetPopup(PopupType.Inventory, null));
         optionButton?.onClick.AddListener(() => UIManager.instance.SetPopup(PopupType.Option, null));
     }

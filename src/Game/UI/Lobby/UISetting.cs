@@ -1,7 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
 
@@ -21,7 +20,7 @@ public sealed class UISetting : UIRoot
     public override void Initialize()
     {
         canvas = GetComponentInParent<Canvas>(true);
-        fightButton?.onClick.AddListener(() => GameManager.instance.FightStart());
+        fightButton?.onClick.AddListener(() => GameFlow.instance.FightStart());
     }
 
     public override void OnEnter(object[]? parameters)

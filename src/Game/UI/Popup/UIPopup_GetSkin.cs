@@ -1,9 +1,9 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.UI;
+using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.UI.Popup;
 
@@ -43,6 +43,6 @@ public sealed class UIPopup_GetSkin : UIPopup
         if (nameText != null) nameText.Text = DataManager.instance.GetCharacterData(no)?.Name ?? "";
         if (characterTransform != null) character = UI_CharacterSetting.Build(characterTransform, no);
         nextPopup = next;
-        GameManager.instance.CurrentStage?.PlayerController?.RefreshCharacter();
+        StageFlow.instance.CurrentStage?.PlayerController?.RefreshCharacter();
     }
 }

@@ -1,11 +1,11 @@
 using System.Globalization;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Services;
 using Flingfight.Game.UI;
+using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.UI.Popup;
 
@@ -49,10 +49,10 @@ public sealed class UIPopup_Inventory : UIPopup
         adBuyButton?.onClick.AddListener(OnAdBuy);
         goldBuyButton?.onClick.AddListener(OnGoldBuy);
         exitButton?.onClick.AddListener(OnExit);
-        dev_PlayerSetButton?.onClick.AddListener(() => GameManager.instance.DevPlayerCharacter = curSelectCharacter);
-        dev_EnemySetButton?.onClick.AddListener(() => GameManager.instance.DevEnemyCharacter = curSelectCharacter);
-        dev_PlayerReleaseButton?.onClick.AddListener(() => GameManager.instance.DevPlayerCharacter = -1);
-        dev_EnemyReleaseButton?.onClick.AddListener(() => GameManager.instance.DevEnemyCharacter = -1);
+        dev_PlayerSetButton?.onClick.AddListener(() => StageFlow.instance.DevPlayerCharacter = curSelectCharacter);
+        dev_EnemySetButton?.onClick.AddListener(() => StageFlow.instance.DevEnemyCharacter = curSelectCharacter);
+        dev_PlayerReleaseButton?.onClick.AddListener(() => StageFlow.instance.DevPlayerCharacter = -1);
+        dev_EnemyReleaseButton?.onClick.AddListener(() => StageFlow.instance.DevEnemyCharacter = -1);
         AddItems();
     }
 
@@ -61,7 +61,7 @@ public sealed class UIPopup_Inventory : UIPopup
         AddItems();
         prevSelectCharacter = UserDataManager.instance.CurrentCharacterNo;
         SelectCharacter(prevSelectCharacter);
-        var develop = GameManager.instance.Develop;
+        var develop = StageFlow.instance.Develop;
         foreach (var b in new[] { dev_PlayerSetButton, dev_EnemySetButton, dev_PlayerReleaseButton, dev_EnemyReleaseButton })
             b?.transform.Parent?.SceneObject.SetActive(develop);
         if (scroll != null && itemCharacterSkins.Count > prevSelectCharacter && prevSelectCharacter >= 0)
@@ -147,15 +147,15 @@ public sealed class UIPopup_Inventory : UIPopup
     private void Acquired()
     {
         // The announcement rebuilds the player's fighter in the new skin.
-        GameManager.instance.GetCharacter(curSelectCharacter);
+        StageFlow.instance.GetCharacter(curSelectCharacter);
         UIManager.instance.SetPopupGetSkin(curSelectCharacter, PopupType.Inventory);
     }
 
     private void OnExit()
     {
         UIManager.instance.SetPopup(PopupType.None, null);
-        if (GameManager.instance.Develop) GameManager.instance.LoadStage();
+        if (StageFlow.instance.Develop) StageFlow.instance.LoadStage();
         else if (UserDataManager.instance.CurrentCharacterNo != prevSelectCharacter)
-            GameManager.instance.CurrentStage?.PlayerController?.RefreshCharacter();
+            StageFlow.instance.CurrentStage?.PlayerController?.RefreshCharacter();
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Services;
@@ -69,7 +68,7 @@ public sealed class UIPopup_NewSkin : UIPopup
 
     private void Claim()
     {
-        GameManager.instance.GetCharacter(newCharacterNo);
+        GameFlow.instance.GetCharacter(newCharacterNo);
         UIManager.instance.SetPopupGetSkin(newCharacterNo, PopupType.None);
     }
 }

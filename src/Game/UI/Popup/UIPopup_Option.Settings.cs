@@ -2,7 +2,6 @@ using System.Globalization;
 using Flingfight.Engine.Platform;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.UI;
@@ -105,6 +104,6 @@ public sealed partial class UIPopup_Option
         UIManager.instance.GetUI<UIResult>()?.rank?.ResetLadder();
         UIManager.instance.SetPopup(PopupType.None, null);
         World.Log.Info("Progress reset");
-        GameManager.instance.LoadStage();
+        GameFlow.instance.LoadStage();
     }
 }

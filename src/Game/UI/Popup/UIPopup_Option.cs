@@ -1,6 +1,5 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
 using Flingfight.Game.UI;
@@ -55,7 +54,7 @@ public sealed partial class UIPopup_Option : UIPopup
     {
         var consent = VornKit.Consent;
         var applies = consent.ConsentStatus == VornConsentStatus.Applies && consent.CanShowConsentScreen();
-        var develop = GameManager.IsInstance() && GameManager.instance.Develop;
+        var develop = GameFlow.IsInstance() && GameFlow.instance.Develop;
         privacyButton?.gameObject.SetActive(applies || develop);
         EnterSettings();
     }
@@ -80,7 +79,7 @@ public sealed partial class UIPopup_Option : UIPopup
     {
         if (debugState2 == 1 && World.Time.RealTime - startTime < debugTimeLimit)
         {
-            var gm = GameManager.instance;
+            var gm = GameFlow.instance;
             gm.Develop = !gm.Develop;
             DebugToggles++;
             UIManager.instance.DebugSetting();

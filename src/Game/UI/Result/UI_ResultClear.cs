@@ -1,6 +1,5 @@
 using System.Globalization;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.UI;
 
@@ -36,7 +35,7 @@ public sealed class UI_ResultClear : UI_ResultClearCommon
             player?.Stop();
             player?.Play();
         }
-        var n = GameManager.instance.CurrentStageNo;
+        var n = GameFlow.instance.CurrentStageNo;
         adsRewardButton?.gameObject.SetActive(n > 2);
         nextButton?.gameObject.SetActive(n > 2);
         adsRewardButton_free?.gameObject.SetActive(n < 3);

@@ -1,4 +1,3 @@
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Services;
@@ -55,6 +54,6 @@ public partial class UI_ResultClearCommon
         var global = UIManager.instance.UIGlobal;
         UIManager.instance.GenerateMoneyEffect(gold, start, start, global?.MoneyPosition ?? start, EffectType.FlyMoney,
             () => UIManager.instance.UIGlobal?.RefreshGold(), 0f, false, true, false);
-        GameManager.instance.Delay(1f, () => GameManager.instance.ReloadStage(false));
+        GameFlow.instance.Delay(1f, () => GameFlow.instance.ReloadStage(false));
     }
 }

@@ -3,10 +3,10 @@ using System.Globalization;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.Time;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.UI;
+using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.UI.Result;
 
@@ -58,7 +58,7 @@ public partial class UI_ResultClearCommon : Component
         lockButton = false;
         var hasGauge = DataManager.instance.GetCharacterData(newCharacterNo) != null;
         gaugeObject?.SetActive(hasGauge);
-        var stage = GameManager.instance.CurrentStage;
+        var stage = StageFlow.instance.CurrentStage;
         // The win saved the reward it drew with its advance: the panel shows (and pays) that one.
         var pending = UserDataManager.instance.PendingReward;
         stageRewardMoney = pending > 0 ? pending : stage?.GetStageMoney ?? 0;
@@ -68,7 +68,7 @@ public partial class UI_ResultClearCommon : Component
         GoldMultiplier(5);
         if (hasGauge && gauge != null)
         {
-            var unlock = GameManager.instance.CharacterUnlockStage;
+            var unlock = StageFlow.instance.CharacterUnlockStage;
             var b = UserDataManager.instance.NewCharacterRatio - 1;
             if (b < 0) b += unlock;
             gauge.Setting(MathUtil.RoundToInt(100f / unlock * b));
@@ -93,11 +93,11 @@ public partial class UI_ResultClearCommon : Component
             if (target == 0)
             {
                 lockButton = true;
-                target = GameManager.instance.CharacterUnlockStage;
+                target = StageFlow.instance.CharacterUnlockStage;
             }
             StartRoutine(Gauge(target - 1, target));
         }
-        var stage = GameManager.instance.CurrentStage;
+        var stage = StageFlow.instance.CurrentStage;
         if (stage == null || !stage.IsCoinBonusStage) return;
         var global = UIManager.instance.UIGlobal;
         global?.ActiveCoin(false);
@@ -108,7 +108,7 @@ public partial class UI_ResultClearCommon : Component
 
     private IEnumerator Gauge(int from, int to)
     {
-        var step = 100f / GameManager.instance.CharacterUnlockStage;
+        var step = 100f / StageFlow.instance.CharacterUnlockStage;
         var t = 0f;
         while (true)
         {

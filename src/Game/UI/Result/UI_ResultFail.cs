@@ -1,6 +1,5 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Services;
 
@@ -29,14 +28,14 @@ public sealed class UI_ResultFail : Component
     {
         skipButton?.onClick.AddListener(() => AppLovinManager.instance.ShowRewardAd(AdsType.RV_StageSkip, result =>
         {
-            if (result == 1) GameManager.instance.Revive();
+            if (result == 1) GameFlow.instance.Revive();
         }));
-        retryButton?.onClick.AddListener(() => GameManager.instance.ReloadStage(false));
+        retryButton?.onClick.AddListener(() => GameFlow.instance.ReloadStage(false));
     }
 
     public void OnEnter()
     {
-        var (headline, hint) = TextsOf(GameManager.IsInstance() ? GameManager.instance.LossReason : LossReason.None);
+        var (headline, hint) = TextsOf(GameFlow.IsInstance() ? GameFlow.instance.LossReason : LossReason.None);
         if (reasonText != null) reasonText.Text = headline;
         if (hintText != null) hintText.Text = hint;
     }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 
@@ -60,12 +59,12 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
     {
         base.Initialize();
         adsRewardButton?.onClick.AddListener(OnAdsReward);
-        prevRank = GameManager.instance.CurrentRanking;
+        prevRank = GameFlow.instance.CurrentRanking;
         flagCount = CountriesFlags.Count;
         playerNo = (items.Length + 1) / 2;
         playerItem = items.Length > 0 ? items[playerNo - 1] : null;
         RecordSlots();
-        playerItem?.Setting(prevRank, GameManager.instance.PlayerFlag, "YOU");
+        playerItem?.Setting(prevRank, GameFlow.instance.PlayerFlag, "YOU");
         RankItemSetting(prevRank);
         SortItem(prevRank, 0);
     }
@@ -79,7 +78,7 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
         buttonAnimation?.Stop();
         rankAnimation?.Stop();
         rankAnimation?.Play();
-        var next = GameManager.instance.CurrentRanking;
+        var next = GameFlow.instance.CurrentRanking;
         World.Log.Info(string.Format(CultureInfo.InvariantCulture, "Current Rank : {0} / Next Rank : {1}", prevRank, next));
         if (next == prevRank)
         {
@@ -88,7 +87,7 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
         }
         SetButtonsShown(false);
         IsClimbing = true;
-        GameManager.instance.Delay(this, StartDelay, () =>
+        GameFlow.instance.Delay(this, StartDelay, () =>
         {
             if (!gameObject.ActiveInHierarchy || playerItem == null) return;
             StartRoutine(Scale(playerItem, closeUpScale * Vector3.One, () =>
@@ -118,7 +117,7 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
     public void ResetLadder()
     {
         rankDataDictionary.Clear();
-        prevRank = GameManager.instance.CurrentRanking;
+        prevRank = GameFlow.instance.CurrentRanking;
         RankItemSetting(prevRank);
         SortItem(prevRank, 0);
     }

@@ -1,7 +1,7 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 
-namespace Flingfight.Game.App;
+namespace Flingfight.Game.Core;
 
 /// <summary>
 /// Holds and releases the fight's pause for a reason. While any reason holds it, game time stands
