@@ -111,7 +111,7 @@ public sealed class GameApp : IDisposable
         gm.StartStageNo = options.StartStageNo;
         gm.NoTutorial = options.StageFile != null;
         VornSettings.Debugging.DebuggerPrefab = VornDebuggerTemplate.Build(new DevTools.VornDebugger_new());
-        Scene.CreateObject(nameof(DevTools.StageFileReload)).AddComponent<DevTools.StageFileReload>();
+        Scene.CreateObject(nameof(StageFileReload)).AddComponent<StageFileReload>();
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>

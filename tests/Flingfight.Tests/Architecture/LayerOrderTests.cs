@@ -58,7 +58,6 @@ public class LayerOrderTests
         "Game.Control -> Game.Stages",
         "Game.Stages -> Game.UI", "Game.Stages -> Game.UI.InGame",
         "Game.UI -> Game.UI.InGame", "Game.UI -> Game.DevTools",
-        "Game.DevTools -> Game.Content.Stages",
     ];
 
     private static int? Rank(string ns)

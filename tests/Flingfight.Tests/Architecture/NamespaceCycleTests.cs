@@ -17,8 +17,7 @@ public class NamespaceCycleTests
     /// </summary>
     private static readonly string[][] KnownCycles =
     [
-        ["Flingfight.Game.Content.Stages", "Flingfight.Game.Content.Weapons", "Flingfight.Game.Control",
-         "Flingfight.Game.DevTools", "Flingfight.Game.Fighters", "Flingfight.Game.Stages", "Flingfight.Game.UI",
+        ["Flingfight.Game.Control", "Flingfight.Game.DevTools", "Flingfight.Game.Fighters", "Flingfight.Game.Stages", "Flingfight.Game.UI",
          "Flingfight.Game.UI.InGame"],
     ];
 

@@ -1,8 +1,7 @@
 using Flingfight.Engine.Scene;
-using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Core;
 
-namespace Flingfight.Game.DevTools;
+namespace Flingfight.Game.Content.Stages;
 
 /// <summary>
 /// Developer mode: F5 reads the current stage's file again, with the loader's all-or-nothing rule, so a
