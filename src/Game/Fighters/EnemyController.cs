@@ -1,7 +1,6 @@
 using Flingfight.Engine.Physics;
 using Flingfight.Game.Core;
-using Flingfight.Game.UI;
-using Flingfight.Game.UI.InGame;
+using Flingfight.Game.View;
 
 namespace Flingfight.Game.Fighters;
 
@@ -85,9 +84,7 @@ public class EnemyController : HumanController
     protected override void Die(HumanController? attacker)
     {
         base.Die(attacker);
-        var hud = UIManager.IsInstance() ? UIManager.instance.GetUI<UIInGame>() : null;
-        hud?.UIIndicatorContoller?.EnemyDie(this);
-        if (UIManager.IsInstance()) UIManager.instance.UIEnemyCounterController?.EnemyDie(this);
+        FightHud.Find()?.EnemyDown(this);
         if (aiController != null) aiController.enabled = false;
     }
 }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Game.Core;
-using Flingfight.Game.UI;
-using Flingfight.Game.UI.InGame;
 using Flingfight.Game.View;
 using Flingfight.Game.Sound;
 
@@ -56,7 +54,7 @@ public partial class RagdollReceiver
         var now = victim.Scene?.Time.GameTime ?? 0f;
         if (MathF.Abs(angle) >= 90f && !(now - attacker.OriginTime > FrontOnlyTime)) return false;
         if (attacker.IsPlayer && attacker.RagdollController is { } ragdoll && body != null)
-            UIManager.instance.GetUI<UIInGame>()?.UIDamageMessage?.SetDamageMessage(MessageOf(ragdoll.GetBodyPart(body)));
+            FightHud.Find()?.ShowDamageMessage(MessageOf(ragdoll.GetBodyPart(body)));
         return true;
     }
 

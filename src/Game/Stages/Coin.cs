@@ -4,7 +4,6 @@ using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
-using Flingfight.Game.UI;
 using Flingfight.Game.View;
 using Flingfight.Game.Sound;
 
@@ -75,14 +74,6 @@ public sealed class Coin : ContactComponent
     /// <summary>One coin symbol from where the coin lies on screen to the counter, which refreshes when it lands.</summary>
     private void FlyToCounter()
     {
-        if (!UIManager.IsInstance()) return;
-        var ui = UIManager.instance;
-        var canvas = ui.UICanvas;
-        var cam = Camera.Main(World);
-        var global = ui.UIGlobal;
-        if (canvas == null || cam == null || global == null) return;
-        var p = Function.WorldToUISpace(cam, canvas, transform.Position);
-        var start = new Vector3(p.X, p.Y, 0);
-        ui.GenerateMoneyEffect(10, start, start, global.CoinPosition, EffectType.FlyCoin, global.RefreshCoin, 0f, true, false, true);
+        FightHud.Find()?.FlyCoinToCounter(transform.Position);
     }
 }

@@ -2,8 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.Time;
 using Flingfight.Game.Core;
-using Flingfight.Game.UI;
-using Flingfight.Game.UI.InGame;
+using Flingfight.Game.View;
 
 namespace Flingfight.Game.Stages;
 
@@ -46,7 +45,7 @@ public partial class Stage : Component
         InitializeFighters();
         StopStartAnimations();
         FindObjects();
-        TimeDisplay()?.ActiveTime(limitTime > 0);
+        FightHud.Find()?.ShowTimeLimit(limitTime > 0);
     }
 
     public void Clear()
@@ -82,24 +81,20 @@ public partial class Stage : Component
     private System.Collections.IEnumerator TimeLimit(float limit)
     {
         var t0 = World.Time.GameTimeExact;
-        var display = TimeDisplay();
+        var display = FightHud.Find();
         while (true)
         {
             var remaining = limit - (float)(World.Time.GameTimeExact - t0);
-            display?.SetTime(remaining);
+            display?.SetTimeLeft(remaining);
             if (remaining < 0)
             {
                 timeCoroutine = null;
                 if (!CheckAllDie()) GameFlow.instance.LossReason = LossReason.TimeUp;
                 GameFlow.instance.Result(CheckAllDie());
-                display?.SetTime(0);
+                display?.SetTimeLeft(0);
                 yield break;
             }
             yield return null;
         }
     }
-
-    /// <summary>The countdown of the in-game screen, or null when the game has no screens (a bare test stage).</summary>
-    private static UITimeController? TimeDisplay() =>
-        UIManager.IsInstance() ? UIManager.instance.GetUI<UIInGame>()?.UITimeController : null;
 }

@@ -5,8 +5,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Engine.Time;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
-using Flingfight.Game.UI;
-using Flingfight.Game.UI.InGame;
+using Flingfight.Game.View;
 
 namespace Flingfight.Game.Stages;
 
@@ -60,10 +59,8 @@ public class Stage_TutorialStep_Drag : Stage_TutorialStep
                 t -= CycleLength;
                 wrapped = true;
             }
-            var tutorial = Tutorial();
             var hand = HandPosition(t);
-            tutorial?.SetTutorialHandPosition(hand);
-            if (wrapped) tutorial?.TrailClear();
+            FightHud.Find()?.MoveTutorialHand(hand, wrapped);
             GuideTo(hand);
             yield return null;
         }
@@ -96,23 +93,20 @@ public class Stage_TutorialStep_Drag : Stage_TutorialStep
     /// <summary>The hand and, under it, the drag guide from the start of the drag to the hand.</summary>
     private static void Show(bool active)
     {
-        Tutorial()?.ActiveTutorial(active);
-        Hud()?.UIDragController?.Active(active);
+        var hud = FightHud.Find();
+        hud?.ShowTutorialHand(active);
+        hud?.ShowDragGuide(active);
     }
 
     private void GuideTo(Vector3 hand)
     {
-        var guide = Hud()?.UIDragController;
-        if (guide == null || !guide.gameObject.ActiveSelf || Scene == null) return;
+        var hud = FightHud.Find();
+        if (hud == null || !hud.DragGuideShown || Scene == null) return;
         var cam = Camera.Main(Scene);
         if (cam == null) return;
         var a = cam.WorldToScreenPoint(startTouchPosition);
         var b = cam.WorldToScreenPoint(hand);
-        guide.SetOrigin(new Vector2(a.X, a.Y));
-        guide.SetTarget(new Vector2(b.X, b.Y));
+        hud.SetDragGuide(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
     }
 
-    private static UIInGame? Hud() => UIManager.IsInstance() ? UIManager.instance.GetUI<UIInGame>() : null;
-
-    private static UITutorialController? Tutorial() => Hud()?.UITutorialController;
 }

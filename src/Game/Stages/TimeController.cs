@@ -1,7 +1,7 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
-using Flingfight.Game.UI;
+using Flingfight.Game.View;
 
 namespace Flingfight.Game.Stages;
 
@@ -20,7 +20,7 @@ public sealed class TimeController : Component
     {
         if (!GameFlow.IsInstance() || !GameFlow.instance.Develop) return;
         if (VornKit.Ads.Showing != null) return;
-        if (UIManager.IsInstance() && UIManager.instance.ShownPopup != PopupType.None) return;
+        if (FightHud.Find() is { } hud && hud.ShownPopup != PopupType.None) return;
         var input = World.Input;
         var time = World.Time;
         if (input.IsKeyDown("A")) time.TimeScale -= difference;

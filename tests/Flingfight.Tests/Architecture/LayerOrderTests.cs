@@ -35,10 +35,11 @@ public class LayerOrderTests
         ["Game.Fighters"],
         ["Game.Control"],
         ["Game.Stages"],
+        // the developer's tools (stage picker, kit debugger), which the UI opens
+        ["Game.DevTools"],
         // the UI's bases and its manager, then the screens built on them
         ["Game.UI"],
         ["Game.UI.InGame", "Game.UI.Lobby", "Game.UI.Popup", "Game.UI.Result"],
-        ["Game.DevTools"],
         // templates: what the game is made of
         ["Game.Content.Data", "Game.Content.Effects", "Game.Content.Arena"],
         ["Game.Content.Weapons", "Game.Content.Fighters"],
@@ -53,11 +54,9 @@ public class LayerOrderTests
     /// </summary>
     private static readonly string[] KnownUpward =
     [
-        "Game.Fighters -> Game.Control", "Game.Fighters -> Game.Stages", "Game.Fighters -> Game.UI",
-        "Game.Fighters -> Game.UI.InGame",
+        "Game.Fighters -> Game.Control", "Game.Fighters -> Game.Stages",
         "Game.Control -> Game.Stages",
-        "Game.Stages -> Game.UI", "Game.Stages -> Game.UI.InGame",
-        "Game.UI -> Game.UI.InGame", "Game.UI -> Game.DevTools",
+        "Game.UI -> Game.UI.InGame",
     ];
 
     private static int? Rank(string ns)

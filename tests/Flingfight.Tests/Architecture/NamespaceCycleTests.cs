@@ -17,8 +17,8 @@ public class NamespaceCycleTests
     /// </summary>
     private static readonly string[][] KnownCycles =
     [
-        ["Flingfight.Game.Control", "Flingfight.Game.DevTools", "Flingfight.Game.Fighters", "Flingfight.Game.Stages", "Flingfight.Game.UI",
-         "Flingfight.Game.UI.InGame"],
+        ["Flingfight.Game.Control", "Flingfight.Game.Fighters", "Flingfight.Game.Stages"],
+        ["Flingfight.Game.UI", "Flingfight.Game.UI.InGame"],
     ];
 
     private static NamespaceGraph Shipped() =>

@@ -1,9 +1,8 @@
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.UI;
 
-namespace Flingfight.Game.DevTools;
+namespace Flingfight.Game.UI;
 
 /// <summary>Colours the debug panel's switches by the state of their flags: lit while on. Repainted after every tap of the panel.</summary>
 public sealed class UIDebugFlagView : Component
