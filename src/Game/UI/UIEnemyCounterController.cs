@@ -2,7 +2,6 @@ using System.Globalization;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
-using Flingfight.Game.UI.InGame;
 
 namespace Flingfight.Game.UI;
 

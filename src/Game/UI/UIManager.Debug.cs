@@ -6,7 +6,6 @@ using Flingfight.Game.Data;
 using Flingfight.Game.DevTools;
 using Flingfight.Game.Sdk;
 using Flingfight.Game.Services;
-using Flingfight.Game.UI.InGame;
 using Flingfight.Game.View;
 
 namespace Flingfight.Game.UI;
@@ -97,7 +96,7 @@ public sealed partial class UIManager
         Bind(indicatorButton, () =>
         {
             gm.Indicator = !gm.Indicator;
-            GetUI<UIInGame>()?.UIIndicatorContoller?.gameObject.SetActive(!gm.Indicator);
+            GetUI<IInGameScreen>()?.ShowIndicators(!gm.Indicator);
         });
         DebugFlagsChanged?.Invoke();
     }
@@ -131,10 +130,8 @@ public sealed partial class UIManager
     {
         global?.gameObject.SetActive(show);
         uiEnemyCounterController?.gameObject.SetActive(show);
-        if (ShownStep != GameStep.InGame || GetUI<UIInGame>() is not { } hud) return;
-        hud.backButton?.gameObject.SetActive(show);
-        hud.skipButton?.gameObject.SetActive(show);
-        hud.uiTimeController?.gameObject.SetActive(show);
+        if (ShownStep != GameStep.InGame) return;
+        GetUI<IInGameScreen>()?.ShowBars(show);
     }
 
     private void OnLogEntry(LogEntry entry) => OnLogMessageReceived(entry.Message, "", entry.Level);

@@ -2,14 +2,14 @@ using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
-using Flingfight.Game.UI.InGame;
 using Flingfight.Game.View;
 
 namespace Flingfight.Game.UI;
 
 /// <summary>
 /// The fight's screen as the fighters and the stage see it (<see cref="IFightHud"/>): the UI manager
-/// registers itself as its scene's HUD and passes each call to the in-game screen's part.
+/// registers itself as its scene's HUD and passes the screen's calls to the in-game screen
+/// (<see cref="IInGameScreen"/>).
 /// </summary>
 public sealed partial class UIManager : IFightHud
 {
@@ -26,40 +26,29 @@ public sealed partial class UIManager : IFightHud
         base.OnDestroy();
     }
 
-    private UIInGame? Hud => GetUI<UIInGame>();
+    private IInGameScreen? Hud => GetUI<IInGameScreen>();
 
     void IFightHud.EnemyDown(Component enemy)
     {
-        Hud?.UIIndicatorContoller?.EnemyDie(enemy);
+        Hud?.EnemyDown(enemy);
         UIEnemyCounterController?.EnemyDie(enemy);
     }
 
-    void IFightHud.ShowDamageMessage(EffectType message) => Hud?.UIDamageMessage?.SetDamageMessage(message);
+    void IFightHud.ShowDamageMessage(EffectType message) => Hud?.ShowDamageMessage(message);
 
-    void IFightHud.ShowTimeLimit(bool active) => Hud?.UITimeController?.ActiveTime(active);
+    void IFightHud.ShowTimeLimit(bool active) => Hud?.ShowTimeLimit(active);
 
-    void IFightHud.SetTimeLeft(float seconds) => Hud?.UITimeController?.SetTime(seconds);
+    void IFightHud.SetTimeLeft(float seconds) => Hud?.SetTimeLeft(seconds);
 
-    void IFightHud.ShowTutorialHand(bool active) => Hud?.UITutorialController?.ActiveTutorial(active);
+    void IFightHud.ShowTutorialHand(bool active) => Hud?.ShowTutorialHand(active);
 
-    void IFightHud.MoveTutorialHand(Vector3 position, bool clearTrail)
-    {
-        var tutorial = Hud?.UITutorialController;
-        tutorial?.SetTutorialHandPosition(position);
-        if (clearTrail) tutorial?.TrailClear();
-    }
+    void IFightHud.MoveTutorialHand(Vector3 position, bool clearTrail) => Hud?.MoveTutorialHand(position, clearTrail);
 
-    void IFightHud.ShowDragGuide(bool active) => Hud?.UIDragController?.Active(active);
+    void IFightHud.ShowDragGuide(bool active) => Hud?.ShowDragGuide(active);
 
-    bool IFightHud.DragGuideShown => Hud?.UIDragController is { } guide && guide.gameObject.ActiveSelf;
+    bool IFightHud.DragGuideShown => Hud is { DragGuideShown: true };
 
-    void IFightHud.SetDragGuide(Vector2 origin, Vector2 target)
-    {
-        var guide = Hud?.UIDragController;
-        if (guide == null) return;
-        guide.SetOrigin(origin);
-        guide.SetTarget(target);
-    }
+    void IFightHud.SetDragGuide(Vector2 origin, Vector2 target) => Hud?.SetDragGuide(origin, target);
 
     void IFightHud.FlyCoinToCounter(Vector3 worldPosition)
     {

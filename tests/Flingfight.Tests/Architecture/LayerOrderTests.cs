@@ -56,7 +56,6 @@ public class LayerOrderTests
     [
         "Game.Fighters -> Game.Control", "Game.Fighters -> Game.Stages",
         "Game.Control -> Game.Stages",
-        "Game.UI -> Game.UI.InGame",
     ];
 
     private static int? Rank(string ns)

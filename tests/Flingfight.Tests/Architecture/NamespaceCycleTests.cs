@@ -18,7 +18,6 @@ public class NamespaceCycleTests
     private static readonly string[][] KnownCycles =
     [
         ["Flingfight.Game.Control", "Flingfight.Game.Fighters", "Flingfight.Game.Stages"],
-        ["Flingfight.Game.UI", "Flingfight.Game.UI.InGame"],
     ];
 
     private static NamespaceGraph Shipped() =>

@@ -10,7 +10,7 @@ namespace Flingfight.Game.UI.InGame;
 /// stage from its lobby, after an interstitial), the countdown, the tutorial hand, the off-screen
 /// enemy arrows and the special-hit banners, with a "FIGHT!" banner on every entry.
 /// </summary>
-public sealed class UIInGame : UIRoot
+public sealed partial class UIInGame : UIRoot
 {
     public Button? skipButton;
     public Button? backButton;

@@ -1,7 +1,7 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 
-namespace Flingfight.Game.UI.InGame;
+namespace Flingfight.Game.UI;
 
 /// <summary>One icon slot of the enemy counter: a living rival's face or a crossed-out one, popping in when a stage is entered.</summary>
 public sealed class UIEnemyCounter : Component

@@ -3,7 +3,7 @@ using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.Stages;
 
-namespace Flingfight.Game.UI.InGame;
+namespace Flingfight.Game.UI;
 
 /// <summary>The current stage's enemies as the HUD needs them: in stage order, with the transform the arrows aim at and whether each is down.</summary>
 internal static class StageEnemies
