@@ -1,5 +1,7 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Control;
 using Flingfight.Game.Core;
+using Flingfight.Game.Fighters;
 using Flingfight.Game.Stages;
 using Flingfight.Game.View;
 
@@ -10,8 +12,11 @@ namespace Flingfight.Game.App;
 /// with the stage: <see cref="IStageFlow"/>), the camera's among them (<see cref="ICameraFlow"/>). It
 /// registers itself as its scene's flow when it becomes the game's manager.
 /// </summary>
-public sealed partial class GameManager : IStageFlow, ICameraFlow
+public sealed partial class GameManager : IStageFlow, IFightFlow, IPlayerFlow, ICameraFlow
 {
+    IPlayerStage? IPlayerFlow.CurrentPlayerStage => CurrentStage;
+    IFighterStage? IFightFlow.CurrentFight => CurrentStage;
+
     ILineUp? ICameraFlow.LineUp => CurrentStage;
 
     List<SceneObject> IGameFlow.stageList => stageList;

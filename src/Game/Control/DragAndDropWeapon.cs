@@ -4,7 +4,6 @@ using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
-using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.Control;
 
@@ -15,7 +14,7 @@ namespace Flingfight.Game.Control;
 /// weapon's tool reacts only to its own weapon. Touches arrive from the input dispatcher (update phase).
 /// With <see cref="listenInLobby"/> (stage data) it listens from its start until the fight begins.
 /// </summary>
-public sealed class DragAndDropWeapon : Component
+public sealed class DragAndDropWeapon : Component, IWeaponCarry
 {
     public const string HandTemplate = "Prefabs/Hand";
 
@@ -33,6 +32,8 @@ public sealed class DragAndDropWeapon : Component
     /// <summary>True while the finger carries this weapon.</summary>
     public bool select;
 
+    bool IWeaponCarry.Carried => select;
+
     /// <summary>Where the weapon was picked up, world units.</summary>
     public Vector3 originPos;
 
@@ -45,12 +46,12 @@ public sealed class DragAndDropWeapon : Component
 
     protected override void OnStart()
     {
-        if (listenInLobby && StageFlow.IsInstance() && StageFlow.instance.CurrentGameStep == GameStep.Lobby) AddListener();
+        if (listenInLobby && GameFlow.IsInstance() && GameFlow.instance.CurrentGameStep == GameStep.Lobby) AddListener();
     }
 
     protected override void OnUpdate()
     {
-        if (listening && listenInLobby && StageFlow.IsInstance() && StageFlow.instance.CurrentGameStep != GameStep.Lobby)
+        if (listening && listenInLobby && GameFlow.IsInstance() && GameFlow.instance.CurrentGameStep != GameStep.Lobby)
         {
             if (select) transform.Position = originPos;
             select = false;
@@ -121,7 +122,7 @@ public sealed class DragAndDropWeapon : Component
         hand?.SetActive(false);
         if (!select) return;
         select = false;
-        var player = StageFlow.IsInstance() ? StageFlow.instance.CurrentStage?.PlayerController : null;
+        var player = PlayerFlow.IsInstance() ? PlayerFlow.instance.CurrentPlayerStage?.PlayerController : null;
         var part = DropPart(pos, player);
         if (player == null || part == BodyPart.Hip)
         {
@@ -133,7 +134,7 @@ public sealed class DragAndDropWeapon : Component
         player.SetWeapon(gameObject, part, false, false);
         player.SetFace(FaceType.Happy);
         RemoveListener();
-        StageFlow.instance.Delay(this, 0.02f, () => World.Destroy(this));
+        GameFlow.instance.Delay(this, 0.02f, () => World.Destroy(this));
     }
 
     /// <summary>

@@ -5,7 +5,6 @@ using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.View;
-using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.Control;
 
@@ -76,7 +75,7 @@ public sealed partial class PlayerController : HumanController
         if (template != null)
         {
             character = World.Instantiate(template, transform);
-            var gm = StageFlow.IsInstance() ? StageFlow.instance : null;
+            var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
             if (gm is { Develop: true } && gm.DevPlayerCharacter != -1) SwapForDevCharacter(gm.DevPlayerCharacter);
         }
         CharacterSetting();
@@ -147,7 +146,7 @@ public sealed partial class PlayerController : HumanController
         base.Revive();
         var noted = Hip?.position ?? transform.Position;
         RefreshCharacter();
-        var stage = StageFlow.instance.CurrentStage;
+        var stage = PlayerFlow.instance.CurrentPlayerStage;
         var point = stage?.GetClosedRevive(noted) ?? transform;
         if (character != null) character.Transform.Position = point.Position + new Vector3(0, ReviveLift, 0);
     }

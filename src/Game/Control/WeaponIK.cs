@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Fighters;
 
 namespace Flingfight.Game.Control;
 

@@ -4,7 +4,6 @@ using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
-using Flingfight.Game.Stages;
 using Flingfight.Game.View;
 
 namespace Flingfight.Game.Control;
@@ -22,7 +21,7 @@ public sealed class WeaponSettingManager : Component
 
     public const float Reach = 100f;
 
-    public Stage? stage;
+    public IPlayerStage? stage;
     public WeaponType weaponType = WeaponType.Glove;
     public HumanController? humanController;
 

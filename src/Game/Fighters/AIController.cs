@@ -2,7 +2,6 @@ using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
-using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.Fighters;
 
@@ -38,8 +37,8 @@ public sealed class AIController : Component
     {
         parent = humanController as EnemyController;
         targetList.Clear();
-        var stage = StageFlow.instance.CurrentStage;
-        if (stage?.PlayerController is { } player) targetList.Add(player);
+        var stage = FightFlow.instance.CurrentFight;
+        if (stage?.Player is { } player) targetList.Add(player);
         if (stage != null && parent is not { aiTargetsRivals: false })
             foreach (var e in stage.EnemyControllers)
                 if (e != parent) targetList.Add(e);
@@ -109,7 +108,7 @@ public sealed class AIController : Component
     private void Fling(Vector3 f)
     {
         if (parent == null) return;
-        var cap = Math.Clamp(parent.aiSpeed, 0f, 1f) * (StageFlow.IsInstance() ? StageFlow.instance.PlayerMaxSpeed : 200f);
+        var cap = Math.Clamp(parent.aiSpeed, 0f, 1f) * (GameFlow.IsInstance() ? GameFlow.instance.PlayerMaxSpeed : 200f);
         var spin = new Vector3(0, 0, 10 * Math.Clamp(-5 * f.X, -20f, 20f));
         var len = f.Length();
         if (len > cap) f *= cap / len;

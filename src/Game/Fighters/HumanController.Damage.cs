@@ -3,7 +3,6 @@ using Flingfight.Engine.Ragdoll;
 using Flingfight.Game.Core;
 using Flingfight.Game.View;
 using Flingfight.Game.Sound;
-using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.Fighters;
 
@@ -21,7 +20,7 @@ public partial class HumanController
     /// <summary>Takes <paramref name="damage"/>; <paramref name="attacker"/> may be absent (hazards, boxes, the floor).</summary>
     public virtual void OnDamage(HumanController? attacker, int damage)
     {
-        var gm = StageFlow.IsInstance() ? StageFlow.instance : null;
+        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
         if (gm is { CPITest: true })
         {
             AnimateIKTarget(true);
@@ -66,8 +65,8 @@ public partial class HumanController
         SetFace(FaceType.Bad);
         GoLimp();
 
-        var gm = StageFlow.IsInstance() ? StageFlow.instance : null;
-        var stage = gm?.CurrentStage;
+        var gm = FightFlow.IsInstance() ? FightFlow.instance : null;
+        var stage = gm?.CurrentFight;
         if (gm == null || stage == null) return;
         var player = FindPlayer();
         if (this is EnemyController && stage.CheckAllDie() && player is { IsDie: false } && CoinsDone(stage))
@@ -84,9 +83,9 @@ public partial class HumanController
         gm.Delay(this, DecisionDelay, () => Decide(gm, attacker));
     }
 
-    private void Decide(IStageFlow gm, HumanController? attacker)
+    private void Decide(IFightFlow gm, HumanController? attacker)
     {
-        var stage = gm.CurrentStage;
+        var stage = gm.CurrentFight;
         if (gm.CurrentGameStep != GameStep.InGame || stage == null) return;
         if (IsPlayer)
         {
@@ -128,10 +127,10 @@ public partial class HumanController
     /// <summary>The stage's player fighter, or null.</summary>
     private HumanController? FindPlayer()
     {
-        var stage = StageFlow.instance.CurrentStage;
-        return stage == null ? null : stage.PlayerController;
+        var stage = FightFlow.instance.CurrentFight;
+        return stage == null ? null : stage.Player;
     }
 
     /// <summary>A coin-bonus stage also needs every coin.</summary>
-    private static bool CoinsDone(Stages.Stage stage) => stage.CheckAllCoin();
+    private static bool CoinsDone(IFighterStage stage) => stage.CheckAllCoin();
 }

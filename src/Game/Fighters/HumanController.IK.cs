@@ -1,5 +1,4 @@
 using System.Numerics;
-using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Fighters;

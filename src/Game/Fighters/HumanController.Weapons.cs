@@ -1,5 +1,4 @@
 using Flingfight.Engine.Scene;
-using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Fighters;

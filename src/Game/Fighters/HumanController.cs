@@ -3,9 +3,7 @@ using Flingfight.Engine.Animation;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Ragdoll;
 using Flingfight.Engine.Scene;
-using Flingfight.Game.Control;
 using Flingfight.Game.Core;
-using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.Fighters;
 
@@ -73,7 +71,7 @@ public partial class HumanController : Component
         if (generateObject != null)
         {
             var model = World.Instantiate(generateObject, transform);
-            var gm = StageFlow.IsInstance() ? StageFlow.instance : null;
+            var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
             if (gm is { Develop: true } && gm.DevEnemyCharacter != -1)
                 ReplaceWithDevCharacter(model, gm.DevEnemyCharacter);
         }
@@ -108,8 +106,8 @@ public partial class HumanController : Component
         RagdollController = GetComponentInChildren<RagdollController>(true);
         CharacterDie = GetComponentInChildren<CharacterDie>(true);
         activeRagdoll = GetComponentInChildren<ActiveRagdoll>(true);
-        var gm = StageFlow.IsInstance() ? StageFlow.instance : null;
-        var pvp = gm?.CurrentStage != null && gm.IsPVPStage;
+        var gm = FightFlow.IsInstance() ? FightFlow.instance : null;
+        var pvp = gm?.CurrentFight != null && gm.IsPVPStage;
         if (HPController != null)
         {
             HPController.Initialize(IsPlayer, pvp);
@@ -140,7 +138,7 @@ public partial class HumanController : Component
 
     public virtual void FightStart()
     {
-        var gm = StageFlow.IsInstance() ? StageFlow.instance : null;
+        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
         if (gm is { Develop: true }) HPController?.gameObject.SetActive(!gm.HideUI);
         if (activeRagdoll != null) activeRagdoll.mode = RagdollMode.Active;
         ActiveIKTarget(false);
@@ -152,7 +150,7 @@ public partial class HumanController : Component
     public virtual void Revive()
     {
         if (IsDie || HPController == null) return;
-        var gm = StageFlow.IsInstance() ? StageFlow.instance : null;
+        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
         HPController.gameObject.SetActive(!(gm is { Develop: true, HideUI: true }));
     }
 

@@ -11,7 +11,7 @@ namespace Flingfight.Game.Stages;
 /// key flies into <see cref="keyTransform"/> (the slot), turns there with the slot's tween, and the
 /// tween's end plays the door's opening clip. A player without a key leaves it shut and may come back.
 /// </summary>
-public sealed class DoorLock : ContactComponent
+public sealed class DoorLock : ContactComponent, IKeyLock
 {
     /// <summary>The opening clip on <see cref="animation"/>.</summary>
     public const string OpenClip = "open";

@@ -12,7 +12,7 @@ namespace Flingfight.Game.Stages;
 /// fighter; handed to a lock it flies into the lock's key slot, turns to the slot's rotation, seats
 /// itself there and plays the slot's tween, whose end opens the door. One key opens one door.
 /// </summary>
-public sealed class Key : ContactComponent
+public sealed class Key : ContactComponent, IStageKey
 {
     /// <summary>Degrees of the pickup circle per physics step.</summary>
     public const int CircleStep = 10;

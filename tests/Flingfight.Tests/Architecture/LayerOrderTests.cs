@@ -7,7 +7,8 @@ namespace Flingfight.Tests.Architecture;
 /// <summary>
 /// The layers of Engine and Game, lowest first. A namespace may use namespaces of its own layer and of
 /// the layers below; a use of a higher layer is an upward reference, which the lower code should get
-/// through an interface or an event of its own layer instead. Desktop sits above both.
+/// through an interface or an event of its own layer instead (the game manager, at the top, is
+/// reached as IGameFlow). Desktop sits above both.
 /// </summary>
 public class LayerOrderTests
 {
@@ -31,7 +32,9 @@ public class LayerOrderTests
         ["Game.Data"],
         ["Game.Services"],
         ["Game.Sound"],
+        // the camera and effects; IFightHud is how fighters and stages reach the fight's screen
         ["Game.View"],
+        // the fighters (they see the stage as IFighterStage), the player's controls (IPlayerStage), the stages
         ["Game.Fighters"],
         ["Game.Control"],
         ["Game.Stages"],
@@ -46,16 +49,6 @@ public class LayerOrderTests
         ["Game.Content.Stages", "Game.Content.UI"],
         // the wiring: start-up, the stage cycle, the state snapshot
         ["Game.App"],
-    ];
-
-    /// <summary>
-    /// Upward references still to be turned into interfaces or events. The list may only shrink: a use
-    /// of a higher layer that is not here fails the test.
-    /// </summary>
-    private static readonly string[] KnownUpward =
-    [
-        "Game.Fighters -> Game.Control", "Game.Fighters -> Game.Stages",
-        "Game.Control -> Game.Stages",
     ];
 
     private static int? Rank(string ns)
@@ -79,7 +72,7 @@ public class LayerOrderTests
     }
 
     [Fact]
-    public void No_namespace_uses_a_higher_layer_beyond_the_known_ones()
+    public void No_namespace_uses_a_higher_layer()
     {
         var graph = Shipped();
         var upward = new List<string>();
@@ -87,9 +80,6 @@ public class LayerOrderTests
             foreach (var (to, (a, b)) in tos)
                 if (Rank(from) is { } rf && Rank(to) is { } rt && rt > rf)
                     upward.Add($"{from[11..]} -> {to[11..]}  ({a} uses {b})");
-        var grown = upward.Where(u => !KnownUpward.Contains(u[..u.IndexOf("  (", StringComparison.Ordinal)])).ToList();
-        Assert.True(grown.Count == 0,
-            "new upward references:" + Environment.NewLine + string.Join(Environment.NewLine, grown)
-            + Environment.NewLine + "all upward references:" + Environment.NewLine + string.Join(Environment.NewLine, upward));
+        Assert.True(upward.Count == 0, "upward references:" + Environment.NewLine + string.Join(Environment.NewLine, upward));
     }
 }

@@ -11,25 +11,15 @@ namespace Flingfight.Tests.Architecture;
 /// </summary>
 public class NamespaceCycleTests
 {
-    /// <summary>
-    /// The cycles that are still to be broken. A cycle may only shrink: the test fails when a cycle
-    /// appears that is not inside one of these, and names every cycle it finds.
-    /// </summary>
-    private static readonly string[][] KnownCycles =
-    [
-        ["Flingfight.Game.Control", "Flingfight.Game.Fighters", "Flingfight.Game.Stages"],
-    ];
-
     private static NamespaceGraph Shipped() =>
         NamespaceGraph.Of(typeof(Component).Assembly, typeof(GameManager).Assembly, typeof(WindowHost).Assembly);
 
     [Fact]
-    public void The_shipped_namespaces_form_no_cycle_beyond_the_known_ones()
+    public void The_shipped_namespaces_form_no_cycle()
     {
         var graph = Shipped();
         var cycles = graph.Cycles();
-        var grown = cycles.Where(c => !KnownCycles.Any(k => c.All(k.Contains))).ToList();
-        Assert.True(grown.Count == 0,
+        Assert.True(cycles.Count == 0,
             "namespace cycles:" + Environment.NewLine + string.Join(Environment.NewLine, cycles.Select(graph.Describe)));
     }
 

@@ -5,6 +5,7 @@ using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
+using Flingfight.Game.Fighters;
 using static Flingfight.Game.Content.Weapons.WeaponParts;
 
 namespace Flingfight.Game.Content.Weapons;

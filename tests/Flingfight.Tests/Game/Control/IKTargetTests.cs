@@ -3,6 +3,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Game.Fighters;
+using Flingfight.Game.Fighters;
 
 namespace Flingfight.Tests.Game.Control;
 

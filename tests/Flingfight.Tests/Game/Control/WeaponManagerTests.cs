@@ -4,6 +4,7 @@ using Flingfight.Game.Content.Weapons;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Tests.Game.Fighters;
+using Flingfight.Game.Fighters;
 
 namespace Flingfight.Tests.Game.Control;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Flingfight.Game.Control;
+namespace Flingfight.Game.Fighters;
 
 /// <summary>
 /// The step of the limb path followers: a point travelling at constant speed along the closed polygon

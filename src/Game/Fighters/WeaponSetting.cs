@@ -2,9 +2,8 @@ using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
-using Flingfight.Game.Fighters;
 
-namespace Flingfight.Game.Control;
+namespace Flingfight.Game.Fighters;
 
 /// <summary>
 /// On the root of every weapon object: how the weapon sits on each limb (placement of
@@ -90,7 +89,7 @@ public sealed class WeaponSetting : ContactComponent
     {
         var own = GetComponent<Collider>();
         if (own == null || !own.enabled || Mounted) return;
-        if (GetComponent<DragAndDropWeapon>() is { select: true }) return; // carried by a finger, not brushed
+        if (GetComponent<IWeaponCarry>() is { Carried: true }) return; // carried by a finger, not brushed
         var fighter = other.GetComponentInParent<HumanController>();
         if (fighter == null || fighter.IsDie || !fighter.EquipWeapon || fighter.WeapontCount > 3) return;
         own.enabled = false;

@@ -1,7 +1,7 @@
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 
-namespace Flingfight.Game.Control;
+namespace Flingfight.Game.Fighters;
 
 /// <summary>
 /// The weapon catalogue: one template per <see cref="WeaponType"/> (entry i is the type of value i + 1)

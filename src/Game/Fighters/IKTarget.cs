@@ -3,7 +3,7 @@ using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 
-namespace Flingfight.Game.Control;
+namespace Flingfight.Game.Fighters;
 
 /// <summary>
 /// One limb's IK target. Its point object is what the limb reaches for; while animating, the point

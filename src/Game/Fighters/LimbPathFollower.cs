@@ -3,7 +3,7 @@ using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 
-namespace Flingfight.Game.Control;
+namespace Flingfight.Game.Fighters;
 
 /// <summary>
 /// A point that follows a limb path: while <see cref="animate"/> is on, every frame (update phase 4)
