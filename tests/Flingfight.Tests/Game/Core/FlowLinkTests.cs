@@ -1,0 +1,61 @@
+using Flingfight.Game.App;
+using Flingfight.Game.Control;
+using Flingfight.Game.Core;
+using Flingfight.Game.Fighters;
+using Flingfight.Game.Stages;
+using Flingfight.Game.UI;
+using Flingfight.Game.View;
+using Flingfight.Tests.Support;
+
+namespace Flingfight.Tests.Game.Core;
+
+/// <summary>
+/// The layers below the app reach the game manager, the stage and the UI manager only through the
+/// interfaces registered in the game's service table: each must find the live implementer of its own
+/// game, and nothing once that implementer is destroyed.
+/// </summary>
+public class FlowLinkTests
+{
+    [Fact]
+    public void Every_link_finds_this_games_manager_stage_and_screen()
+    {
+        using var game = TestGame.StartInLobby();
+        var gm = GameManager.instance;
+        Assert.Same(gm, GameFlow.Find());
+        Assert.Same(gm, StageFlow.Find());
+        Assert.Same(gm, FightFlow.instance);
+        Assert.Same(gm, PlayerFlow.instance);
+        Assert.Same(UIManager.instance, FightHud.Find());
+        var stage = gm.CurrentStage;
+        Assert.NotNull(stage);
+        Assert.Same(stage, FightFlow.instance.CurrentFight);
+        Assert.Same(stage, PlayerFlow.instance.CurrentPlayerStage);
+        Assert.Same(stage.PlayerController, FightFlow.instance.CurrentFight!.Player);
+    }
+
+    [Fact]
+    public void A_destroyed_manager_is_no_longer_found()
+    {
+        using var game = TestGame.StartInLobby();
+        game.Scene.DestroyImmediate(GameManager.instance.gameObject);
+        game.Scene.DestroyImmediate(UIManager.instance.gameObject);
+        Assert.Null(GameFlow.Find());
+        Assert.False(GameFlow.IsInstance());
+        Assert.False(FightFlow.IsInstance());
+        Assert.Null(FightHud.Find());
+    }
+
+    [Fact]
+    public void Two_games_each_find_their_own_flow()
+    {
+        using var first = TestGame.StartInLobby(seed: 1);
+        var firstFlow = GameFlow.Find();
+        using var second = TestGame.StartInLobby(seed: 2);
+        var secondFlow = GameFlow.Find();
+        Assert.NotNull(firstFlow);
+        Assert.NotNull(secondFlow);
+        Assert.NotSame(firstFlow, secondFlow);
+        Assert.Same(firstFlow, GameFlow.Of(first.Scene));
+        Assert.Same(secondFlow, GameFlow.Of(second.Scene));
+    }
+}
