@@ -16,7 +16,7 @@ public abstract class Collider : Component
 {
     private bool trigger;
     private Vector3 centerValue;
-    internal readonly int colliderId = SceneIds.Current.NextCollider();
+    internal int colliderId = SceneIds.Current.NextCollider();
     internal PhysicsWorld? world;
     internal BodyLink? link;
     internal RigidBodyShape? shape;
@@ -84,6 +84,13 @@ public abstract class Collider : Component
 
     /// <summary>Short name of the kind for log lines ("box collider").</summary>
     internal abstract string KindName { get; }
+
+    /// <summary>A copy is a collider of its own: it pairs with others under its own id, never its template's.</summary>
+    protected internal override void OnCloned(Component original)
+    {
+        colliderId = SceneIds.Current.NextCollider();
+        base.OnCloned(original);
+    }
 
     protected internal override void OnEnable() => PhysicsWorld.Of(World)?.AddCollider(this);
 

@@ -24,8 +24,28 @@ public sealed partial class RagdollController
         var v = hip.velocity;
         // Not while slow by default: any pull then fights the legs as the fighter stands itself up, and
         // the next flight brings the hip back into the plane long before it reaches anyone.
-        var k = v.X * v.X + v.Y * v.Y < 1f ? settleStiffness : planeStiffness;
+        var slow = v.X * v.X + v.Y * v.Y < 1f;
+        var k = slow ? settleStiffness : planeStiffness;
         if (k > 0) hip.velocity = new System.Numerics.Vector3(v.X, v.Y, (planeDepth - hip.position.Z) * k);
+        if (slow) SlideBackToPlane(hip.position.Z);
         Grip();
+    }
+
+    /// <summary>World units per second at which a slow fighter is carried back to the plane, all of it at once.</summary>
+    public float settleSlideSpeed = 0.5f;
+
+    /// <summary>
+    /// A slow fighter is moved back towards the plane as one piece: every body part shifts by the same
+    /// small depth step, so no joint is strained and no foot is dragged (the legs that stand it up feel
+    /// nothing); at speed the spring above does the work.
+    /// </summary>
+    private void SlideBackToPlane(float hipDepth)
+    {
+        var gap = planeDepth - hipDepth;
+        if (settleSlideSpeed <= 0 || MathF.Abs(gap) < 1e-4f) return;
+        var limit = settleSlideSpeed * World.Time.DeltaTime;
+        var step = Math.Clamp(gap, -limit, limit);
+        foreach (var rb in rigidbodies)
+            if (!rb.isKinematic) rb.position += new System.Numerics.Vector3(0, 0, step);
     }
 }

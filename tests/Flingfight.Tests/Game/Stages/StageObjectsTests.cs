@@ -5,6 +5,7 @@ using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.App;
 using Flingfight.Game.Core;
+using Flingfight.Game.Fighters;
 using Flingfight.Game.Stages;
 using Flingfight.Tests.Game.Control;
 using Flingfight.Tests.Support;
@@ -118,10 +119,16 @@ public class StageObjectsTests
     {
         using var game = TestGame.StartInLobby();
         var stage = StageAt.Load(game, stageNo);
+        // Stage 13's rivals lunge at the player through the saw and the hammer and are down in about four
+        // seconds: held on their terrace, the measured seconds are the moving hazards' and not those of
+        // the clear that follows.
+        foreach (var rival in stage.GetComponentsInChildren<EnemyController>()) rival.ai = false;
         GameManager.instance.SettingStart();
         foreach (var key in stage.GetComponentsInChildren<Key>()) key.PickUp(stage.PlayerController!);
+        Assert.All(stage.GetComponentsInChildren<EnemyController>(), r => Assert.False(r.IsDie));
         game.RunSeconds(3);
         Assert.Equal(0, Allocations.SteadyBytes(game.RunFrame));
+        Assert.All(stage.GetComponentsInChildren<EnemyController>(), r => Assert.False(r.IsDie));
     }
 
     [Fact]
