@@ -21,7 +21,7 @@ internal sealed class Lifecycle
         if (!c.created)
         {
             c.created = true;
-            Guard(c, c.OnCreate);
+            Guard(c, Hook.Create);
             if (c.IsDestroyed || !c.gameObject.IsLive) return;
         }
         RefreshEnabled(c);
@@ -29,16 +29,29 @@ internal sealed class Lifecycle
 
     public void ObjectBecameActive(SceneObject o)
     {
-        foreach (var c in o.components.ToArray()) ComponentBecameLive(c);
+        var count = o.components.Count;
+        var copy = PooledCopy.Of(o.components);
+        try
+        {
+            for (var i = 0; i < count; i++) ComponentBecameLive(copy[i]);
+        }
+        finally { PooledCopy.Release(copy); }
     }
 
     public void ObjectBecameInactive(SceneObject o)
     {
-        foreach (var c in o.components.ToArray())
+        var count = o.components.Count;
+        var copy = PooledCopy.Of(o.components);
+        try
         {
-            c.StopAllRoutines();
-            if (c.liveEnabled) SetLive(c, false);
+            for (var i = 0; i < count; i++)
+            {
+                var c = copy[i];
+                c.StopAllRoutines();
+                if (c.liveEnabled) SetLive(c, false);
+            }
         }
+        finally { PooledCopy.Release(copy); }
     }
 
     public void RefreshEnabled(Component c)
@@ -53,12 +66,12 @@ internal sealed class Lifecycle
         var hooks = HookTable.For(c.GetType());
         if (live)
         {
-            if (hooks.HasFlag(HookKind.PhysicsStep)) PhysicsSteps.Add(c);
-            if (hooks.HasFlag(HookKind.Update)) Updates.Add(c);
-            if (hooks.HasFlag(HookKind.Animate)) Animates.Add(c);
-            if (hooks.HasFlag(HookKind.LateUpdate)) LateUpdates.Add(c);
+            if ((hooks & HookKind.PhysicsStep) != 0) PhysicsSteps.Add(c);
+            if ((hooks & HookKind.Update) != 0) Updates.Add(c);
+            if ((hooks & HookKind.Animate) != 0) Animates.Add(c);
+            if ((hooks & HookKind.LateUpdate) != 0) LateUpdates.Add(c);
             if (!c.started) startQueue.Add(c);
-            Guard(c, c.OnEnable);
+            Guard(c, Hook.Enable);
         }
         else
         {
@@ -66,7 +79,7 @@ internal sealed class Lifecycle
             Updates.MarkRemoved();
             Animates.MarkRemoved();
             LateUpdates.MarkRemoved();
-            Guard(c, c.OnDisable);
+            Guard(c, Hook.Disable);
         }
     }
 
@@ -78,7 +91,7 @@ internal sealed class Lifecycle
             var c = startQueue[i];
             if (c.started || !c.liveEnabled) continue;
             c.started = true;
-            Guard(c, c.OnStart);
+            Guard(c, Hook.Start);
         }
         startQueue.Clear();
     }
@@ -89,12 +102,25 @@ internal sealed class Lifecycle
         c.StopRoutinesForDestroy();
         if (c.liveEnabled) SetLive(c, false);
         c.IsDestroyed = true;
-        if (c.created) Guard(c, c.OnDestroy);
+        if (c.created) Guard(c, Hook.Destroy);
     }
 
-    private void Guard(Component c, Action hook)
+    private enum Hook { Create, Enable, Disable, Start, Destroy }
+
+    /// <summary>Runs one lifecycle hook of <paramref name="c"/>, named rather than passed as a delegate so that no call allocates.</summary>
+    private void Guard(Component c, Hook hook)
     {
-        try { hook(); }
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Create: c.OnCreate(); break;
+                case Hook.Enable: c.OnEnable(); break;
+                case Hook.Disable: c.OnDisable(); break;
+                case Hook.Start: c.OnStart(); break;
+                case Hook.Destroy: c.OnDestroy(); break;
+            }
+        }
         catch (Exception e) when (!scene.RethrowHookExceptions) { scene.ReportException(e, c); }
     }
 }

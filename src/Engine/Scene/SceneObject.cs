@@ -136,8 +136,13 @@ public sealed class SceneObject
             if (now) Scene.Lifecycle.ObjectBecameActive(this);
             else Scene.Lifecycle.ObjectBecameInactive(this);
         }
-        foreach (var child in Transform.children.ToArray())
-            child.SceneObject.RefreshActiveInHierarchy();
+        var count = Transform.children.Count;
+        var children = PooledCopy.Of(Transform.children);
+        try
+        {
+            for (var i = 0; i < count; i++) children[i].SceneObject.RefreshActiveInHierarchy();
+        }
+        finally { PooledCopy.Release(children); }
     }
 
     public override string ToString() => Name;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
@@ -43,7 +42,7 @@ public sealed partial class Effect_Text : Effect
     public void Initialize(int damage)
     {
         base.Initialize(null);
-        if (text != null) text.Text = "-" + damage.ToString(CultureInfo.InvariantCulture);
+        if (text != null) text.Text = LabelOf(damage);
         tweenTime = 0;
         playing = true;
         lift = Vector3.Zero;

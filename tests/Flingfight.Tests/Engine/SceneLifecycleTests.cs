@@ -149,4 +149,26 @@ public class SceneLifecycleTests
         Assert.True(a.IsDestroyed);
         Assert.Empty(scene.Roots);
     }
+
+    [Fact]
+    public void Turning_a_pooled_object_off_and_on_again_allocates_nothing_and_still_runs_its_hooks()
+    {
+        using var scene = new Scene { RethrowHookExceptions = true };
+        var pooled = scene.CreateObject("effect");
+        var own = pooled.AddComponent<Counter>();
+        var part = scene.CreateObject("part", pooled.Transform);
+        var inner = part.AddComponent<Counter>();
+        pooled.AddComponent<Marker>();
+        pooled.SetActive(false);
+        pooled.SetActive(true);
+        var bytes = Flingfight.Tests.Support.Allocations.SteadyBytes(() =>
+        {
+            pooled.SetActive(false);
+            pooled.SetActive(true);
+        });
+        Assert.Equal(0, bytes);
+        Assert.Equal(2 + 4 * 60, own.Enables);
+        Assert.Equal(own.Enables, inner.Enables);
+        Assert.Equal(own.Enables - 1, inner.Disables);
+    }
 }
