@@ -119,9 +119,8 @@ public class StageObjectsTests
     {
         using var game = TestGame.StartInLobby();
         var stage = StageAt.Load(game, stageNo);
-        // Stage 13's rivals lunge at the player through the saw and the hammer and are down in about four
-        // seconds: held on their terrace, the measured seconds are the moving hazards' and not those of
-        // the clear that follows.
+        // Held on their terrace, stage 13's rivals never reach the hazards or the player, so the measured
+        // seconds are the moving hazards' alone and no clear can fall inside them.
         foreach (var rival in stage.GetComponentsInChildren<EnemyController>()) rival.ai = false;
         GameManager.instance.SettingStart();
         foreach (var key in stage.GetComponentsInChildren<Key>()) key.PickUp(stage.PlayerController!);
