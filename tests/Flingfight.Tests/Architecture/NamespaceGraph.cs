@@ -1,21 +1,21 @@
-using System.Collections.Immutable;
 using System.Reflection;
 using System.Reflection.Emit;
-using System.Reflection.Metadata;
-using System.Reflection.Metadata.Ecma335;
-using System.Reflection.PortableExecutable;
 
 namespace Flingfight.Tests.Architecture;
 
 /// <summary>
 /// The graph of which Flingfight namespace uses which, read from compiled assemblies: base types,
-/// interfaces, generic constraints, field, property, event and method signatures, locals, and every
-/// type, method and field token in the method bodies. A nested or compiler-made type (a lambda's
-/// closure, an iterator) counts for the namespace of the type it sits in.
+/// interfaces, generic constraints, field, property, event and method signatures, locals, caught
+/// exception types, and every type, method and field an IL instruction names in the method bodies.
+/// A nested or compiler-made type (a lambda's closure, an iterator) counts for the namespace of the
+/// type it sits in.
 /// </summary>
 public sealed class NamespaceGraph
 {
     private const string Prefix = "Flingfight.";
+
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic |
+                                          BindingFlags.Instance | BindingFlags.Static;
 
     /// <summary>Edges from namespace to namespace, each with one example (user type, used type).</summary>
     public SortedDictionary<string, SortedDictionary<string, (string From, string To)>> Edges { get; } =
@@ -30,71 +30,93 @@ public sealed class NamespaceGraph
     {
         var graph = new NamespaceGraph();
         foreach (var assembly in assemblies)
-            graph.Read(assembly.Location);
+            graph.Read(assembly);
         return graph;
     }
 
-    private void Read(string path)
+    private void Read(Assembly assembly)
     {
-        using var stream = File.OpenRead(path);
-        using var pe = new PEReader(stream);
-        var md = pe.GetMetadataReader();
-        var names = new Names(md);
-        foreach (var handle in md.TypeDefinitions)
+        foreach (var type in assembly.GetTypes())
         {
-            var type = md.GetTypeDefinition(handle);
-            var (fromNs, fromName) = names.Of(handle);
+            var from = Outermost(type);
+            var fromNs = from.Namespace ?? "";
             if (!fromNs.StartsWith(Prefix, StringComparison.Ordinal))
                 continue;
             Node(fromNs);
-            var used = new List<EntityHandle>();
-            var sigs = new List<string>();
-            if (!type.BaseType.IsNil) used.Add(type.BaseType);
-            foreach (var i in type.GetInterfaceImplementations())
-                used.Add(md.GetInterfaceImplementation(i).Interface);
-            Constraints(md, type.GetGenericParameters(), used);
-            foreach (var f in type.GetFields())
-                sigs.AddRange(md.GetFieldDefinition(f).DecodeSignature(names, null));
-            foreach (var p in type.GetProperties())
-                Add(sigs, md.GetPropertyDefinition(p).DecodeSignature(names, null));
-            foreach (var e in type.GetEvents())
-                used.Add(md.GetEventDefinition(e).Type);
-            foreach (var m in type.GetMethods())
+            var used = new List<Type>();
+            if (type.BaseType != null) used.Add(type.BaseType);
+            used.AddRange(type.GetInterfaces());
+            if (type.IsGenericTypeDefinition) Constraints(type.GetGenericArguments(), used);
+            foreach (var f in type.GetFields(Declared)) used.Add(f.FieldType);
+            foreach (var p in type.GetProperties(Declared)) used.Add(p.PropertyType);
+            foreach (var e in type.GetEvents(Declared)) if (e.EventHandlerType != null) used.Add(e.EventHandlerType);
+            foreach (var m in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
             {
-                var method = md.GetMethodDefinition(m);
-                Add(sigs, method.DecodeSignature(names, null));
-                Constraints(md, method.GetGenericParameters(), used);
-                if (method.RelativeVirtualAddress == 0)
-                    continue;
-                var body = pe.GetMethodBody(method.RelativeVirtualAddress);
-                if (!body.LocalSignature.IsNil)
-                    foreach (var local in md.GetStandaloneSignature(body.LocalSignature).DecodeLocalSignature(names, null))
-                        sigs.AddRange(local);
-                foreach (var token in Tokens(body.GetILBytes()!))
-                    used.Add(MetadataTokens.EntityHandle(token));
-                foreach (var region in body.ExceptionRegions)
-                    if (!region.CatchType.IsNil) used.Add(region.CatchType);
+                Signature(m, used);
+                if (m.IsGenericMethodDefinition) Constraints(m.GetGenericArguments(), used);
+                var body = m.GetMethodBody();
+                if (body == null) continue;
+                foreach (var local in body.LocalVariables) used.Add(local.LocalType);
+                foreach (var clause in body.ExceptionHandlingClauses)
+                    if (clause.Flags == ExceptionHandlingClauseOptions.Clause) used.Add(clause.CatchType!);
+                var typeArgs = type.IsGenericType ? type.GetGenericArguments() : null;
+                var methodArgs = m.IsGenericMethod ? m.GetGenericArguments() : null;
+                foreach (var token in Tokens(body.GetILAsByteArray()!))
+                    Member(type.Module.ResolveMember(token, typeArgs, methodArgs), used);
             }
-            foreach (var h in used)
-                foreach (var to in names.Used(h))
-                    Edge(fromNs, fromName, to);
-            foreach (var to in sigs)
-                Edge(fromNs, fromName, to);
+            foreach (var u in used)
+                EachNamedType(u, t => Edge(fromNs, from.Name, t));
         }
     }
 
-    private static void Constraints(MetadataReader md, GenericParameterHandleCollection parameters, List<EntityHandle> used)
+    private static Type Outermost(Type t)
     {
-        foreach (var gp in parameters)
-            foreach (var c in md.GetGenericParameter(gp).GetConstraints())
-                used.Add(md.GetGenericParameterConstraint(c).Type);
+        while (t.DeclaringType != null) t = t.DeclaringType;
+        return t;
     }
 
-    private static void Add(List<string> sigs, MethodSignature<ImmutableArray<string>> sig)
+    private static void Constraints(Type[] parameters, List<Type> used)
     {
-        sigs.AddRange(sig.ReturnType);
-        foreach (var p in sig.ParameterTypes)
-            sigs.AddRange(p);
+        foreach (var gp in parameters)
+            used.AddRange(gp.GetGenericParameterConstraints());
+    }
+
+    private static void Signature(MethodBase m, List<Type> used)
+    {
+        if (m is MethodInfo mi) used.Add(mi.ReturnType);
+        foreach (var p in m.GetParameters()) used.Add(p.ParameterType);
+    }
+
+    /// <summary>The types a member named in IL stands for: its declaring type, its signature, its type arguments.</summary>
+    private static void Member(MemberInfo? member, List<Type> used)
+    {
+        switch (member)
+        {
+            case Type t: used.Add(t); break;
+            case MethodBase m:
+                if (m.DeclaringType != null) used.Add(m.DeclaringType);
+                if (m.IsGenericMethod) used.AddRange(m.GetGenericArguments());
+                Signature(m, used);
+                break;
+            case FieldInfo f:
+                if (f.DeclaringType != null) used.Add(f.DeclaringType);
+                used.Add(f.FieldType);
+                break;
+        }
+    }
+
+    /// <summary>Calls <paramref name="visit"/> for every named type a type is made of (elements, generic arguments).</summary>
+    private static void EachNamedType(Type t, Action<Type> visit)
+    {
+        if (t.HasElementType) { EachNamedType(t.GetElementType()!, visit); return; }
+        if (t.IsGenericParameter) return;
+        if (t.IsGenericType && !t.IsGenericTypeDefinition)
+        {
+            EachNamedType(t.GetGenericTypeDefinition(), visit);
+            foreach (var a in t.GetGenericArguments()) EachNamedType(a, visit);
+            return;
+        }
+        visit(Outermost(t));
     }
 
     private void Node(string ns)
@@ -103,19 +125,18 @@ public sealed class NamespaceGraph
             Edges[ns] = new SortedDictionary<string, (string, string)>(StringComparer.Ordinal);
     }
 
-    /// <summary>Records that type <paramref name="fromName"/> of <paramref name="fromNs"/> uses <paramref name="to"/> ("Namespace|TypeName").</summary>
-    private void Edge(string fromNs, string fromName, string to)
+    /// <summary>Records that type <paramref name="fromName"/> of <paramref name="fromNs"/> uses <paramref name="to"/>.</summary>
+    private void Edge(string fromNs, string fromName, Type to)
     {
-        var bar = to.IndexOf('|', StringComparison.Ordinal);
-        var toNs = to[..bar];
+        var toNs = to.Namespace ?? "";
         if (toNs == fromNs || !toNs.StartsWith(Prefix, StringComparison.Ordinal))
             return;
         Node(toNs);
-        Edges[fromNs].TryAdd(toNs, (fromName, to[(bar + 1)..]));
-        Uses.Add((fromNs, fromName, toNs, to[(bar + 1)..]));
+        Edges[fromNs].TryAdd(toNs, (fromName, to.Name));
+        Uses.Add((fromNs, fromName, toNs, to.Name));
     }
 
-    /// <summary>Every metadata token an IL stream names (types, methods, fields, signatures).</summary>
+    /// <summary>Every member token an IL stream names (types, methods, fields).</summary>
     private static IEnumerable<int> Tokens(byte[] il)
     {
         var i = 0;
@@ -156,88 +177,6 @@ public sealed class NamespaceGraph
             if (op.Size == 1) OneByte[v] = op;
             else TwoByte[v & 0xFF] = op;
         }
-    }
-
-    /// <summary>Namespaces and names of the types a handle stands for, and a signature decoder.</summary>
-    private sealed class Names(MetadataReader md) : ISignatureTypeProvider<ImmutableArray<string>, object?>
-    {
-        public (string Ns, string Name) Of(TypeDefinitionHandle h)
-        {
-            var t = md.GetTypeDefinition(h);
-            var declaring = t.GetDeclaringType();
-            if (!declaring.IsNil)
-                return Of(declaring);
-            return (md.GetString(t.Namespace), md.GetString(t.Name));
-        }
-
-        private (string Ns, string Name) Of(TypeReferenceHandle h)
-        {
-            var t = md.GetTypeReference(h);
-            if (t.ResolutionScope.Kind == HandleKind.TypeReference)
-                return Of((TypeReferenceHandle)t.ResolutionScope);
-            return (md.GetString(t.Namespace), md.GetString(t.Name));
-        }
-
-        private static ImmutableArray<string> One((string Ns, string Name) t) => [t.Ns + "|" + t.Name];
-
-        public ImmutableArray<string> Used(EntityHandle h)
-        {
-            switch (h.Kind)
-            {
-                case HandleKind.TypeDefinition: return One(Of((TypeDefinitionHandle)h));
-                case HandleKind.TypeReference: return One(Of((TypeReferenceHandle)h));
-                case HandleKind.TypeSpecification:
-                    return md.GetTypeSpecification((TypeSpecificationHandle)h).DecodeSignature(this, null);
-                case HandleKind.MethodDefinition:
-                {
-                    var m = md.GetMethodDefinition((MethodDefinitionHandle)h);
-                    var sig = m.DecodeSignature(this, null);
-                    return [.. One(Of(m.GetDeclaringType())), .. Flatten(sig)];
-                }
-                case HandleKind.FieldDefinition:
-                {
-                    var f = md.GetFieldDefinition((FieldDefinitionHandle)h);
-                    return [.. One(Of(f.GetDeclaringType())), .. f.DecodeSignature(this, null)];
-                }
-                case HandleKind.MemberReference:
-                {
-                    var r = md.GetMemberReference((MemberReferenceHandle)h);
-                    var parent = r.Parent.Kind is HandleKind.TypeDefinition or HandleKind.TypeReference or HandleKind.TypeSpecification
-                        ? Used(r.Parent) : [];
-                    var sig = r.GetKind() == MemberReferenceKind.Method
-                        ? Flatten(r.DecodeMethodSignature(this, null))
-                        : r.DecodeFieldSignature(this, null);
-                    return [.. parent, .. sig];
-                }
-                case HandleKind.MethodSpecification:
-                {
-                    var s = md.GetMethodSpecification((MethodSpecificationHandle)h);
-                    var args = s.DecodeSignature(this, null).SelectMany(a => a);
-                    return [.. Used(s.Method), .. args];
-                }
-                default: return [];
-            }
-        }
-
-        private static ImmutableArray<string> Flatten(MethodSignature<ImmutableArray<string>> sig) =>
-            [.. sig.ReturnType, .. sig.ParameterTypes.SelectMany(p => p)];
-
-        public ImmutableArray<string> GetArrayType(ImmutableArray<string> elementType, ArrayShape shape) => elementType;
-        public ImmutableArray<string> GetByReferenceType(ImmutableArray<string> elementType) => elementType;
-        public ImmutableArray<string> GetFunctionPointerType(MethodSignature<ImmutableArray<string>> signature) => Flatten(signature);
-        public ImmutableArray<string> GetGenericInstantiation(ImmutableArray<string> genericType, ImmutableArray<ImmutableArray<string>> typeArguments) =>
-            [.. genericType, .. typeArguments.SelectMany(a => a)];
-        public ImmutableArray<string> GetGenericMethodParameter(object? genericContext, int index) => [];
-        public ImmutableArray<string> GetGenericTypeParameter(object? genericContext, int index) => [];
-        public ImmutableArray<string> GetModifiedType(ImmutableArray<string> modifier, ImmutableArray<string> unmodifiedType, bool isRequired) => unmodifiedType;
-        public ImmutableArray<string> GetPinnedType(ImmutableArray<string> elementType) => elementType;
-        public ImmutableArray<string> GetPointerType(ImmutableArray<string> elementType) => elementType;
-        public ImmutableArray<string> GetPrimitiveType(PrimitiveTypeCode typeCode) => [];
-        public ImmutableArray<string> GetSZArrayType(ImmutableArray<string> elementType) => elementType;
-        public ImmutableArray<string> GetTypeFromDefinition(MetadataReader reader, TypeDefinitionHandle handle, byte rawTypeKind) => One(Of(handle));
-        public ImmutableArray<string> GetTypeFromReference(MetadataReader reader, TypeReferenceHandle handle, byte rawTypeKind) => One(Of(handle));
-        public ImmutableArray<string> GetTypeFromSpecification(MetadataReader reader, object? genericContext, TypeSpecificationHandle handle, byte rawTypeKind) =>
-            reader.GetTypeSpecification(handle).DecodeSignature(this, genericContext);
     }
 
     /// <summary>The strongly connected components with more than one namespace: each holds a cycle.</summary>
