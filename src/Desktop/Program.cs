@@ -7,7 +7,14 @@ namespace Flingfight.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>
+    /// Runs one command line, writing help and version text to <paramref name="output"/> and every refusal
+    /// to <paramref name="error"/> (the process's own streams from <see cref="Main"/>; a test hands in its
+    /// own writers, so runs beside it that print to the console never mix into what it reads).
+    /// </summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         // The showcase scene reads its own options after the flag.
         if (args.Length > 0 && args[0] == "--render-demo")
@@ -17,20 +24,20 @@ public static class Program
             var c = CommandLine.Parse(args);
             if (c.Help)
             {
-                Console.Write(CommandLine.Usage);
+                output.Write(CommandLine.Usage);
                 return 0;
             }
             if (c.Version)
             {
-                Console.WriteLine(CommandLine.VersionText());
+                output.WriteLine(CommandLine.VersionText());
                 return 0;
             }
             if (c.RenderPortraitsDir != null)
                 return PortraitTool.Run(c.RenderPortraitsDir, Flingfight.Engine.Platform.PlatformServices.FindAssetsRoot());
             if (c.RenderDemo) return Hosting.RenderDemo.Run(Array.Empty<string>());
             c.CheckPaths();
-            if (c.SolvePath != null) return Solver.SolveCommand.Run(c, Console.Error);
-            if (c.SolveAll) return Solver.SolveAllCommand.Run(c, Console.Error);
+            if (c.SolvePath != null) return Solver.SolveCommand.Run(c, error);
+            if (c.SolveAll) return Solver.SolveAllCommand.Run(c, error);
             var options = new GameOptions
             {
                 DataDir = c.DataDir ?? DefaultDataDir(),
@@ -49,13 +56,13 @@ public static class Program
         }
         catch (Flingfight.Game.Content.Stages.StageFileException e)
         {
-            Console.Error.WriteLine($"flingfight: stage file {e.Message}");
+            error.WriteLine($"flingfight: stage file {e.Message}");
             return 2;
         }
         catch (CommandLineException e)
         {
-            Console.Error.WriteLine($"flingfight: {e.Message}");
-            Console.Error.WriteLine("flingfight --help lists the options");
+            error.WriteLine($"flingfight: {e.Message}");
+            error.WriteLine("flingfight --help lists the options");
             return 2;
         }
     }

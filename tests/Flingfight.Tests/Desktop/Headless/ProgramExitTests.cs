@@ -13,10 +13,7 @@ public sealed class ProgramExitTests : IDisposable
     private (int Code, string Error) Main(params string[] args)
     {
         var error = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(error);
-        try { return (Program.Main(args), error.ToString()); }
-        finally { Console.SetError(old); }
+        return (Program.Run(args, TextWriter.Null, error), error.ToString());
     }
 
     public enum Mistake { EmptyDataDir, FileDataDir, DataDirUnderFile, StateIsFolder, StateUnderFile, MissingScript, UnknownKey, HugeFrames, FractionalFrames, HugeSeconds, UnknownOption }

@@ -178,13 +178,7 @@ public sealed class ReplayTests : IDisposable
         var bad = Path.Combine(dir, "bad.txt");
         File.WriteAllText(bad, "f5 down 10 10\nf6 move 12 10\nf4 up 12 10\n");
         var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
-        try
-        {
-            Assert.Equal(2, Flingfight.Desktop.Program.Main(["--headless", "--frames", "10", "--data-dir", Path.Combine(dir, "d"), "--script", bad]));
-        }
-        finally { Console.SetError(old); }
+        Assert.Equal(2, Flingfight.Desktop.Program.Run(["--headless", "--frames", "10", "--data-dir", Path.Combine(dir, "d"), "--script", bad], TextWriter.Null, err));
         Assert.Contains("line 3", err.ToString());
     }
 
