@@ -38,40 +38,13 @@ public static class Program
             c.CheckPaths();
             if (c.SolvePath != null) return Solver.SolveCommand.Run(c, error);
             if (c.SolveAll) return Solver.SolveAllCommand.Run(c, error);
-            var options = new GameOptions
-            {
-                DataDir = c.DataDir ?? DefaultDataDir(),
-                SettingsPath = c.SettingsPath,
-                SettingOverrides = c.Settings,
-                Seed = c.Seed,
-                DevelopmentBuild = c.Dev,
-                ScreenWidth = c.Width,
-                ScreenHeight = c.Height,
-                ConsoleLog = !c.Headless,
-                StageFile = c.StageFile,
-                StartStageNo = c.StartStage,
-            };
+            var options = c.GameOptions();
             if (c.Bench != null) return BenchRunner.Run(c, options, Taps.For);
             return c.Headless ? HeadlessRunner.Run(c, options, Taps.For) : WindowRunner.Run(c, options, Taps.For);
         }
-        catch (Flingfight.Game.Content.Stages.StageFileException e)
+        catch (Exception e) when (CommandLine.IsRefusal(e))
         {
-            error.WriteLine($"flingfight: stage file {e.Message}");
-            return 2;
+            return CommandLine.Refuse(e, error);
         }
-        catch (CommandLineException e)
-        {
-            error.WriteLine($"flingfight: {e.Message}");
-            error.WriteLine("flingfight --help lists the options");
-            return 2;
-        }
-    }
-
-    /// <summary>Where saves and logs go without --data-dir: $XDG_DATA_HOME/flingfight or ~/.local/share/flingfight.</summary>
-    public static string DefaultDataDir()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "flingfight");
     }
 }

@@ -12,6 +12,25 @@ public static class HeadlessRunner
     /// <summary>Longest real wait for background work (an HTTP answer) before a simulated frame.</summary>
     private static readonly TimeSpan BackgroundWait = TimeSpan.FromSeconds(60);
 
+    /// <summary>
+    /// Parses and plays one headless command line (its paths checked first) on the calling thread, in a
+    /// game of its own: the exit code the executable would end with, refusals written to <paramref name="error"/>.
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter error)
+    {
+        try
+        {
+            var c = CommandLine.Parse(args.ToArray());
+            if (!c.Headless) throw new CommandLineException("this run needs --headless");
+            c.CheckPaths();
+            return Run(c, c.GameOptions(), Taps.For);
+        }
+        catch (Exception e) when (CommandLine.IsRefusal(e))
+        {
+            return CommandLine.Refuse(e, error);
+        }
+    }
+
     public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper)
     {
         var script = c.ScriptPath == null ? new List<ScriptEvent>() : InputScript.Load(c.ScriptPath);

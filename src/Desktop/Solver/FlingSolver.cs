@@ -63,7 +63,7 @@ public sealed class FlingSolver
         if (probe.Outcome == TryOutcome.Clear) return Done(FlingPlan.Empty, FlingPlan.FirstPressTick, probe.Damage, null);
         if (probe.GameStep != "InGame") return Done(null, 0, 0, $"the fight does not start after the start button (the game is in {probe.GameStep})");
 
-        progress.WriteLine($"solve: {probe.Enemies} rival(s), enemy hp {probe.EnemyMaxHp}; {Parallel} headless runs at once");
+        progress.WriteLine($"solve: {probe.Enemies} rival(s), enemy hp {probe.EnemyMaxHp}; {Parallel} headless games at once");
         var beam = new List<(FlingPlan Plan, TryResult At)> { (FlingPlan.Empty, probe) };
         var bestDamage = 0;
         for (var level = 1; level <= MaxFlings && beam.Count > 0; level++)

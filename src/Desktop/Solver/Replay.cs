@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Flingfight.Desktop.Solver;
 
-/// <summary>Replays a finished input script headless in a child process and reads how the fight ended.</summary>
+/// <summary>Replays a finished input script in a headless game of its own and reads how the fight ended.</summary>
 public static class Replay
 {
     public static TryResult Run(string script, IEnumerable<string> stageArgs, double seconds)

@@ -1,12 +1,13 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Flingfight.Desktop.Headless;
 
 namespace Flingfight.Desktop.Solver;
 
 /// <summary>
-/// Plays plans headless, each in a child process of this executable with its own data folder under a
-/// temp folder, as many at once as there are cores. The simulation is deterministic: a plan replays the same fight every time.
+/// Plays plans headless, each in a game of its own inside this process (games keep no state in common)
+/// with its own data folder under a temp folder, as many at once as there are cores. The simulation is
+/// deterministic: a plan replays the same fight every time, here or in a separate process.
 /// </summary>
 public sealed class TryRunner : IDisposable
 {
@@ -21,7 +22,7 @@ public sealed class TryRunner : IDisposable
         this.stageArgs = stageArgs.ToArray();
         Parallel = Math.Max(1, parallel);
         Directory.CreateDirectory(root);
-        // A solve stopped from outside (Ctrl+C, kill) leaves no runs and no temp folders behind either.
+        // A solve stopped from outside (Ctrl+C, kill) leaves no temp folders behind.
         signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStop), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStop)];
     }
 
@@ -30,23 +31,10 @@ public sealed class TryRunner : IDisposable
     /// <summary>Set once this process is being stopped: no further run of this runner starts.</summary>
     private bool stopping;
 
-    /// <summary>This runner's child runs under way (killed when the process is stopped, so none outlives it).</summary>
-    private readonly System.Collections.Concurrent.ConcurrentDictionary<int, Process> running = new();
-
     private void OnStop(PosixSignalContext context)
     {
         Volatile.Write(ref stopping, true);
-        foreach (var p in running.Values)
-        {
-            try
-            {
-                p.Kill(true);
-                p.WaitForExit(5000);
-            }
-            catch (InvalidOperationException) { }
-            catch (System.ComponentModel.Win32Exception) { }
-        }
-        // The runs' own threads may still be clearing their folders: try a few times.
+        // Runs under way may still be writing into their folders: try a few times.
         for (var i = 0; i < 10 && Directory.Exists(root); i++)
         {
             Dispose();
@@ -70,7 +58,7 @@ public sealed class TryRunner : IDisposable
 
     public TryResult RunOne(FlingPlan plan, int endTick, CancellationToken cancel = default)
     {
-        if (Volatile.Read(ref stopping)) return TryResult.Broken("cancelled");
+        if (Volatile.Read(ref stopping) || cancel.IsCancellationRequested) return TryResult.Broken("cancelled");
         var dir = Path.Combine(root, Interlocked.Increment(ref next).ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(dir);
         try
@@ -82,8 +70,7 @@ public sealed class TryRunner : IDisposable
             var args = new List<string> { "--headless", "--frames", (endTick * 3).ToString(CultureInfo.InvariantCulture),
                 "--data-dir", data, "--script", script, "--state", state };
             args.AddRange(stageArgs);
-            var (code, stderr) = StartTracked(args, cancel);
-            if (cancel.IsCancellationRequested) return TryResult.Broken("cancelled");
+            var (code, stderr) = Start(args);
             if (code != 0 || !File.Exists(state))
                 return TryResult.Broken($"a headless run exited {code}: {stderr.Trim()}");
             var log = File.Exists(Path.Combine(data, "flingfight.log")) ? File.ReadAllText(Path.Combine(data, "flingfight.log")) : "";
@@ -95,55 +82,19 @@ public sealed class TryRunner : IDisposable
         }
     }
 
-    /// <summary>Runs this executable with <paramref name="args"/>; its exit code and standard error.</summary>
-    public static (int Code, string Stderr) Start(IEnumerable<string> args, CancellationToken cancel = default)
+    /// <summary>
+    /// Runs one headless command line in a game of its own on the calling thread: its exit code (as the
+    /// executable would end with it; 1 for a run that threw) and what it wrote to standard error.
+    /// </summary>
+    public static (int Code, string Stderr) Start(IEnumerable<string> args)
     {
-        using var p = Launch(args);
-        return Wait(p, cancel);
-    }
-
-    /// <summary>A run of this runner: none starts once the process is being stopped, and a stop kills the ones under way.</summary>
-    private (int Code, string Stderr) StartTracked(IEnumerable<string> args, CancellationToken cancel)
-    {
-        if (Volatile.Read(ref stopping)) return (-1, "stopped");
-        using var p = Launch(args);
-        running.TryAdd(p.Id, p);
-        try { return Wait(p, cancel); }
-        finally { running.TryRemove(p.Id, out _); }
-    }
-
-    private static Process Launch(IEnumerable<string> args)
-    {
-        var psi = SelfStartInfo();
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        return Process.Start(psi) ?? throw new InvalidOperationException("cannot start " + psi.FileName);
-    }
-
-    private static (int Code, string Stderr) Wait(Process p, CancellationToken cancel)
-    {
-        var err = p.StandardError.ReadToEndAsync(CancellationToken.None);
-        var output = p.StandardOutput.ReadToEndAsync(CancellationToken.None);
-        using (cancel.Register(() => { try { p.Kill(true); } catch (InvalidOperationException) { } }))
-            p.WaitForExit();
-        _ = output.Result;
-        return (p.ExitCode, err.Result);
-    }
-
-    /// <summary>How to start this very executable: its apphost, or "dotnet flingfight.dll".</summary>
-    private static ProcessStartInfo SelfStartInfo()
-    {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var psi = new ProcessStartInfo(self)
+        var err = new StringWriter(CultureInfo.InvariantCulture);
+        try { return (HeadlessRunner.Run(args.ToArray(), err), err.ToString()); }
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            psi.ArgumentList.Add(typeof(TryRunner).Assembly.Location);
-        // Short runs: most of their time is start-up, which profile-guided recompilation only lengthens.
-        psi.Environment["DOTNET_TieredPGO"] = "0";
-        return psi;
+            err.WriteLine(e.ToString());
+            return (1, err.ToString());
+        }
     }
 
     public void Dispose()

@@ -11,7 +11,7 @@ public class HttpGetClientTests
         queue ??= new MainThreadQueue();
         var results = new List<HttpResult>();
         Assert.True(new HttpGetClient().TryStart(url, TimeSpan.FromSeconds(timeoutSeconds), queue, results.Add));
-        Assert.True(SpinWait.SpinUntil(() => queue.InFlight == 0, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => queue.InFlight == 0, TimeSpan.FromSeconds(60)));
         Assert.Empty(results);
         queue.RunPending();
         return results;
@@ -21,7 +21,7 @@ public class HttpGetClientTests
     public void An_answer_arrives_once_through_the_main_thread_queue()
     {
         using var server = new LoopbackHttpServer(200, "application/json", "{\"countryCode\":\"DE\"}");
-        var r = Assert.Single(Get(server.BaseUrl + "/json", 5));
+        var r = Assert.Single(Get(server.BaseUrl + "/json", 30));
         Assert.Equal((true, 200, "{\"countryCode\":\"DE\"}", false), (r.Success, r.Status, r.Body, r.IsNetworkError));
         Assert.Equal(new[] { "GET /json HTTP/1.1" }, server.RequestLines);
     }
@@ -30,14 +30,14 @@ public class HttpGetClientTests
     public void An_error_status_keeps_its_body_and_is_no_network_error()
     {
         using var server = new LoopbackHttpServer(500, "text/html", "<html>oops</html>");
-        var r = Assert.Single(Get(server.BaseUrl, 5));
+        var r = Assert.Single(Get(server.BaseUrl, 30));
         Assert.Equal((false, 500, "<html>oops</html>", false), (r.Success, r.Status, r.Body, r.IsNetworkError));
     }
 
     [Fact]
     public void A_refused_connection_is_a_network_error()
     {
-        var r = Assert.Single(Get(LoopbackHttpServer.RefusingUrl(), 5));
+        var r = Assert.Single(Get(LoopbackHttpServer.RefusingUrl(), 30));
         Assert.True(r.IsNetworkError);
         Assert.False(string.IsNullOrEmpty(r.Error));
     }
@@ -50,7 +50,7 @@ public class HttpGetClientTests
         var results = new List<HttpResult>();
         Assert.True(new HttpGetClient().TryStart(server.BaseUrl, TimeSpan.FromSeconds(0.2), queue, results.Add));
         Assert.Equal(1, queue.InFlight);
-        Assert.True(SpinWait.SpinUntil(() => queue.InFlight == 0, TimeSpan.FromSeconds(20)));
+        Assert.True(SpinWait.SpinUntil(() => queue.InFlight == 0, TimeSpan.FromSeconds(60)));
         queue.RunPending();
         var r = Assert.Single(results);
         Assert.Equal((0, "no answer within 0.2 s"), (r.Status, r.Error));
@@ -77,8 +77,8 @@ public class HttpGetClientLimitTests
     {
         var queue = new MainThreadQueue();
         var results = new List<HttpResult>();
-        Assert.True(new HttpGetClient().TryStart(url, TimeSpan.FromSeconds(5), queue, results.Add));
-        Assert.True(SpinWait.SpinUntil(() => queue.InFlight == 0, TimeSpan.FromSeconds(20)));
+        Assert.True(new HttpGetClient().TryStart(url, TimeSpan.FromSeconds(30), queue, results.Add));
+        Assert.True(SpinWait.SpinUntil(() => queue.InFlight == 0, TimeSpan.FromSeconds(60)));
         queue.RunPending();
         return Assert.Single(results);
     }

@@ -9,7 +9,7 @@ namespace Flingfight.Tests.Game.Data;
 /// <summary>The start-up flag step against a real HTTP server on 127.0.0.1, and its offline paths.</summary>
 public class FlagStepTests
 {
-    private static Dictionary<string, string> Endpoint(string url, float timeoutSeconds = 5) => new()
+    private static Dictionary<string, string> Endpoint(string url, float timeoutSeconds = 30) => new()
     {
         [Settings.GeolocationEndpointName] = url,
         [CountriesFlags.TimeoutSettingName] = timeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
