@@ -1,0 +1,74 @@
+using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using JWorld = Jitter2.World;
+
+namespace Flingfight.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Contacts and connections a new Jitter2 body has room for before its sets grow.</summary>
+    public const int BodyContactRoom = 64;
+
+    /// <summary>Bodies an island has room for at most: a world of hundreds of bodies does not give each island room for all.</summary>
+    public const int IslandRoom = 128;
+
+    // Jitter2 gives every body a contact set and a connection list that start empty, and keeps
+    // pooled islands whose body sets start empty too. They grow when a contact first needs the room
+    // and never shrink, but islands are handed out again in a different order after every merge and
+    // split, so in a lively fight some set keeps meeting a new size: a few hundred bytes every few
+    // seconds. When the bodies change, every set is given its room at once and the pool gets an
+    // island for every body, so the steps after make nothing new. (The room changes no order: these
+    // sets list their items in the order they were added, whatever their size.)
+    private int bodiesMade;
+    private int bodiesRoomed = -1;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    private static extern ref Stack<Island> IslandPool(JWorld world);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
+    private static extern ref HashSet<RigidBody> IslandBodies(Island island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
+    private static extern ref HashSet<Arbiter> BodyContacts(RigidBody body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
+    private static extern ref List<RigidBody> BodyConnections(RigidBody body);
+
+    /// <summary>Called wherever a Jitter2 body is made.</summary>
+    internal void NoteBodyMade() => bodiesMade++;
+
+    /// <summary>Before a step: when bodies were made since the last step, gives Jitter2's sets their room.</summary>
+    private void MakeRoom()
+    {
+        if (bodiesRoomed == bodiesMade || noRoom) return;
+        bodiesRoomed = bodiesMade;
+        // Jitter2's own fields, reached by name: a version that renames them is left to grow as it will.
+        try { GiveRoom(); }
+        catch (MissingMemberException) { noRoom = true; }
+    }
+
+    private bool noRoom;
+
+    private void GiveRoom()
+    {
+        var all = jworld.RigidBodies;
+        var moving = 0;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var b = all[i];
+            BodyContacts(b).EnsureCapacity(BodyContactRoom);
+            var links = BodyConnections(b);
+            if (links.Capacity < BodyContactRoom) links.Capacity = BodyContactRoom;
+            if (b.MotionType != MotionType.Static) moving++;
+        }
+        // No island ever holds more than the moving bodies (a static body stays alone in its own), and
+        // there are never more islands than bodies.
+        var room = Math.Min(moving, IslandRoom);
+        var pool = IslandPool(jworld);
+        var islands = jworld.Islands;
+        while (islands.Count + pool.Count < all.Count) pool.Push(new Island());
+        for (var i = 0; i < islands.Count; i++) IslandBodies(islands[i]).EnsureCapacity(room);
+        foreach (var island in pool) IslandBodies(island).EnsureCapacity(room);
+    }
+}
