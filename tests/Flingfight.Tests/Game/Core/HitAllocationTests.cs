@@ -1,5 +1,7 @@
 using Flingfight.Game.App;
 using Flingfight.Game.Fighters;
+using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
 using Flingfight.Game.View;
 using Flingfight.Tests.Desktop.Headless;
 using Flingfight.Tests.Support;
@@ -12,7 +14,8 @@ namespace Flingfight.Tests.Game.Core;
 /// whoever passes, and every fighter has a deep well of hit points, so the brawl goes on for as long as
 /// the test watches: hit sparks, banners and damage numbers come and go, contacts begin and end by the
 /// hundred, islands of touching bodies merge and split. The one garbage allowed is an effect pool
-/// growing to a new size (a new object for the pool, once), so the windows are judged by that.
+/// growing to a new size (a new object for the pool, once), so the windows are judged by that. The
+/// stage's clock runs all the while, writing its digits every frame.
 /// </summary>
 public class HitAllocationTests
 {
@@ -58,6 +61,9 @@ public class HitAllocationTests
         Assert.True(quiet.Length >= windows / 2, "the effect pools keep growing: " + report);
         Assert.True(quiet.Count(l => l.Bytes != 0) <= 1, report);
         Assert.All(fighters, f => Assert.False(f.IsDie));
+        var clock = UIManager.instance.GetUI<UIInGame>()!.UITimeController!;
+        // 600 s less the 90 s run, give or take the slow moments of the fight: the clock ran all through.
+        Assert.InRange(int.Parse(clock.leftTimeText!.Text, System.Globalization.CultureInfo.InvariantCulture), 480, 510);
     }
 
     private static long TotalHp(List<HumanController> fighters)
