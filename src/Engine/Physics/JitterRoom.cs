@@ -30,6 +30,7 @@ internal static class JitterRoom
                  {
                      "sortedContacts", "sortedSmallConstraints", "sortedConstraints", "islandRanges", "handleToIsland",
                      "dispatchArbiters", "retiredArbiters", "deferredArbiters", "brokenArbiters", "arbiterPool",
+                     "inactivateIslands",
                  })
             Room(Field(world, name), Contacts);
 

@@ -7,8 +7,11 @@ namespace Flingfight.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Contacts and connections a new Jitter2 body has room for before its sets grow.</summary>
+    /// <summary>Contacts and connections a moving Jitter2 body has room for before its sets grow.</summary>
     public const int BodyContactRoom = 64;
+
+    /// <summary>Contacts a static or kinematic body has room for at most (it gets two per moving body up to this).</summary>
+    public const int MaxSharedRoom = 1024;
 
     /// <summary>Bodies an island has room for at most: a world of hundreds of bodies does not give each island room for all.</summary>
     public const int IslandRoom = 128;
@@ -55,12 +58,16 @@ public sealed partial class PhysicsWorld
         var all = jworld.RigidBodies;
         var moving = 0;
         for (var i = 0; i < all.Count; i++)
+            if (all[i].MotionType != MotionType.Static) moving++;
+        // A floor, a wall or a swinging hammer may touch every fighter's every part at once.
+        var shared = Math.Max(BodyContactRoom, Math.Min(2 * moving, MaxSharedRoom));
+        for (var i = 0; i < all.Count; i++)
         {
             var b = all[i];
-            BodyContacts(b).EnsureCapacity(BodyContactRoom);
+            var n = b.MotionType == MotionType.Dynamic ? BodyContactRoom : shared;
+            BodyContacts(b).EnsureCapacity(n);
             var links = BodyConnections(b);
-            if (links.Capacity < BodyContactRoom) links.Capacity = BodyContactRoom;
-            if (b.MotionType != MotionType.Static) moving++;
+            if (links.Capacity < n) links.Capacity = n;
         }
         // No island ever holds more than the moving bodies (a static body stays alone in its own), and
         // there are never more islands than bodies.

@@ -68,4 +68,32 @@ public class ContactAllocationTests
         // and island sets growing to new sizes as the piles form and break showed in several.
         Assert.True(bytes.Count(b => b != 0) <= 1, report);
     }
+
+    [Fact]
+    public void A_crowd_landing_on_one_floor_at_once_steps_without_allocating()
+    {
+        using var s = new PhysicsScene();
+        var floor = s.Floor().gameObject.AddComponent<ContactCounter>();
+        // A few bodies land and settle first, so every path of a landing has run once.
+        for (var i = 0; i < 4; i++) s.Ball($"first{i}", new Vector3(-6 + i, 2, -6), 0.3f);
+        s.Seconds(3);
+        // Then a crowd held up in the air is let go at once: the floor meets far more bodies than a
+        // moving body ever touches, and the whole crowd falls asleep together.
+        var crowd = new List<Rigidbody>();
+        for (var x = 0; x < 12; x++)
+            for (var z = 0; z < 10; z++)
+            {
+                var rb = s.Ball($"crowd{x}-{z}", new Vector3(-5 + x * 0.9f, 3, -4.5f + z * 0.9f), 0.3f);
+                rb.useGravity = false;
+                crowd.Add(rb);
+            }
+        s.Seconds(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var rb in crowd) rb.useGravity = true;
+        s.Seconds(4);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var touching = floor.Begun - floor.Ended;
+        Assert.True(touching > 100, $"{touching} bodies on the floor");
+        Assert.Equal(0, bytes);
+    }
 }
