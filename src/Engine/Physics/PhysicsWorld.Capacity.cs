@@ -8,13 +8,13 @@ namespace Flingfight.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>Contacts and connections a moving Jitter2 body has room for before its sets grow.</summary>
-    public const int BodyContactRoom = 64;
+    public const int BodyContactRoom = 32;
 
     /// <summary>Contacts a static or kinematic body has room for at most (it gets two per moving body up to this).</summary>
     public const int MaxSharedRoom = 1024;
 
     /// <summary>Bodies an island has room for at most: a world of hundreds of bodies does not give each island room for all.</summary>
-    public const int IslandRoom = 128;
+    public const int IslandRoom = 64;
 
     // Jitter2 gives every body a contact set and a connection list that start empty, and keeps
     // pooled islands whose body sets start empty too. They grow when a contact first needs the room
@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < all.Count; i++)
             if (all[i].MotionType != MotionType.Static) moving++;
         // A floor, a wall or a swinging hammer may touch every fighter's every part at once.
-        var shared = Math.Max(BodyContactRoom, Math.Min(2 * moving, MaxSharedRoom));
+        var shared = Math.Max(BodyContactRoom, Math.Min(RoomFor(2 * moving), MaxSharedRoom));
         for (var i = 0; i < all.Count; i++)
         {
             var b = all[i];
@@ -71,11 +71,17 @@ public sealed partial class PhysicsWorld
         }
         // No island ever holds more than the moving bodies (a static body stays alone in its own), and
         // there are never more islands than bodies.
-        var room = Math.Min(moving, IslandRoom);
+        var room = Math.Min(RoomFor(moving), IslandRoom);
         var pool = IslandPool(jworld);
         var islands = jworld.Islands;
         while (islands.Count + pool.Count < all.Count) pool.Push(new Island());
         for (var i = 0; i < islands.Count; i++) IslandBodies(islands[i]).EnsureCapacity(room);
         foreach (var island in pool) IslandBodies(island).EnsureCapacity(room);
     }
+
+    /// <summary>
+    /// The room for <paramref name="n"/>, in steps of powers of two: bodies made and destroyed one by
+    /// one (a generator's falling boxes) then grow every set only now and then, not at each new body.
+    /// </summary>
+    private static int RoomFor(int n) => (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(n, 1));
 }
