@@ -127,6 +127,7 @@ internal sealed class BodyLink
         if (body == null)
         {
             body = jworld.CreateRigidBody();
+            World.NoteBodyMade();
             body.Tag = Owner;
             body.MotionType = MotionType.Static;
             Body = body;

@@ -33,11 +33,15 @@ public sealed partial class PhysicsWorld
         return c != 0 ? c : x.Sequence.CompareTo(y.Sequence);
     };
 
-    private readonly List<PendingContact> pending = new(64);
-    private readonly HashSet<(ulong, ulong)> begunThisStep = new();
-    private readonly HashSet<(ulong, ulong)> endedThisStep = new();
+    // Room for the contacts of a crowded step, made once: a fight that reaches a new number of
+    // contacts then grows nothing.
+    private const int ContactRoom = 256;
+
+    private readonly List<PendingContact> pending = new(ContactRoom);
+    private readonly HashSet<(ulong, ulong)> begunThisStep = new(ContactRoom);
+    private readonly HashSet<(ulong, ulong)> endedThisStep = new(ContactRoom);
     private readonly Collision collision = new();
-    private readonly List<ContactComponent> receivers = new();
+    private readonly List<ContactComponent> receivers = new(16);
     private Action<Arbiter> onBeginCollide = null!;
     private Action<Arbiter> onEndCollide = null!;
     private bool inJitterStep;
@@ -49,14 +53,14 @@ public sealed partial class PhysicsWorld
     // break and find them again over the next steps, which is not news. A pair with no contact
     // left after CarrySteps steps has ended.
     private const int CarrySteps = 3;
-    private readonly HashSet<long> carriedPairs = new();
-    private readonly List<(Collider A, Collider B, int Age)> carriedList = new();
+    private readonly HashSet<long> carriedPairs = new(ContactRoom);
+    private readonly List<(Collider A, Collider B, int Age)> carriedList = new(ContactRoom);
 
     // Trigger overlaps of this step and the last, in the order the narrow phase found them.
-    private List<(Collider A, Collider B)> triggerNow = new();
-    private List<(Collider A, Collider B)> triggerBefore = new();
-    private HashSet<long> triggerNowSet = new();
-    private HashSet<long> triggerBeforeSet = new();
+    private List<(Collider A, Collider B)> triggerNow = new(ContactRoom);
+    private List<(Collider A, Collider B)> triggerBefore = new(ContactRoom);
+    private HashSet<long> triggerNowSet = new(ContactRoom);
+    private HashSet<long> triggerBeforeSet = new(ContactRoom);
 
     private void InitContactCallbacks()
     {

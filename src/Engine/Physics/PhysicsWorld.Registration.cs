@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
         }
         rb.rejected = false;
         var jb = jworld.CreateRigidBody();
+        NoteBodyMade();
         jb.Tag = rb.gameObject;
         var link = new BodyLink(this, rb.gameObject, rb) { Body = jb };
         rb.link = link;

@@ -4,7 +4,8 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>
     /// One physics step of <paramref name="dt"/> game seconds (the frame loop's phase 2, after the
-    /// physics-step hooks): pending changes, forces and moves, the Jitter2 step, transforms, contacts.
+    /// physics-step hooks): pending changes, forces and moves, room for new bodies, the Jitter2 step,
+    /// transforms, contacts.
     /// </summary>
     public void Step(float dt)
     {
@@ -14,6 +15,7 @@ public sealed partial class PhysicsWorld
         var g = gravity;
         for (var i = 0; i < bodies.Count; i++) bodies[i].Rigidbody!.BeforeStep(dt, g, Substeps);
 
+        MakeRoom();
         begunThisStep.Clear();
         endedThisStep.Clear();
         inJitterStep = true;

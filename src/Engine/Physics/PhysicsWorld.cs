@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
         jworld.NarrowPhaseFilter = new TriggerPairFilter(jworld.NarrowPhaseFilter);
         InitContactCallbacks();
         InitQueries();
+        JitterRoom.Give(jworld);
         scene.Physics ??= this;
     }
 

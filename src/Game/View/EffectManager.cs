@@ -18,7 +18,7 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
     /// <summary>Effects handed out and not yet returned, oldest first.</summary>
     public readonly List<Effect> activeEffects = new();
 
-    /// <summary>Waiting objects per type; a type's list appears when its first object comes back.</summary>
+    /// <summary>Waiting objects per type; a type's list appears when its first object is made.</summary>
     public readonly Dictionary<EffectType, List<SceneObject>> effectDictionary = new();
 
     /// <summary>
@@ -41,6 +41,7 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
             var template = (int)effectType >= 0 && (int)effectType < effectObjects.Length ? effectObjects[(int)effectType] : null;
             if (template == null) throw new InvalidOperationException($"No effect template for {effectType}.");
             o = World.Instantiate(template, transform);
+            MakeRoomFor(effectType);
             o.SetActive(true);
         }
         var effect = o.GetComponent<Effect>() ?? throw new InvalidOperationException($"Effect template {effectType} has no Effect.");
@@ -56,6 +57,25 @@ public sealed class EffectManager : SceneSingleton<EffectManager>
     {
         effect = effectType == EffectType.None ? null : GenerateEffect(effectType);
         return effect != null;
+    }
+
+    // Objects made so far, in all and per type: the lists that hold effects grow with the pools and
+    // never later, so a pool that has reached its size hands its objects out and takes them back
+    // without allocating, however many happen to be out at once.
+    private int made;
+    private readonly Dictionary<EffectType, int> madeOfType = new();
+
+    private void MakeRoomFor(EffectType effectType)
+    {
+        activeEffects.EnsureCapacity(++made);
+        madeOfType.TryGetValue(effectType, out var n);
+        madeOfType[effectType] = ++n;
+        if (!effectDictionary.TryGetValue(effectType, out var pool))
+        {
+            pool = new List<SceneObject>();
+            effectDictionary[effectType] = pool;
+        }
+        pool.EnsureCapacity(n);
     }
 
     /// <summary>Puts <paramref name="o"/> back at the end of the pool of <paramref name="effectType"/>; each object must come back once.</summary>

@@ -11,7 +11,7 @@ namespace Flingfight.Game.UI.InGame;
 /// <see cref="redCount"/> seconds. The stage shows it on stages with a time limit and writes the
 /// time left (seconds of game time) every frame while the limit runs.
 /// </summary>
-public sealed class UITimeController : Component
+public sealed partial class UITimeController : Component
 {
     public Label? leftTimeText;
     public Label? middleTimeText;
@@ -41,8 +41,8 @@ public sealed class UITimeController : Component
         var s = MathUtil.FloorToInt(time);
         var c = MathUtil.RoundToInt(time * 100f % 100f);
         if (c >= 100) c -= 100;
-        if (leftTimeText != null) leftTimeText.Text = s.ToString("D2", CultureInfo.InvariantCulture);
-        if (rightTimeText != null) rightTimeText.Text = c.ToString("D2", CultureInfo.InvariantCulture);
+        if (leftTimeText != null) leftTimeText.Text = TwoDigits(s);
+        if (rightTimeText != null) rightTimeText.Text = TwoDigits(c);
         var color = time > redCount ? normalColor : redColor;
         if (leftTimeText != null) leftTimeText.Color = color;
         if (middleTimeText != null) middleTimeText.Color = color;

@@ -49,7 +49,7 @@ public sealed class UI_ResultClear : UI_ResultClearCommon
     {
         base.GoldMultiplier(x);
         if (stageAdsRewardMoneyText_free != null)
-            stageAdsRewardMoneyText_free.Text = Saturating.Multiply(multiplier, stageMultiplierMoney).ToString(CultureInfo.InvariantCulture);
+            stageAdsRewardMoneyText_free.Text = AmountText(Saturating.Multiply(multiplier, stageMultiplierMoney));
     }
 
     protected override void BeforeAd() => StopArrows();

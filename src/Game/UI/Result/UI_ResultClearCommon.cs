@@ -78,7 +78,7 @@ public partial class UI_ResultClearCommon : Component
     public virtual void GoldMultiplier(int x)
     {
         multiplier = x;
-        if (stageAdsRewardMoneyText != null) stageAdsRewardMoneyText.Text = (x * stageMultiplierMoney).ToString(CultureInfo.InvariantCulture);
+        if (stageAdsRewardMoneyText != null) stageAdsRewardMoneyText.Text = AmountText(x * stageMultiplierMoney);
     }
 
     /// <summary>

@@ -167,6 +167,19 @@ public class ResultPanelTests
     }
 
     [Fact]
+    public void The_swinging_arrow_rewrites_the_reward_without_allocating()
+    {
+        using var game = InFight(3);
+        Win(game);
+        var clear = Screen.clear!;
+        game.RunSeconds(3);
+        // Two-second windows: the arrow crosses every zone in each, and each crossing writes the reward.
+        Assert.Equal(0, Allocations.SteadyBytes(game.RunFrame, 120, 4));
+        Assert.True(clear.ArrowsSwinging);
+        Assert.Equal((clear.multiplier * clear.stageMultiplierMoney).ToString(System.Globalization.CultureInfo.InvariantCulture), clear.stageAdsRewardMoneyText!.Text);
+    }
+
+    [Fact]
     public void A_won_pvp_stage_shows_the_rank_panel_whose_count_always_multiplies_by_five()
     {
         using var game = InFight(5);
