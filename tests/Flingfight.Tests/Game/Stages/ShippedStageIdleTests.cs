@@ -40,6 +40,10 @@ public class ShippedStageIdleTests
     [InlineData(24, 1, "EnemyInThePen")]
     [InlineData(24, 2, "EnemyInThePen")]
     [InlineData(24, 3, "EnemyInThePen")]
+    // The moving shield: the near rival may fall on the spikes or hit the shield, the nook's rival is walled in.
+    [InlineData(27, 1, "EnemyInTheNook")]
+    [InlineData(27, 2, "EnemyInTheNook")]
+    [InlineData(27, 3, "EnemyInTheNook")]
     public void A_stage_whose_free_rival_may_beat_an_idle_player_is_never_cleared_by_waiting(int stageNo, int seed, string safeRival)
     {
         // Here the free rival is quick and armed: an idle player may well lose the fight, which is fine,
