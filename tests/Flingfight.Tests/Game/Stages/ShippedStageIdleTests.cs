@@ -34,4 +34,29 @@ public class ShippedStageIdleTests
         Assert.True(rival.CurrentHP >= rival.MaxHP * 3 / 4, $"{safeRival} at {rival.CurrentHP}/{rival.MaxHP} with no input");
         Assert.Empty(game.Errors);
     }
+
+    [Theory]
+    // The saw corridor: the free rival may run itself through the saw, the penned one cannot get out.
+    [InlineData(24, 1, "EnemyInThePen")]
+    [InlineData(24, 2, "EnemyInThePen")]
+    [InlineData(24, 3, "EnemyInThePen")]
+    // The moving shield: the near rival may fall on the spikes or hit the shield, the nook's rival is walled in.
+    [InlineData(27, 1, "EnemyInTheNook")]
+    [InlineData(27, 2, "EnemyInTheNook")]
+    [InlineData(27, 3, "EnemyInTheNook")]
+    public void A_stage_whose_free_rival_may_beat_an_idle_player_is_never_cleared_by_waiting(int stageNo, int seed, string safeRival)
+    {
+        // Here the free rival is quick and armed: an idle player may well lose the fight, which is fine,
+        // but the walled-in rival must never be worn down so far that waiting wins.
+        using var game = TestGame.StartInLobby(seed);
+        var stage = StageAt.Load(game, stageNo);
+        var gm = GameManager.instance;
+        var rival = Assert.Single(stage.EnemyControllers, e => e.gameObject.Name == safeRival);
+        gm.SettingStart();
+        game.RunSeconds(60);
+        Assert.False(gm.LastResult is { Clear: true }, $"stage {stageNo} was cleared with no input");
+        Assert.False(rival.IsDie, $"{safeRival} was knocked out with no input");
+        Assert.True(rival.CurrentHP >= rival.MaxHP * 3 / 4, $"{safeRival} at {rival.CurrentHP}/{rival.MaxHP} with no input");
+        Assert.Empty(game.Errors);
+    }
 }
