@@ -34,4 +34,23 @@ public class ShippedStageIdleTests
         Assert.True(rival.CurrentHP >= rival.MaxHP * 3 / 4, $"{safeRival} at {rival.CurrentHP}/{rival.MaxHP} with no input");
         Assert.Empty(game.Errors);
     }
+
+    [Theory]
+    // The crowd: the balcony's rival stays behind its wall while the others beat the idle player.
+    [InlineData(6, 0, "EnemyBalcony")]
+    [InlineData(6, 1, "EnemyBalcony")]
+    [InlineData(6, 3, "EnemyBalcony")]
+    public void A_stage_whose_free_rivals_may_beat_the_idle_player_is_never_cleared_and_its_walled_in_rival_stays_unhurt(int stageNo, int seed, string safeRival)
+    {
+        using var game = TestGame.StartInLobby(seed);
+        var stage = StageAt.Load(game, stageNo);
+        var gm = GameManager.instance;
+        var rival = Assert.Single(stage.EnemyControllers, e => e.gameObject.Name == safeRival);
+        gm.SettingStart();
+        game.RunSeconds(60);
+        Assert.False(gm.LastResult is { Clear: true }, $"stage {stageNo} was cleared with no input");
+        Assert.False(rival.IsDie, $"{safeRival} was knocked out with no input");
+        Assert.True(rival.CurrentHP >= rival.MaxHP * 3 / 4, $"{safeRival} at {rival.CurrentHP}/{rival.MaxHP} with no input");
+        Assert.Empty(game.Errors);
+    }
 }
