@@ -36,6 +36,10 @@ public class ShippedStageIdleTests
     }
 
     [Theory]
+    // The crowd: the balcony's rival stays behind its wall while the others beat the idle player.
+    [InlineData(6, 0, "EnemyBalcony")]
+    [InlineData(6, 1, "EnemyBalcony")]
+    [InlineData(6, 3, "EnemyBalcony")]
     // The saw corridor: the free rival may run itself through the saw, the penned one cannot get out.
     [InlineData(24, 1, "EnemyInThePen")]
     [InlineData(24, 2, "EnemyInThePen")]
@@ -44,10 +48,10 @@ public class ShippedStageIdleTests
     [InlineData(27, 1, "EnemyInTheNook")]
     [InlineData(27, 2, "EnemyInTheNook")]
     [InlineData(27, 3, "EnemyInTheNook")]
-    public void A_stage_whose_free_rival_may_beat_an_idle_player_is_never_cleared_by_waiting(int stageNo, int seed, string safeRival)
+    public void A_stage_whose_free_rivals_may_beat_an_idle_player_is_never_cleared_by_waiting(int stageNo, int seed, string safeRival)
     {
-        // Here the free rival is quick and armed: an idle player may well lose the fight, which is fine,
-        // but the walled-in rival must never be worn down so far that waiting wins.
+        // Here the free rivals are quick (and armed): an idle player may well lose the fight, which is
+        // fine, but the walled-in rival must never be worn down so far that waiting wins.
         using var game = TestGame.StartInLobby(seed);
         var stage = StageAt.Load(game, stageNo);
         var gm = GameManager.instance;
