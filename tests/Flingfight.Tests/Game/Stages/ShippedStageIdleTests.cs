@@ -20,6 +20,9 @@ public class ShippedStageIdleTests
     [InlineData(14, 1, "EnemyNook")]
     // The falling bridge: the bridge's rival may drop itself, the tower's rival cannot fall.
     [InlineData(23, 1, "EnemyOnTheTower")]
+    // The hammer hall: the calm champion stays in its pen, out of the hammers' swing.
+    [InlineData(25, 1, "Champion")]
+    [InlineData(25, 2, "Champion")]
     public void A_stage_left_alone_for_a_minute_is_not_won_and_its_walled_in_rival_stays_unhurt(int stageNo, int seed, string safeRival)
     {
         using var game = TestGame.StartInLobby(seed);
