@@ -20,6 +20,10 @@ public class ShippedStageIdleTests
     [InlineData(14, 1, "EnemyNook")]
     // The falling bridge: the bridge's rival may drop itself, the tower's rival cannot fall.
     [InlineData(23, 1, "EnemyOnTheTower")]
+    // The platforms: the lip at the high ledge's open end keeps its calm rival from the pit below.
+    [InlineData(2, 1, "EnemyOnTheLedge")]
+    [InlineData(2, 4, "EnemyOnTheLedge")]
+    [InlineData(2, 5, "EnemyOnTheLedge")]
     public void A_stage_left_alone_for_a_minute_is_not_won_and_its_walled_in_rival_stays_unhurt(int stageNo, int seed, string safeRival)
     {
         using var game = TestGame.StartInLobby(seed);
