@@ -20,6 +20,10 @@ public class ShippedStageIdleTests
     [InlineData(14, 1, "EnemyNook")]
     // The falling bridge: the bridge's rival may drop itself, the tower's rival cannot fall.
     [InlineData(23, 1, "EnemyOnTheTower")]
+    // The platforms: the lip at the high ledge's open end keeps its calm rival from the pit below.
+    [InlineData(2, 1, "EnemyOnTheLedge")]
+    [InlineData(2, 4, "EnemyOnTheLedge")]
+    [InlineData(2, 5, "EnemyOnTheLedge")]
     // The hammer hall: the calm champion stays in its pen, out of the hammers' swing.
     [InlineData(25, 1, "Champion")]
     [InlineData(25, 2, "Champion")]
@@ -43,6 +47,10 @@ public class ShippedStageIdleTests
     [InlineData(6, 0, "EnemyBalcony")]
     [InlineData(6, 1, "EnemyBalcony")]
     [InlineData(6, 3, "EnemyBalcony")]
+    // The crates: the tower stands in the far corner, out of the way of the floor rival's lunges.
+    [InlineData(9, 1, "EnemyTop")]
+    [InlineData(9, 4, "EnemyTop")]
+    [InlineData(9, 6, "EnemyTop")]
     // The saw corridor: the free rival may run itself through the saw, the penned one cannot get out.
     [InlineData(24, 1, "EnemyInThePen")]
     [InlineData(24, 2, "EnemyInThePen")]
