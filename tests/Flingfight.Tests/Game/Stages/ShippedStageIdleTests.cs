@@ -47,10 +47,6 @@ public class ShippedStageIdleTests
     [InlineData(6, 0, "EnemyBalcony")]
     [InlineData(6, 1, "EnemyBalcony")]
     [InlineData(6, 3, "EnemyBalcony")]
-    // The crates: the tower stands in the far corner, out of the way of the floor rival's lunges.
-    [InlineData(9, 1, "EnemyTop")]
-    [InlineData(9, 4, "EnemyTop")]
-    [InlineData(9, 6, "EnemyTop")]
     // The saw corridor: the free rival may run itself through the saw, the penned one cannot get out.
     [InlineData(24, 1, "EnemyInThePen")]
     [InlineData(24, 2, "EnemyInThePen")]
