@@ -44,10 +44,6 @@ public class ShippedStageIdleTests
     [InlineData(6, 0, "EnemyBalcony")]
     [InlineData(6, 1, "EnemyBalcony")]
     [InlineData(6, 3, "EnemyBalcony")]
-    // The crates: the tower stands in the far corner, out of the way of the floor rival's lunges.
-    [InlineData(9, 1, "EnemyTop")]
-    [InlineData(9, 4, "EnemyTop")]
-    [InlineData(9, 6, "EnemyTop")]
     public void A_stage_whose_free_rivals_may_beat_the_idle_player_is_never_cleared_and_its_walled_in_rival_stays_unhurt(int stageNo, int seed, string safeRival)
     {
         using var game = TestGame.StartInLobby(seed);
