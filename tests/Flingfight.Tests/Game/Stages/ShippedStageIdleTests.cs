@@ -20,6 +20,10 @@ public class ShippedStageIdleTests
     [InlineData(14, 1, "EnemyNook")]
     // The falling bridge: the bridge's rival may drop itself, the tower's rival cannot fall.
     [InlineData(23, 1, "EnemyOnTheTower")]
+    // The box chutes: the pen's thick wall keeps the falling boxes and the other rival away from its rival.
+    [InlineData(10, 1, "EnemyInThePen")]
+    [InlineData(10, 2, "EnemyInThePen")]
+    [InlineData(10, 3, "EnemyInThePen")]
     public void A_stage_left_alone_for_a_minute_is_not_won_and_its_walled_in_rival_stays_unhurt(int stageNo, int seed, string safeRival)
     {
         using var game = TestGame.StartInLobby(seed);
