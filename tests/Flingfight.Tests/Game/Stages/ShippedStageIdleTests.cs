@@ -27,6 +27,10 @@ public class ShippedStageIdleTests
     // The hammer hall: the calm champion stays in its pen, out of the hammers' swing.
     [InlineData(25, 1, "Champion")]
     [InlineData(25, 2, "Champion")]
+    // The box chutes: the pen's thick wall keeps the falling boxes and the other rival away from its rival.
+    [InlineData(10, 1, "EnemyInThePen")]
+    [InlineData(10, 2, "EnemyInThePen")]
+    [InlineData(10, 3, "EnemyInThePen")]
     public void A_stage_left_alone_for_a_minute_is_not_won_and_its_walled_in_rival_stays_unhurt(int stageNo, int seed, string safeRival)
     {
         using var game = TestGame.StartInLobby(seed);
