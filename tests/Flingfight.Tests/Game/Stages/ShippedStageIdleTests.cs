@@ -6,8 +6,9 @@ namespace Flingfight.Tests.Game.Stages;
 
 /// <summary>
 /// Stages whose rivals could beat themselves (a rival standing on a hanging prop drops it with its
-/// first move, a lunge can carry a rival into a pit) are built so that a player who only taps start
-/// and waits never wins: one rival is kept out of harm's way behind a wall.
+/// first move, a lunge can carry a rival into a pit or through a blade, boxes rain on whoever stands
+/// below, rivals wear each other down) are built so that a player who only taps start and waits never
+/// wins: one rival is kept out of harm's way behind a wall.
 /// </summary>
 public class ShippedStageIdleTests
 {
@@ -70,6 +71,28 @@ public class ShippedStageIdleTests
         gm.SettingStart();
         game.RunSeconds(60);
         Assert.False(gm.LastResult is { Clear: true }, $"stage {stageNo} was cleared with no input");
+        Assert.False(rival.IsDie, $"{safeRival} was knocked out with no input");
+        Assert.True(rival.CurrentHP >= rival.MaxHP * 3 / 4, $"{safeRival} at {rival.CurrentHP}/{rival.MaxHP} with no input");
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    // The chutes against the clock: the pen keeps its rival from the boxes until the time runs out.
+    [InlineData(20, 1, "EnemyInThePen")]
+    [InlineData(20, 2, "EnemyInThePen")]
+    [InlineData(20, 3, "EnemyInThePen")]
+    public void A_stage_against_the_clock_left_alone_is_lost_on_time_with_its_walled_in_rival_unhurt(int stageNo, int seed, string safeRival)
+    {
+        using var game = TestGame.StartInLobby(seed);
+        var stage = StageAt.Load(game, stageNo);
+        var gm = GameManager.instance;
+        var rival = Assert.Single(stage.EnemyControllers, e => e.gameObject.Name == safeRival);
+        gm.SettingStart();
+        game.RunSeconds(60);
+        Assert.NotNull(gm.LastResult);
+        var result = gm.LastResult.Value;
+        Assert.False(result.Clear, $"stage {stageNo} was cleared with no input at {result.Time:0.0} s");
+        Assert.True(result.Time >= stage.limitTime, $"lost at {result.Time:0.0} s, before the clock ran out");
         Assert.False(rival.IsDie, $"{safeRival} was knocked out with no input");
         Assert.True(rival.CurrentHP >= rival.MaxHP * 3 / 4, $"{safeRival} at {rival.CurrentHP}/{rival.MaxHP} with no input");
         Assert.Empty(game.Errors);

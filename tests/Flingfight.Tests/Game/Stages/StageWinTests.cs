@@ -36,6 +36,9 @@ public class StageWinTests(ITestOutputHelper output)
     /// <summary>
     /// Stage 1 falls to the first way and most stages do; a stage the first way loses is retried the
     /// other ways, as a player retries, and at most two may beat every way (the physics may shift).
+    /// Ten stages keep a rival walled in, so that waiting never wins, and the first way's low arc
+    /// rarely clears those walls: up to half the stages may need a retry, as long as the list is not
+    /// one the aimer mostly loses.
     /// </summary>
     [Fact]
     public void An_aiming_player_wins_the_first_stage_most_at_once_and_the_rest_on_a_retry()
@@ -45,7 +48,7 @@ public class StageWinTests(ITestOutputHelper output)
         var still = lost.Where(no => !Enumerable.Range(1, Tries.Length - 1).Any(a => Play(no, a))).ToList();
         output.WriteLine($"lost the first way: {string.Join(" ", lost)}; lost every way: {string.Join(" ", still)}");
         Assert.DoesNotContain(1, lost);
-        Assert.True(lost.Count <= count / 3, $"the aimer lost {lost.Count} of {count} stages the first way: {string.Join(" ", lost)}");
+        Assert.True(lost.Count <= count / 2, $"the aimer lost {lost.Count} of {count} stages the first way: {string.Join(" ", lost)}");
         Assert.True(still.Count <= 2, $"stages lost every way: {string.Join(" ", still)}");
     }
 }
