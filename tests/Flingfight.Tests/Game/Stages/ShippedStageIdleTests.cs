@@ -33,19 +33,7 @@ public class ShippedStageIdleTests
     [InlineData(10, 2, "EnemyInThePen")]
     [InlineData(10, 3, "EnemyInThePen")]
     public void A_stage_left_alone_for_a_minute_is_not_won_and_its_walled_in_rival_stays_unhurt(int stageNo, int seed, string safeRival)
-    {
-        using var game = TestGame.StartInLobby(seed);
-        var stage = StageAt.Load(game, stageNo);
-        var gm = GameManager.instance;
-        var rival = Assert.Single(stage.EnemyControllers, e => e.gameObject.Name == safeRival);
-        gm.SettingStart();
-        game.RunSeconds(60);
-        Assert.Equal(GameStep.InGame, gm.CurrentGameStep);
-        Assert.False(rival.IsDie, $"{safeRival} was knocked out with no input");
-        // A stray bump may cost a blow, never the weight or the fall.
-        Assert.True(rival.CurrentHP >= rival.MaxHP * 3 / 4, $"{safeRival} at {rival.CurrentHP}/{rival.MaxHP} with no input");
-        Assert.Empty(game.Errors);
-    }
+        => LeftAloneForAMinute(stageNo, seed, safeRival, (gm, _) => Assert.Equal(GameStep.InGame, gm.CurrentGameStep));
 
     [Theory]
     // The crowd: the balcony's rival stays behind its wall while the others beat the idle player.
@@ -61,20 +49,9 @@ public class ShippedStageIdleTests
     [InlineData(27, 2, "EnemyInTheNook")]
     [InlineData(27, 3, "EnemyInTheNook")]
     public void A_stage_whose_free_rivals_may_beat_an_idle_player_is_never_cleared_by_waiting(int stageNo, int seed, string safeRival)
-    {
         // Here the free rivals are quick (and armed): an idle player may well lose the fight, which is
         // fine, but the walled-in rival must never be worn down so far that waiting wins.
-        using var game = TestGame.StartInLobby(seed);
-        var stage = StageAt.Load(game, stageNo);
-        var gm = GameManager.instance;
-        var rival = Assert.Single(stage.EnemyControllers, e => e.gameObject.Name == safeRival);
-        gm.SettingStart();
-        game.RunSeconds(60);
-        Assert.False(gm.LastResult is { Clear: true }, $"stage {stageNo} was cleared with no input");
-        Assert.False(rival.IsDie, $"{safeRival} was knocked out with no input");
-        Assert.True(rival.CurrentHP >= rival.MaxHP * 3 / 4, $"{safeRival} at {rival.CurrentHP}/{rival.MaxHP} with no input");
-        Assert.Empty(game.Errors);
-    }
+        => LeftAloneForAMinute(stageNo, seed, safeRival, (gm, _) => Assert.False(gm.LastResult is { Clear: true }, $"stage {stageNo} was cleared with no input"));
 
     [Theory]
     // The chutes against the clock: the pen keeps its rival from the boxes until the time runs out.
@@ -82,6 +59,21 @@ public class ShippedStageIdleTests
     [InlineData(20, 2, "EnemyInThePen")]
     [InlineData(20, 3, "EnemyInThePen")]
     public void A_stage_against_the_clock_left_alone_is_lost_on_time_with_its_walled_in_rival_unhurt(int stageNo, int seed, string safeRival)
+        => LeftAloneForAMinute(stageNo, seed, safeRival, (gm, limitTime) =>
+        {
+            Assert.NotNull(gm.LastResult);
+            var result = gm.LastResult.Value;
+            Assert.False(result.Clear, $"stage {stageNo} was cleared with no input at {result.Time:0.0} s");
+            Assert.True(result.Time >= limitTime, $"lost at {result.Time:0.0} s, before the clock ran out");
+        });
+
+    /// <summary>
+    /// Plays shipped stage <paramref name="stageNo"/> with only the start tap for a minute of game time,
+    /// checks how it ended (<paramref name="outcome"/> gets the game manager and the stage's time limit),
+    /// and that the walled-in rival was neither knocked out nor worn down: a stray bump may cost a blow,
+    /// never a hazard's cut, the boxes, the weight or the fall.
+    /// </summary>
+    private static void LeftAloneForAMinute(int stageNo, int seed, string safeRival, Action<GameManager, float> outcome)
     {
         using var game = TestGame.StartInLobby(seed);
         var stage = StageAt.Load(game, stageNo);
@@ -89,10 +81,7 @@ public class ShippedStageIdleTests
         var rival = Assert.Single(stage.EnemyControllers, e => e.gameObject.Name == safeRival);
         gm.SettingStart();
         game.RunSeconds(60);
-        Assert.NotNull(gm.LastResult);
-        var result = gm.LastResult.Value;
-        Assert.False(result.Clear, $"stage {stageNo} was cleared with no input at {result.Time:0.0} s");
-        Assert.True(result.Time >= stage.limitTime, $"lost at {result.Time:0.0} s, before the clock ran out");
+        outcome(gm, stage.limitTime);
         Assert.False(rival.IsDie, $"{safeRival} was knocked out with no input");
         Assert.True(rival.CurrentHP >= rival.MaxHP * 3 / 4, $"{safeRival} at {rival.CurrentHP}/{rival.MaxHP} with no input");
         Assert.Empty(game.Errors);
