@@ -48,6 +48,10 @@ public class ShippedStageIdleTests
     [InlineData(27, 1, "EnemyInTheNook")]
     [InlineData(27, 2, "EnemyInTheNook")]
     [InlineData(27, 3, "EnemyInTheNook")]
+    // The crates: the walled cell with its roof on the tower keeps its rival up there until the crates are smashed.
+    [InlineData(9, 0, "EnemyTop")]
+    [InlineData(9, 1, "EnemyTop")]
+    [InlineData(9, 2, "EnemyTop")]
     public void A_stage_whose_free_rivals_may_beat_an_idle_player_is_never_cleared_by_waiting(int stageNo, int seed, string safeRival)
         // Here the free rivals are quick (and armed): an idle player may well lose the fight, which is
         // fine, but the walled-in rival must never be worn down so far that waiting wins.
