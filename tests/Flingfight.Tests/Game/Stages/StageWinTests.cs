@@ -36,7 +36,7 @@ public class StageWinTests(ITestOutputHelper output)
     /// <summary>
     /// Stage 1 falls to the first way and most stages do; a stage the first way loses is retried the
     /// other ways, as a player retries, and at most two may beat every way (the physics may shift).
-    /// Ten stages keep a rival walled in, so that waiting never wins, and the first way's low arc
+    /// Eleven stages keep a rival walled in, so that waiting never wins, and the first way's low arc
     /// rarely clears those walls: up to half the stages may need a retry, as long as the list is not
     /// one the aimer mostly loses.
     /// </summary>
