@@ -16,11 +16,11 @@ public static class HeadlessRunner
     /// Parses and plays one headless command line (its paths checked first) on the calling thread, in a
     /// game of its own: the exit code the executable would end with, refusals written to <paramref name="error"/>.
     /// </summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter error)
+    public static int Run(string[] args, TextWriter error)
     {
         try
         {
-            var c = CommandLine.Parse(args.ToArray());
+            var c = CommandLine.Parse(args);
             if (!c.Headless) throw new CommandLineException("this run needs --headless");
             c.CheckPaths();
             return Run(c, c.GameOptions(), Taps.For);

@@ -70,7 +70,7 @@ public sealed class TryRunner : IDisposable
             var args = new List<string> { "--headless", "--frames", (endTick * 3).ToString(CultureInfo.InvariantCulture),
                 "--data-dir", data, "--script", script, "--state", state };
             args.AddRange(stageArgs);
-            var (code, stderr) = Start(args);
+            var (code, stderr) = Start([.. args]);
             if (code != 0 || !File.Exists(state))
                 return TryResult.Broken($"a headless run exited {code}: {stderr.Trim()}");
             var log = File.Exists(Path.Combine(data, "flingfight.log")) ? File.ReadAllText(Path.Combine(data, "flingfight.log")) : "";
@@ -86,10 +86,10 @@ public sealed class TryRunner : IDisposable
     /// Runs one headless command line in a game of its own on the calling thread: its exit code (as the
     /// executable would end with it; 1 for a run that threw) and what it wrote to standard error.
     /// </summary>
-    public static (int Code, string Stderr) Start(IEnumerable<string> args)
+    public static (int Code, string Stderr) Start(string[] args)
     {
         var err = new StringWriter(CultureInfo.InvariantCulture);
-        try { return (HeadlessRunner.Run(args.ToArray(), err), err.ToString()); }
+        try { return (HeadlessRunner.Run(args, err), err.ToString()); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             err.WriteLine(e.ToString());
