@@ -33,7 +33,10 @@ public static class Program
                 return 0;
             }
             if (c.RenderPortraitsDir != null)
+            {
+                CommandLine.CheckPortraitsDir(c.RenderPortraitsDir);
                 return PortraitTool.Run(c.RenderPortraitsDir, Flingfight.Engine.Platform.PlatformServices.FindAssetsRoot());
+            }
             if (c.RenderDemo) return Hosting.RenderDemo.Run(Array.Empty<string>());
             c.CheckPaths();
             if (c.SolvePath != null) return Solver.SolveCommand.Run(c, error);

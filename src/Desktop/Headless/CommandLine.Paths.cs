@@ -1,3 +1,6 @@
+using Flingfight.Engine.Platform;
+using Flingfight.Game.App;
+
 namespace Flingfight.Desktop.Headless;
 
 public sealed partial class CommandLine
@@ -5,10 +8,12 @@ public sealed partial class CommandLine
     /// <summary>
     /// Checks the paths the run will need before it starts, so a mistake ends at once with a message
     /// instead of a stack trace: the data folder must be a folder (created when missing), the state file
-    /// writable, the script readable.
+    /// writable, the script readable, every file read a regular file within its size cap, and no file
+    /// the run writes one of the data folder's own (the save, the log, the settings...).
     /// </summary>
     public void CheckPaths()
     {
+        CheckOutputs();
         if (DataDir != null)
         {
             if (File.Exists(DataDir)) throw new CommandLineException($"--data-dir {DataDir} is a file, not a folder");
@@ -21,6 +26,56 @@ public sealed partial class CommandLine
         if (StatePath != null) CheckWritable("--state", StatePath);
         if (ScriptPath != null && !File.Exists(ScriptPath))
             throw new CommandLineException($"--script {ScriptPath}: no such file");
+        CheckInput("--script", ScriptPath, InputFileKind.Script);
+        CheckInput("--settings", SettingsPath, InputFileKind.Settings);
+        CheckInput("--stage-file", StageFile, InputFileKind.StageFile);
+        CheckInput("--solve", SolvePath, InputFileKind.StageFile);
+    }
+
+    /// <summary>A file the run will read must be a regular file within its kind's cap; a missing one is left to the reader.</summary>
+    private static void CheckInput(string flag, string? path, InputFileKind kind)
+    {
+        if (path == null) return;
+        try { BoundedFile.Check(path, kind); }
+        catch (FileNotFoundException) { }
+        catch (InputFileException e)
+        {
+            throw new CommandLineException($"{flag} {path}: {e.Reason}");
+        }
+    }
+
+    /// <summary>
+    /// The files this run writes (state, recording, screenshot, the solver's script) may not be the data
+    /// folder's own files, however they are named (a relative path, a link to the file or to its folder).
+    /// </summary>
+    private void CheckOutputs()
+    {
+        var data = RealPath.Of(DataDir ?? DefaultDataDir());
+        CheckOutput("--state", StatePath, data);
+        CheckOutput("--record", RecordPath, data);
+        CheckOutput("--screenshot", ScreenshotPath, data);
+        if (SolvePath != null) CheckOutput("--out", OutPath, data);
+    }
+
+    private static void CheckOutput(string flag, string? path, string realDataDir)
+    {
+        if (path == null) return;
+        var real = RealPath.Of(path);
+        var folder = System.IO.Path.GetDirectoryName(real);
+        var name = System.IO.Path.GetFileName(real);
+        if (folder != null && string.Equals(folder, realDataDir, StringComparison.Ordinal) && DataFolderFiles.IsOwn(name))
+            throw new CommandLineException($"{flag} {path} would overwrite the game's own {name} in the data folder {realDataDir}; name another file");
+    }
+
+    /// <summary>--render-portraits needs a folder: an existing file or a folder that cannot be made is refused.</summary>
+    public static void CheckPortraitsDir(string dir)
+    {
+        if (File.Exists(dir)) throw new CommandLineException($"--render-portraits {dir} is a file, not a folder");
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"--render-portraits {dir} cannot be created ({e.Message})");
+        }
     }
 
     /// <summary>Opens <paramref name="path"/> for writing without changing it (a file created for the check is removed again).</summary>

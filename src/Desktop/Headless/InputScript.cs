@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Flingfight.Engine.Platform;
 using Flingfight.Engine.Time;
 
 namespace Flingfight.Desktop.Headless;
@@ -45,7 +46,7 @@ public static class InputScript
     public static List<ScriptEvent> Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = BoundedFile.ReadText(path, InputFileKind.Script); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new CommandLineException($"cannot read script {path}: {e.Message}");

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Flingfight.Desktop.Headless;
+using Flingfight.Engine.Platform;
 
 namespace Flingfight.Desktop.Solver;
 
@@ -90,7 +91,7 @@ public static class SolveAllCommand
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(BoundedFile.ReadText(file, InputFileKind.StageFile), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             return doc.RootElement.TryGetProperty("title", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : Path.GetFileNameWithoutExtension(file);
         }
         catch (Exception e) when (e is JsonException or IOException)
@@ -104,7 +105,9 @@ public static class SolveAllCommand
     {
         header = null;
         if (!File.Exists(path)) return false;
-        header = SolutionHeader.Find(File.ReadAllText(path));
+        // A solution that is no readable script (a device, a huge file) is solved again like a missing one.
+        try { header = SolutionHeader.Find(BoundedFile.ReadText(path, InputFileKind.Script)); }
+        catch (InputFileException) { return false; }
         if (header == null) return false;
         var r = Replay.Run(path, ["--stage", n.ToString(CultureInfo.InvariantCulture)], header.RunSeconds);
         return r.Outcome == TryOutcome.Clear;

@@ -7,7 +7,7 @@ namespace Flingfight.Engine.Platform;
 /// Key-value preferences kept in one JSON object file (string keys to string values). Every
 /// <see cref="Save"/> writes a temporary file, flushes it to disk and renames it over the old one,
 /// so a crash mid-write leaves the previous file intact. A file that cannot be read (truncated, not
-/// JSON, not an object of strings) is moved aside as "prefs.json.broken-{UTC time}" and the store
+/// JSON, not an object of strings, larger than <see cref="BoundedFile.Cap"/>, no regular file) is moved aside as "prefs.json.broken-{UTC time}" and the store
 /// starts empty, so nothing the player could still recover is overwritten. Without a path it lives
 /// in memory only. Main thread only.
 /// </summary>
@@ -22,7 +22,7 @@ public sealed class PreferenceStore
         if (path == null || !File.Exists(path)) return;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path))
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(BoundedFile.ReadText(path, InputFileKind.Preferences))
                 ?? throw new JsonException("the file holds null instead of an object");
             foreach (var kv in loaded) values[kv.Key] = kv.Value;
         }
@@ -30,7 +30,7 @@ public sealed class PreferenceStore
         {
             values.Clear();
             BrokenFilePath = KeepAside(path, log);
-            log?.Warning($"Preferences at {path} could not be read ({e.GetType().Name}); starting empty, the old file is kept as {BrokenFilePath ?? "(nowhere: it could not be moved)"}");
+            log?.Warning($"Preferences at {path} could not be read ({(e is InputFileException refused ? refused.Reason : e.GetType().Name)}); starting empty, the old file is kept as {BrokenFilePath ?? "(nowhere: it could not be moved)"}");
         }
     }
 

@@ -82,7 +82,8 @@ public sealed class Settings
 
     /// <summary>
     /// Reads a settings file. A missing file gives the defaults silently; an unreadable or malformed
-    /// one gives the defaults with a warning naming the file.
+    /// one (also a device, a pipe or one past <see cref="BoundedFile.Cap"/>) gives the defaults with a
+    /// warning naming the file.
     /// </summary>
     public static Settings Load(string? path, LogBook log)
     {
@@ -90,7 +91,7 @@ public sealed class Settings
         if (string.IsNullOrEmpty(path) || !File.Exists(path)) return s;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(BoundedFile.ReadText(path, InputFileKind.Settings));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException("the file is not a JSON object");
             foreach (var p in doc.RootElement.EnumerateObject())

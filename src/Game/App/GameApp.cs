@@ -54,8 +54,8 @@ public sealed class GameApp : IDisposable
     {
         var log = new LogBook { Console = o.ConsoleLog };
         // A read-only or full data folder still plays: the log goes to the console and saves report their errors.
-        log.TryAttachFile(Path.Combine(o.DataDir, "flingfight.log"));
-        var settingsPath = o.SettingsPath ?? Path.Combine(o.DataDir, "settings.json");
+        log.TryAttachFile(Path.Combine(o.DataDir, DataFolderFiles.Log));
+        var settingsPath = o.SettingsPath ?? Path.Combine(o.DataDir, DataFolderFiles.Settings);
         if (o.SettingsPath != null && !File.Exists(o.SettingsPath))
             log.Warning($"Settings file {o.SettingsPath} not found; using the defaults");
         var settings = Settings.Load(settingsPath, log);
@@ -65,7 +65,7 @@ public sealed class GameApp : IDisposable
         if (o.SettingOverrides != null)
             foreach (var kv in o.SettingOverrides) settings.Set(kv.Key, kv.Value);
         var assets = o.AssetsRoot ?? PlatformServices.FindAssetsRoot();
-        var prefs = new PreferenceStore(Path.Combine(o.DataDir, "prefs.json"), log);
+        var prefs = new PreferenceStore(Path.Combine(o.DataDir, DataFolderFiles.Prefs), log);
         var scene = new Scene(log: log)
         {
             Platform = new PlatformServices(settings, prefs, o.DataDir, Path.Combine(assets, "StreamingAssets"), o.DevelopmentBuild),

@@ -1,4 +1,5 @@
 using System.Text;
+using Flingfight.Engine.Platform;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Data;
@@ -46,10 +47,7 @@ public sealed partial class CSVReader : SceneSingleton<CSVReader>
         try
         {
             // Shared for writing too, so a table open in an editor can still be read.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            using var memory = new MemoryStream();
-            stream.CopyTo(memory);
-            bytes = memory.ToArray();
+            bytes = BoundedFile.ReadBytes(path, InputFileKind.Table);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Flingfight.Engine.Platform;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Content.Arena;
@@ -37,7 +38,7 @@ public static class StageLoader
     {
         try
         {
-            var template = Parse(scene, File.ReadAllText(path), Path.GetFileName(path));
+            var template = Parse(scene, BoundedFile.ReadText(path, InputFileKind.StageFile), Path.GetFileName(path));
             template.AddComponent<StageFileSource>().path = Path.GetFullPath(path);
             return template;
         }
@@ -63,7 +64,7 @@ public static class StageLoader
     public static SceneObject LoadOne(Scene scene, string path)
     {
         string json;
-        try { json = File.ReadAllText(path); }
+        try { json = BoundedFile.ReadText(path, InputFileKind.StageFile); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new StageFileException($"{path}: unreadable ({e.Message})");
