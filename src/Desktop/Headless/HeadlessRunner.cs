@@ -41,7 +41,7 @@ public static class HeadlessRunner
         driver.BackgroundWait = BackgroundWait;
         var scripted = new ScriptDriver(script, scene.Input, tapper(app), app.Log, driver);
         scripted.HeldByOverlay = name => Flingfight.Engine.UI.UISystem.HeldByOverlay(scene, name);
-        using var recorder = c.RecordPath == null ? null : InputRecorder.Start(c.RecordPath, scene, driver, scripted, c.ReplayOptions());
+        using var recorder = c.RecordPath == null ? null : InputRecorder.Start(c.RecordPath, scene, driver, scripted, c.ReplayOptions(), c.SecretsNote());
         var frames = c.Frames ?? (long)Math.Round(c.Seconds!.Value / driver.StepSeconds);
         driver.RunFrames(frames);
         recorder?.Dispose();

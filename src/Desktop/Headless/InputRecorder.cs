@@ -32,9 +32,10 @@ public sealed class InputRecorder : IDisposable
 
     /// <summary>
     /// Starts recording the game of <paramref name="scene"/> into <paramref name="path"/>; <paramref name="replay"/>
-    /// is the command line that replays it (written in the file's head). The file cannot be opened: a command-line error.
+    /// is the command line that replays it (written in the file's head, with <paramref name="note"/> under it
+    /// when there is one). The file cannot be opened: a command-line error.
     /// </summary>
-    public static InputRecorder Start(string path, Scene scene, FrameDriver driver, ScriptDriver? script, string replay)
+    public static InputRecorder Start(string path, Scene scene, FrameDriver driver, ScriptDriver? script, string replay, string? note = null)
     {
         StreamWriter w;
         try { w = new StreamWriter(path, false, new System.Text.UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" }; }
@@ -45,6 +46,7 @@ public sealed class InputRecorder : IDisposable
         var r = new InputRecorder(w, scene, driver);
         w.WriteLine("# flingfight input recording: one event a line, fN = the frame (60 a second) that applies it.");
         w.WriteLine($"# replay: flingfight --headless --script {path} {replay}");
+        if (note != null) w.WriteLine($"# {note}");
         w.WriteLine("# (from a copy of the data folder as it was when the recording began)");
         if (scene.Input.Touch is ScriptedTouchSource touch) touch.Delivered = r.OnTouch;
         if (scene.Input.Keys is ScriptedKeySource keys) keys.Delivered = r.OnKey;

@@ -87,7 +87,7 @@ public static class WindowHost
                 scene.Input.ScreenHeight = (int)viewport.Height;
                 if (devices != null) devices.Viewport = viewport;
                 screen.PollToggleKeys();
-                if (stats != null && o.DeveloperKeys && Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Visible = !stats.Visible;
+                if (stats != null && o.DeveloperKeys && !scene.Input.Overlays.KeysBlocked && Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Visible = !stats.Visible;
                 stats?.BeginFrame();
                 o.BeforeFrame?.Invoke();
                 WindowStepping.Frame(driver, feed, devices, o.FixedFrameSeconds != null ? null : Raylib.GetFrameTime(), o.LastFrame);

@@ -48,7 +48,7 @@ public static class WindowRunner
         if (script != null) driver = new ScriptDriver(script, scene.Input, tapper(app), app.Log, app.Driver);
         if (driver != null) driver.HeldByOverlay = name => Flingfight.Engine.UI.UISystem.HeldByOverlay(scene, name);
         using var recorder = c.RecordPath == null ? null
-            : InputRecorder.Start(c.RecordPath, scene, app.Driver, driver, c.ReplayOptions(options.SettingDefaults));
+            : InputRecorder.Start(c.RecordPath, scene, app.Driver, driver, c.ReplayOptions(options.SettingDefaults), c.SecretsNote());
         var fixedStep = script != null || c.ScreenshotPath != null ? HeadlessHost.DefaultFrameSeconds : (float?)null;
         // A person's window comes back where it was; scripted and screenshot runs keep their --size.
         var prefs = scene.Platform!.Prefs;

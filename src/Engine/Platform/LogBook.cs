@@ -23,6 +23,10 @@ public sealed class LogBook : IDisposable
     private string? filePath;
     private bool fellBack;
 
+    // The file was opened by path (not injected), so its disappearance can be noticed.
+    private bool watchFile;
+    private bool toldLost;
+
     /// <summary>Raised for every line, after it was stored.</summary>
     public event Action<LogEntry>? MessageLogged;
 
@@ -48,6 +52,7 @@ public sealed class LogBook : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         filePath = path;
+        watchFile = true;
     }
 
     /// <summary>Writes lines to <paramref name="writer"/> as if it were the file at <paramref name="path"/> (tests inject failing writers).</summary>
@@ -61,6 +66,8 @@ public sealed class LogBook : IDisposable
     /// <summary>
     /// <see cref="AttachFile"/>, or, when the file cannot be opened (a read-only or missing folder),
     /// lines go to the console instead, with one warning. The same happens when a later write fails (a full disk).
+    /// A file removed while the game runs (its folder deleted) is noticed at the next line: stderr is told
+    /// once, and the folder and file are made again, or the lines go to the console when they cannot be.
     /// </summary>
     public bool TryAttachFile(string path)
     {
@@ -92,6 +99,7 @@ public sealed class LogBook : IDisposable
     {
         var f = file;
         file = null;
+        watchFile = false;
         try { f?.Dispose(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
@@ -110,6 +118,8 @@ public sealed class LogBook : IDisposable
         all.Add(message);
         var line = level == LogLevel.Info ? message : $"[{level}] {message}";
         if (Console) System.Console.Error.WriteLine(line);
+        // On Linux a write into a removed file succeeds and the line is lost with it: look before writing.
+        if (file != null && watchFile && filePath != null && !File.Exists(filePath)) FileLost(filePath);
         if (file != null)
         {
             try { file.WriteLine($"{entry.RealTime,9:F3} {line}"); }
@@ -121,6 +131,26 @@ public sealed class LogBook : IDisposable
             }
         }
         MessageLogged?.Invoke(entry);
+    }
+
+    /// <summary>The log file went away under the game (its folder was deleted): a new one, or the console.</summary>
+    private void FileLost(string path)
+    {
+        if (!toldLost)
+        {
+            toldLost = true;
+            System.Console.Error.WriteLine($"flingfight: the log file {path} was removed while the game ran; the lines before are lost with it, writing a new one");
+        }
+        try
+        {
+            AttachFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            FallBackToConsole(path, e.Message);
+            return;
+        }
+        Write(LogLevel.Warning, $"Log file {path} was removed while the game ran; the lines before this one are lost, a new file goes on");
     }
 
     /// <summary>How many lines were exactly <paramref name="message"/>.</summary>

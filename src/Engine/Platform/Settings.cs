@@ -17,6 +17,9 @@ public sealed class Settings
     public const string DefaultSaveKey = "Qp7vTm2Xr9Lw#Hb6Nz1Ky8Ud4Gc0Je!a";
     public const string DefaultAttributionToken = "t2kq8wzhr3ux";
 
+    /// <summary>True for the keys whose values are secrets: never logged, shown or written anywhere but where they were given.</summary>
+    public static bool IsSecret(string key) => key is SaveKeyName or AttributionTokenName;
+
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
 
     /// <summary>The 32-character passphrase of the encrypted save.</summary>

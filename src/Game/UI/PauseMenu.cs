@@ -8,7 +8,8 @@ namespace Flingfight.Game.UI;
 /// The keyboard's back key and pause key. Escape acts as a phone's back button: it closes the top
 /// popup, otherwise opens the pause menu in a fight, otherwise asks before quitting from the lobby;
 /// P opens or closes the pause menu in a fight. While the menu holds the pause, closing whatever
-/// popup it opened (the options) brings the menu back. Nothing answers while an ad is up.
+/// popup it opened (the options) brings the menu back. Nothing answers while an ad or a kit window (the
+/// consent screen, the mediation debugger, the debugger window) is up: those keys are not the game's then.
 /// </summary>
 public sealed class PauseMenu : SceneSingleton<PauseMenu>
 {
@@ -36,7 +37,7 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
         }
         if (IsPaused && gm.CurrentGameStep != GameStep.InGame) GamePause.Release(World, PauseReason.Menu);
         if (IsPaused && ui.ShownPopup == PopupType.None) ui.SetPopup(PopupType.Pause, null);
-        if (VornKit.Ads.Showing != null) return;
+        if (VornKit.Ads.Showing != null || VornKitHost.IsKitWindowShowing || VornDebugger.AnyShowing) return;
         // Esc and P are the back and pause buttons of the top overlay itself (the open popup, the pause
         // menu), so they are read beneath the overlay rule that holds developer keys.
 #pragma warning disable RS0030
