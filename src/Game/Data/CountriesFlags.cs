@@ -68,20 +68,28 @@ public static class CountriesFlags
             Done(null, true);
             return;
         }
-        var pending = new PendingAnswer();
+        var pending = new LocationLookup(scene.Time.RealTimeExact);
         var url = endpoint.TrimEnd('/') + LocationPath;
         var timeout = TimeSpan.FromSeconds(TimeoutSeconds(platform.Settings, scene.Log));
         if (!platform.Http.TryStart(url, timeout, scene.Dispatcher, pending.Arrive))
             throw new InvalidOperationException($"The \"{Settings.GeolocationEndpointName}\" setting is not an http or https address.");
+        LocationLookup.Track(pending);
         host.StartRoutine(AwaitAnswer(scene.Log, pending, Done));
     }
 
-    private static IEnumerator<object?> AwaitAnswer(LogBook log, PendingAnswer pending, Action<LocationData?, bool> done)
+    private static IEnumerator<object?> AwaitAnswer(LogBook log, LocationLookup pending, Action<LocationData?, bool> done)
     {
         var poll = new WaitSeconds(PollSeconds);
         do yield return poll;
-        while (pending.Result == null);
-        var answer = pending.Result.Value;
+        while (pending.Result == null && !pending.GaveUp);
+        pending.Ended = true;
+        if (pending.GaveUp)
+        {
+            log.Warning("Geolocation lookup given up: the player went on offline");
+            done(null, true);
+            yield break;
+        }
+        var answer = pending.Result!.Value;
         if (answer.IsNetworkError)
         {
             log.Warning("Error While Sending: " + answer.Error);
@@ -110,12 +118,5 @@ public static class CountriesFlags
         var d = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var c in Enum.GetValues<CountriesNames>()) d[c.ToString()] = (int)c;
         return d;
-    }
-
-    /// <summary>The request's result, handed over by the dispatcher on the main thread.</summary>
-    private sealed class PendingAnswer
-    {
-        public HttpResult? Result { get; private set; }
-        public void Arrive(HttpResult result) => Result = result;
     }
 }

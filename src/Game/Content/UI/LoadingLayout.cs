@@ -8,7 +8,7 @@ using static Flingfight.Game.Content.UI.UIFactory;
 
 namespace Flingfight.Game.Content.UI;
 
-/// <summary>The start-up screen: sky and grass, the title, a flung figure, and a progress bar that follows the start-up chain.</summary>
+/// <summary>The start-up screen: sky and grass, the title, a flung figure, a progress bar that follows the start-up chain, and the offer to play offline when the location lookup is slow.</summary>
 internal static class LoadingLayout
 {
     public static UILoading Build(Transform canvas)
@@ -49,6 +49,9 @@ internal static class LoadingLayout
         progress.fill = fill;
         progress.percentText = Headline(track.transform, "Percent", "0%", Center, new Vector2(0, 1), new Vector2(200, 34), 26);
         Headline(root.transform, "LoadingText", "LOADING...", Bottom, new Vector2(0, 172), new Vector2(380, 48), 36);
+        // Shown only while a slow location lookup holds the start (UILoading decides).
+        loading.offlineButton = Button(root.transform, "offlineButton", "PLAY OFFLINE", Bottom, new Vector2(0, 262), new Vector2(300, 76),
+            UIStyle.Orange, UIStyle.OrangeBase, 32);
         return loading;
     }
 

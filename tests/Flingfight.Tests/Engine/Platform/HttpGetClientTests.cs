@@ -133,3 +133,22 @@ public class HttpGetClientLimitTests
         }
     }
 }
+
+/// <summary>A connection the server closes without answering fails the request at once, not at the time-out.</summary>
+public class HttpGetClientHangUpTests
+{
+    [Fact]
+    public void A_connection_closed_without_an_answer_is_a_network_error_long_before_the_time_out()
+    {
+        using var server = new LoopbackHttpServer(200, "text/plain", "", hangUp: true);
+        var queue = new MainThreadQueue();
+        var results = new List<HttpResult>();
+        Assert.True(new HttpGetClient().TryStart(server.BaseUrl + "/json", TimeSpan.FromSeconds(30), queue, results.Add));
+        // Well under the 30 s time-out: a closed connection is an answer of its own.
+        Assert.True(SpinWait.SpinUntil(() => queue.InFlight == 0, TimeSpan.FromSeconds(10)), "still waiting after 10 s");
+        queue.RunPending();
+        var r = Assert.Single(results);
+        Assert.True(r.IsNetworkError);
+        Assert.DoesNotContain("no answer within", r.Error, StringComparison.Ordinal);
+    }
+}

@@ -7,7 +7,8 @@ namespace Flingfight.Tests.Game.Data;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 and a free port, started by the test: every request gets the
-/// same canned reply, or (stall) an open connection that never answers. It records request lines.
+/// same canned reply, or (stall) an open connection that never answers, or (hangUp) a connection closed
+/// as soon as the request has arrived, without a word of answer. It records request lines.
 /// </summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed class LoopbackHttpServer : IDisposable
     private readonly string contentType;
     private readonly string body;
     private readonly bool stall;
+    private readonly bool hangUp;
     private readonly Func<string, Reply>? route;
 
     /// <summary>One answer: status, body, an optional Location header; without a length the body ends with the connection.</summary>
@@ -25,8 +27,9 @@ internal sealed class LoopbackHttpServer : IDisposable
     /// <summary>A server whose answer depends on the request's path (for redirects).</summary>
     public LoopbackHttpServer(Func<string, Reply> route) : this(200, "application/json", "") => this.route = route;
 
-    public LoopbackHttpServer(int status, string contentType, string body, bool stall = false)
+    public LoopbackHttpServer(int status, string contentType, string body, bool stall = false, bool hangUp = false)
     {
+        this.hangUp = hangUp;
         this.status = status;
         this.contentType = contentType;
         this.body = body;
@@ -84,6 +87,7 @@ internal sealed class LoopbackHttpServer : IDisposable
                     request.Append(Encoding.ASCII.GetString(buffer, 0, n));
                 }
                 RequestLines.Enqueue(request.ToString().Split("\r\n")[0]);
+                if (hangUp) return;
                 if (stall)
                 {
                     await Task.Delay(Timeout.Infinite, stop.Token);
