@@ -52,6 +52,7 @@ internal static class LoadingLayout
         // Shown only while a slow location lookup holds the start (UILoading decides).
         loading.offlineButton = Button(root.transform, "offlineButton", "PLAY OFFLINE", Bottom, new Vector2(0, 262), new Vector2(300, 76),
             UIStyle.Orange, UIStyle.OrangeBase, 32);
+        loading.offlineButton.gameObject.SetActive(false);
         return loading;
     }
 

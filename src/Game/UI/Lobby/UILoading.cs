@@ -21,11 +21,8 @@ public sealed class UILoading : UIRoot
 
     public override void OnEnter(object[]? parameters) { }
 
-    protected override void OnCreate()
-    {
-        offlineButton?.onClick.AddListener(() => LocationLookup.Waiting?.GoOffline());
-        offlineButton?.gameObject.SetActive(false);
-    }
+    // The layout sets the button after the component was added, so it is bound here, not on creation.
+    protected override void OnStart() => offlineButton?.onClick.AddListener(() => LocationLookup.Waiting?.GoOffline());
 
     protected override void OnUpdate()
     {
