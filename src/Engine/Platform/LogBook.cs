@@ -117,9 +117,9 @@ public sealed class LogBook : IDisposable
         while (recent.Count > Kept) recent.Dequeue();
         all.Add(message);
         var line = level == LogLevel.Info ? message : $"[{level}] {message}";
-        if (Console) System.Console.Error.WriteLine(line);
         // On Linux a write into a removed file succeeds and the line is lost with it: look before writing.
         if (file != null && watchFile && filePath != null && !File.Exists(filePath)) FileLost(filePath);
+        if (Console) System.Console.Error.WriteLine(line);
         if (file != null)
         {
             try { file.WriteLine($"{entry.RealTime,9:F3} {line}"); }
