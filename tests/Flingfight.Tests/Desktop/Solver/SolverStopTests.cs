@@ -35,9 +35,9 @@ public sealed class SolverStopTests : IDisposable
         _ = p.StandardOutput.ReadToEndAsync();
         try
         {
-            // Wait until tries are under way: a run's own folder inside the solver's.
+            // Wait until the search runs its games side by side: several runs' own folders inside the solver's.
             var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(120);
-            while (!Directory.EnumerateDirectories(tmp, "flingfight-solve-*").Any(d => Directory.EnumerateDirectories(d).Any(r => Path.GetFileName(r) != "check")))
+            while (!Directory.EnumerateDirectories(tmp, "flingfight-solve-*").Any(d => Directory.EnumerateDirectories(d).Count(r => Path.GetFileName(r) != "check") >= 2))
             {
                 Assert.False(p.HasExited, "the solve ended before its tries started");
                 Assert.True(DateTime.UtcNow < deadline, "no try started");
