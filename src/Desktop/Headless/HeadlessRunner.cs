@@ -16,14 +16,17 @@ public static class HeadlessRunner
     /// Parses and plays one headless command line (its paths checked first) on the calling thread, in a
     /// game of its own: the exit code the executable would end with, refusals written to <paramref name="error"/>.
     /// </summary>
-    public static int Run(string[] args, TextWriter error)
+    public static int Run(string[] args, TextWriter error) => Run(args, error, CancellationToken.None);
+
+    /// <summary>As <see cref="Run(string[], TextWriter)"/>; once <paramref name="stop"/> is cancelled no further frame is played.</summary>
+    public static int Run(string[] args, TextWriter error, CancellationToken stop)
     {
         try
         {
             var c = CommandLine.Parse(args);
             if (!c.Headless) throw new CommandLineException("this run needs --headless");
             c.CheckPaths();
-            return Run(c, c.GameOptions(), Taps.For);
+            return Run(c, c.GameOptions(), Taps.For, stop);
         }
         catch (Exception e) when (CommandLine.IsRefusal(e))
         {
@@ -31,7 +34,10 @@ public static class HeadlessRunner
         }
     }
 
-    public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper)
+    public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper) =>
+        Run(c, options, tapper, CancellationToken.None);
+
+    private static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper, CancellationToken stop)
     {
         var script = c.ScriptPath == null ? new List<ScriptEvent>() : InputScript.Load(c.ScriptPath);
         using var app = GameApp.Create(options);
@@ -43,7 +49,7 @@ public static class HeadlessRunner
         scripted.HeldByOverlay = name => Flingfight.Engine.UI.UISystem.HeldByOverlay(scene, name);
         using var recorder = c.RecordPath == null ? null : InputRecorder.Start(c.RecordPath, scene, driver, scripted, c.ReplayOptions(), c.SecretsNote());
         var frames = c.Frames ?? (long)Math.Round(c.Seconds!.Value / driver.StepSeconds);
-        driver.RunFrames(frames);
+        for (long i = 0; i < frames && !stop.IsCancellationRequested; i++) driver.Step();
         recorder?.Dispose();
         if (c.StatePath != null) CommandLine.WriteState(c.StatePath, GameStateSnapshot.ToJson(app, frames));
         return scene.UnhandledExceptions > 0 ? 1 : 0;

@@ -37,12 +37,12 @@ public static class SolveAllCommand
                 rows.Add(new Row(n, stages[i].Title, kept, true));
                 continue;
             }
-            if (SolveCommand.CheckStageFile(stageArgs, err) is not null)
+            using var runner = new TryRunner(stageArgs, Environment.ProcessorCount);
+            if (runner.CheckStage(err) is not null)
             {
                 rows.Add(new Row(n, stages[i].Title, null, false));
                 continue;
             }
-            using var runner = new TryRunner(stageArgs, Environment.ProcessorCount);
             var result = new FlingSolver(runner, err).Solve(TimeSpan.FromSeconds(c.Budget));
             if (!result.Found)
             {

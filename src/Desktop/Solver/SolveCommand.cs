@@ -14,8 +14,8 @@ public static class SolveCommand
         var file = Path.GetFullPath(c.SolvePath!);
         var outPath = c.OutPath!;
         CommandLine.CheckWritable("--out", outPath);
-        if (CheckStageFile(["--stage-file", file], err) is { } bad) return bad;
         using var runner = new TryRunner(["--stage-file", file], Environment.ProcessorCount);
+        if (runner.CheckStage(err) is { } bad) return bad;
         var result = new FlingSolver(runner, err).Solve(TimeSpan.FromSeconds(c.Budget));
         if (result.Problem != null)
         {
@@ -35,22 +35,5 @@ public static class SolveCommand
         ]));
         err.WriteLine(FormattableString.Invariant($"solve: won in {header.Flings} fling(s) after {result.Tries} tries, {result.Seconds:0.0} s; wrote {outPath}"));
         return 0;
-    }
-
-    /// <summary>Starts the game once on the stage; a stage it refuses ends the solve with its message (exit 2).</summary>
-    internal static int? CheckStageFile(string[] stageArgs, TextWriter err)
-    {
-        var data = Path.Combine(Path.GetTempPath(), "flingfight-check-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var (code, stderr) = TryRunner.Start(["--headless", "--frames", "1", "--data-dir", data, .. stageArgs]);
-            if (code == 0) return null;
-            err.Write(stderr);
-            return 2;
-        }
-        finally
-        {
-            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
     }
 }

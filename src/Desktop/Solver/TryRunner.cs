@@ -8,61 +8,109 @@ namespace Flingfight.Desktop.Solver;
 /// Plays plans headless, each in a game of its own inside this process (games keep no state in common)
 /// with its own data folder under a temp folder, as many at once as there are cores. The simulation is
 /// deterministic: a plan replays the same fight every time, here or in a separate process.
+/// Runs go on background threads under a watchdog: once the caller's token is cancelled (the budget)
+/// a run plays no further frame, and one that has not ended <see cref="Grace"/> later (stuck inside a
+/// frame) is abandoned as "cancelled", so a search ends on time whatever a stage does.
 /// </summary>
 public sealed class TryRunner : IDisposable
 {
+    /// <summary>How long runs under way may take to stop after a cancel before they are abandoned.</summary>
+    public static readonly TimeSpan Grace = TimeSpan.FromSeconds(1);
+
+    /// <summary>How long a stop signal waits for runs under way to end before the folder goes.</summary>
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(3);
+
     private readonly string root = Path.Combine(Path.GetTempPath(), "flingfight-solve-" + Guid.NewGuid().ToString("N"));
     private readonly string[] stageArgs;
+    private readonly Func<string[], CancellationToken, (int Code, string Stderr)> start;
+    private readonly CancellationTokenSource stop = new();
+    private readonly PosixSignalRegistration[] signals;
     private int next;
+    private int running;
 
     /// <param name="stageArgs">How a run picks its stage: "--stage-file FILE" or "--stage N".</param>
     /// <param name="parallel">How many runs go at once.</param>
-    public TryRunner(IEnumerable<string> stageArgs, int parallel)
+    public TryRunner(IEnumerable<string> stageArgs, int parallel) : this(stageArgs, parallel, Start) { }
+
+    /// <param name="stageArgs">As above.</param>
+    /// <param name="parallel">As above.</param>
+    /// <param name="start">Plays one headless command line (tests hand in runs that misbehave).</param>
+    internal TryRunner(IEnumerable<string> stageArgs, int parallel, Func<string[], CancellationToken, (int Code, string Stderr)> start)
     {
         this.stageArgs = stageArgs.ToArray();
+        this.start = start;
         Parallel = Math.Max(1, parallel);
         Directory.CreateDirectory(root);
         // A solve stopped from outside (Ctrl+C, kill) leaves no temp folders behind.
         signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStop), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStop)];
     }
 
-    private readonly PosixSignalRegistration[] signals;
+    public int Parallel { get; }
 
-    /// <summary>Set once this process is being stopped: no further run of this runner starts.</summary>
-    private bool stopping;
+    /// <summary>The folder every run of this runner writes under (removed on dispose and on a stop signal).</summary>
+    public string Folder => root;
 
+    /// <summary>
+    /// A stop signal: no run starts any more and those under way stop at their next frame; once they
+    /// have ended (or <see cref="StopWait"/> has passed) the folder goes, and the process then ends
+    /// as the signal asks.
+    /// </summary>
     private void OnStop(PosixSignalContext context)
     {
-        Volatile.Write(ref stopping, true);
-        // Runs under way may still be writing into their folders: try a few times.
+        stop.Cancel();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Volatile.Read(ref running) > 0 && waited.Elapsed < StopWait) Thread.Sleep(20);
+        // A run abandoned inside a frame may still be writing: try a few times.
         for (var i = 0; i < 10 && Directory.Exists(root); i++)
         {
-            Dispose();
+            DeleteRoot();
             if (Directory.Exists(root)) Thread.Sleep(100);
         }
     }
 
-    public int Parallel { get; }
-
     /// <summary>Runs every plan until its end tick (<paramref name="tries"/>: one end per plan); results in the same order.</summary>
     public TryResult[] Run(IReadOnlyList<(FlingPlan Plan, int EndTick)> tries, CancellationToken cancel)
     {
-        var results = new TryResult[tries.Count];
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Parallel, CancellationToken = CancellationToken.None };
-        System.Threading.Tasks.Parallel.For(0, tries.Count, options, i =>
+        var results = new TryResult?[tries.Count];
+        if (tries.Count == 0) return [];
+        // Neither is disposed: an abandoned run may still look at them.
+        var linked = CancellationTokenSource.CreateLinkedTokenSource(cancel, stop.Token);
+        var token = linked.Token;
+        var done = new ManualResetEventSlim(false);
+        var taken = -1;
+        var left = tries.Count;
+        for (var w = 0; w < Math.Min(Parallel, tries.Count); w++)
         {
-            results[i] = cancel.IsCancellationRequested ? TryResult.Broken("cancelled") : RunOne(tries[i].Plan, tries[i].EndTick, cancel);
-        });
-        return results;
+            var worker = new Thread(() =>
+            {
+                int i;
+                while ((i = Interlocked.Increment(ref taken)) < tries.Count)
+                {
+                    Volatile.Write(ref results[i], RunTry(tries[i].Plan, tries[i].EndTick, token));
+                    if (Interlocked.Decrement(ref left) == 0) done.Set();
+                }
+            })
+            { IsBackground = true, Name = "solver try" };
+            worker.Start();
+        }
+        WaitHandle.WaitAny([done.WaitHandle, token.WaitHandle]);
+        if (!done.IsSet) done.Wait(Grace);
+        var list = new TryResult[tries.Count];
+        for (var i = 0; i < list.Length; i++) list[i] = Volatile.Read(ref results[i]) ?? TryResult.Broken("cancelled");
+        return list;
     }
 
-    public TryResult RunOne(FlingPlan plan, int endTick, CancellationToken cancel = default)
+    /// <summary>One plan, under the same watchdog as <see cref="Run"/>.</summary>
+    public TryResult RunOne(FlingPlan plan, int endTick, CancellationToken cancel = default) => Run([(plan, endTick)], cancel)[0];
+
+    private TryResult RunTry(FlingPlan plan, int endTick, CancellationToken cancel)
     {
-        if (Volatile.Read(ref stopping) || cancel.IsCancellationRequested) return TryResult.Broken("cancelled");
+        if (cancel.IsCancellationRequested) return TryResult.Broken("cancelled");
+        Interlocked.Increment(ref running);
         var dir = Path.Combine(root, Interlocked.Increment(ref next).ToString(CultureInfo.InvariantCulture));
-        Directory.CreateDirectory(dir);
         try
         {
+            Directory.CreateDirectory(dir);
             var script = Path.Combine(dir, "plan.txt");
             var state = Path.Combine(dir, "state.json");
             File.WriteAllText(script, plan.ToScript());
@@ -70,26 +118,52 @@ public sealed class TryRunner : IDisposable
             var args = new List<string> { "--headless", "--frames", (endTick * 3).ToString(CultureInfo.InvariantCulture),
                 "--data-dir", data, "--script", script, "--state", state };
             args.AddRange(stageArgs);
-            var (code, stderr) = Start([.. args]);
+            var (code, stderr) = start([.. args], cancel);
+            // A run stopped part way says nothing about its plan.
+            if (cancel.IsCancellationRequested) return TryResult.Broken("cancelled");
             if (code != 0 || !File.Exists(state))
                 return TryResult.Broken($"a headless run exited {code}: {stderr.Trim()}");
             var log = File.Exists(Path.Combine(data, "flingfight.log")) ? File.ReadAllText(Path.Combine(data, "flingfight.log")) : "";
             return TryResult.Read(File.ReadAllText(state), log);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder went under a stopped run.
+            return cancel.IsCancellationRequested ? TryResult.Broken("cancelled") : TryResult.Broken($"a headless run could not use its folder: {e.Message}");
+        }
         finally
         {
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            Interlocked.Decrement(ref running);
+        }
+    }
+
+    /// <summary>Starts the game once on the stage (one frame); a stage it refuses ends the solve with its message (exit 2).</summary>
+    public int? CheckStage(TextWriter err)
+    {
+        var data = Path.Combine(root, "check");
+        try
+        {
+            var (code, stderr) = start(["--headless", "--frames", "1", "--data-dir", data, .. stageArgs], stop.Token);
+            if (code == 0) return null;
+            err.Write(stderr);
+            return 2;
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 
     /// <summary>
     /// Runs one headless command line in a game of its own on the calling thread: its exit code (as the
-    /// executable would end with it; 1 for a run that threw) and what it wrote to standard error.
+    /// executable would end with it; 1 for a run that threw) and what it wrote to standard error. Once
+    /// <paramref name="stop"/> is cancelled the game plays no further frame.
     /// </summary>
-    public static (int Code, string Stderr) Start(string[] args)
+    public static (int Code, string Stderr) Start(string[] args, CancellationToken stop)
     {
         var err = new StringWriter(CultureInfo.InvariantCulture);
-        try { return (HeadlessRunner.Run(args, err), err.ToString()); }
+        try { return (HeadlessRunner.Run(args, err, stop), err.ToString()); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             err.WriteLine(e.ToString());
@@ -97,9 +171,17 @@ public sealed class TryRunner : IDisposable
         }
     }
 
+    /// <inheritdoc cref="Start(string[], CancellationToken)"/>
+    public static (int Code, string Stderr) Start(string[] args) => Start(args, CancellationToken.None);
+
+    private void DeleteRoot()
+    {
+        try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
     public void Dispose()
     {
         foreach (var r in signals) r.Dispose();
-        try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        DeleteRoot();
     }
 }

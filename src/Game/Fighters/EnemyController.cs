@@ -19,10 +19,13 @@ public class EnemyController : HumanController
     public bool enableAttack;
 
     /// <summary>AI tuning: the AI's flings reach at most this share of the top fling speed (0 to 1).</summary>
+    [TuningRange(0, 1)]
     public float aiSpeed = 1f;
     /// <summary>AI tuning: scales the lunge at a target (1: 70 to 130 times the distance, before the speed cap).</summary>
+    [TuningRange(0, 10)]
     public float aiAttackStrength = 1f;
     /// <summary>AI tuning: scales every wait between the AI's moves (1: 0.3 to 1.5 s; the first move 0.3 to 0.7 s into the fight).</summary>
+    [TuningRange(0, 100)]
     public float aiEscapeDelay = 1f;
     /// <summary>AI tuning: the AI lunges at the other rivals of the stage too, not only at the player.</summary>
     public bool aiTargetsRivals = true;

@@ -6,6 +6,7 @@ namespace Flingfight.Game.Fighters;
 public partial class HumanController
 {
     /// <summary>Hip speed below which an attack motion ends without a weapon catalogue, world units per second (a tuning field stage files may set).</summary>
+    [TuningRange(0, 1000)]
     public float motionStopMagnitude = 1f;
 
     /// <inheritdoc cref="FighterAttackMotion.currentAttackMotion"/>

@@ -22,6 +22,7 @@ namespace Flingfight.Game.Fighters;
 public partial class HumanController : Component
 {
     public bool equipWeapon = true;
+    [TuningRange(1, 1_000_000)]
     public int hp = 100;
     public SceneObject? generateObject;
     public List<WeaponGenerate> weaponGenerates = new();

@@ -17,6 +17,7 @@ namespace Flingfight.Game.Stages;
 public partial class Stage : Component
 {
     /// <summary>Speed of the limb path followers on this stage, world units per second of game time.</summary>
+    [TuningRange(1, 1000)]
     public float ikSpeed = 40f;
 
     /// <summary>Time limit in seconds of game time; 0 or less means none.</summary>

@@ -1,14 +1,17 @@
+using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Content.Stages;
 
 /// <summary>
 /// Sets a component's public tuning fields from a stage file's "fields" object, by field name. Only
 /// public instance fields of plain value types (bool, int, float, string, 2- and 3-vectors) can be
-/// set; any other name is reported as an unknown field of the entry.
+/// set; any other name is reported as an unknown field of the entry. A field marked with
+/// <see cref="TuningRangeAttribute"/> takes only values in its range.
 /// </summary>
 public static class ComponentFields
 {
@@ -20,8 +23,24 @@ public static class ComponentFields
             var f = type.GetField(key, BindingFlags.Instance | BindingFlags.Public);
             if (f == null || f.IsInitOnly || !Settable(f.FieldType))
                 throw new StageFileException($"{fields.Where}: unknown field \"{key}\" of {type.Name}");
-            f.SetValue(target, Convert(value, f.FieldType, fields, key));
+            var converted = Convert(value, f.FieldType, fields, key);
+            if (f.GetCustomAttribute<TuningRangeAttribute>() is { } range) CheckRange(converted, range, fields, key);
+            f.SetValue(target, converted);
         }
+    }
+
+    private static void CheckRange(object value, TuningRangeAttribute range, StageEntry where, string key)
+    {
+        var inRange = value switch
+        {
+            int i => i >= range.Min && i <= range.Max,
+            float f => f >= range.Min && f <= range.Max,
+            Vector2 v => v.X >= range.Min && v.X <= range.Max && v.Y >= range.Min && v.Y <= range.Max,
+            Vector3 v => v.X >= range.Min && v.X <= range.Max && v.Y >= range.Min && v.Y <= range.Max && v.Z >= range.Min && v.Z <= range.Max,
+            _ => true,
+        };
+        if (!inRange)
+            throw where.Wrong(key, string.Format(CultureInfo.InvariantCulture, "from {0} to {1}", range.Min, range.Max));
     }
 
     private static bool Settable(Type t) =>

@@ -102,6 +102,7 @@ public static class StageLoader
             var before = root.Transform.ChildCount;
             StagePieces.Place(entry, root, scene);
             StageChecks.CheckPlacedFighters(entry, root, before, size);
+            StageChecks.CheckPlacedObjects(entry, root, before, size);
         }
         if (tutorial != null) StageTutorial.Build(tutorial, (Stage_Tutorial)stage);
         top.RejectUnread();

@@ -46,18 +46,35 @@ public static partial class StagePieces
         return (int)v;
     }
 
-    private static float Positive(StageEntry e, string key, float fallback)
-    {
-        var v = e.Float(key, fallback);
-        if (!(v > 0) || float.IsInfinity(v)) throw e.Wrong(key, "a positive number");
-        return v;
-    }
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/> (both finite and positive).</summary>
+    private static float Between(StageEntry e, string key, float fallback, float min, float max) => e.Float(key, fallback, min, max);
 
+    /// <summary>Seconds of game time from 0 to <see cref="StageChecks.MaxSeconds"/>.</summary>
+    private static float Seconds(StageEntry e, string key, float fallback) => e.Float(key, fallback, 0, StageChecks.MaxSeconds);
+
+    /// <summary>"size" [w, h]: each side from <see cref="StageChecks.MinSize"/> to <see cref="StageChecks.MaxSize"/>.</summary>
     private static Vector2 PositiveSize(StageEntry e, Vector2 fallback)
     {
         var size = e.Vector2("size", fallback);
-        if (!(size.X > 0) || !(size.Y > 0)) throw e.Wrong("size", "positive");
+        if (!(size.X >= StageChecks.MinSize && size.Y >= StageChecks.MinSize && size.X <= StageChecks.MaxSize && size.Y <= StageChecks.MaxSize))
+            throw e.Wrong("size", string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "[w, h] with each side from {0} to {1}", StageChecks.MinSize, StageChecks.MaxSize));
         return size;
+    }
+
+    /// <summary>
+    /// "mass" of a loose body of face <paramref name="size"/>: from <see cref="StageChecks.MinMass"/> to
+    /// <see cref="StageChecks.MaxMass"/>, and from <see cref="StageChecks.MinDensity"/> to
+    /// <see cref="StageChecks.MaxDensity"/> per square unit of its face.
+    /// </summary>
+    private static float Mass(StageEntry e, float fallback, Vector2 size)
+    {
+        var mass = e.Float("mass", fallback, StageChecks.MinMass, StageChecks.MaxMass);
+        var density = mass / (size.X * size.Y);
+        if (!(density >= StageChecks.MinDensity && density <= StageChecks.MaxDensity))
+            throw e.Wrong("mass", string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "from {0} to {1} per square unit of its size ({2} x {3}), not {4}", StageChecks.MinDensity, StageChecks.MaxDensity, size.X, size.Y, mass));
+        return mass;
     }
 
     private static SceneObject Placed(StageEntry e, SceneObject root, string defaultName)
@@ -115,7 +132,7 @@ public static partial class StagePieces
     {
         var o = Placed(e, root, "Key");
         var key = o.AddComponent<Key>();
-        key.speed = Positive(e, "speed", 10);
+        key.speed = Between(e, "speed", 10, 0.1f, 100f);
         var trigger = o.AddComponent<SphereCollider>();
         trigger.radius = 0.5f;
         trigger.isTrigger = true;

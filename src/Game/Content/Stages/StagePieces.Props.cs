@@ -27,8 +27,7 @@ public static partial class StagePieces
         var b = o.AddComponent<BreakableObject>();
         b.hp = Whole(e, "hp", 30, 1);
         b.player = Flag(e, "player", true);
-        b.disappearTime = e.Float("disappearTime", 3);
-        if (b.disappearTime < 0) throw e.Wrong("disappearTime", "0 or more");
+        b.disappearTime = Seconds(e, "disappearTime", 3);
         b.effectType = EnumOf(e, "effect", EffectType.None);
         var depth = MathF.Min(1.4f, ArenaGeometry.Depth * 0.75f);
         o.AddComponent<BoxCollider>().size = new Vector3(size.X, size.Y, depth);
@@ -36,6 +35,10 @@ public static partial class StagePieces
         var grid = e.Vector2("fragments", new Vector2(2, 2));
         if (grid.X != MathF.Floor(grid.X) || grid.Y != MathF.Floor(grid.Y) || grid.X < 1 || grid.Y < 1 || grid.X * grid.Y > 16)
             throw e.Wrong("fragments", "[columns, rows] of whole numbers, at most 16 pieces");
+        // The pieces are loose bodies: each must keep the smallest size a body may have.
+        if (size.X / grid.X * 0.96f < StageChecks.MinSize || size.Y / grid.Y * 0.96f < StageChecks.MinSize)
+            throw e.Wrong("fragments", string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                "[columns, rows] that leave every piece at least {0} wide and tall", StageChecks.MinSize));
         int nx = (int)grid.X, ny = (int)grid.Y;
         var piece = new Vector3(size.X / nx, size.Y / ny, depth);
         var shade = Color.Lerp(color, Color.Black, 0.12f);
@@ -79,7 +82,7 @@ public static partial class StagePieces
     {
         var o = Placed(e, root, "Generator");
         var g = o.AddComponent<Generator>();
-        g.generatorTime = Positive(e, "generatorTime", 3);
+        g.generatorTime = Between(e, "generatorTime", 3, StageChecks.MinPeriod, StageChecks.MaxSeconds);
         var target = e.Object("target") ?? throw new StageFileException($"{e.Where}: a generator needs a \"target\"");
         var before = o.Transform.ChildCount;
         Place(target, o, scene);
@@ -99,7 +102,7 @@ public static partial class StagePieces
         var box = new Vector3(size.X, size.Y, MathF.Min(size.X, 1.2f));
         o.AddComponent<BoxCollider>().size = box;
         var body = o.AddComponent<Rigidbody>();
-        body.mass = Positive(e, "mass", 2);
+        body.mass = Mass(e, 2, size);
         body.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
         Look(o, PrimitiveShape.Box, box, e.Color("color", Color.FromHex("#E0A458")));
         return o;
@@ -124,7 +127,7 @@ public static partial class StagePieces
         var box = new Vector3(size.X, size.Y, ArenaGeometry.Depth * 0.6f);
         o.AddComponent<BoxCollider>().size = box;
         var body = o.AddComponent<Rigidbody>();
-        body.mass = Positive(e, "mass", 5);
+        body.mass = Mass(e, 5, size);
         body.useGravity = false;
         body.constraints = RigidbodyConstraints.FreezeAll;
         Look(o, PrimitiveShape.Box, box, e.Color("color", Color.FromHex("#C7A27C")));
@@ -142,8 +145,7 @@ public static partial class StagePieces
     {
         var size = PositiveSize(e, new Vector2(1, 1));
         var shape = e.String("shape") ?? "Box";
-        var arm = e.Float("arm", 0);
-        if (arm < 0) throw e.Wrong("arm", "0 or more");
+        var arm = e.Float("arm", 0, 0, StageChecks.MaxSize);
         var o = Placed(e, root, "Obstacle");
         var head = o;
         if (arm > 0)
@@ -188,8 +190,7 @@ public static partial class StagePieces
         c.isTrigger = !Flag(e, "solid", false);
         var hazard = head.AddComponent<ObstacleAttack>();
         hazard.damage = Whole(e, "damage", 20, 0);
-        hazard.attackDelay = e.Float("attackDelay", 1);
-        if (hazard.attackDelay < 0) throw e.Wrong("attackDelay", "0 or more");
+        hazard.attackDelay = Seconds(e, "attackDelay", 1);
         return o;
     }
 

@@ -25,10 +25,9 @@ public static partial class StagePieces
         {
             var tween = BuildTween(t, placed);
             tween.target = placed.Transform;
-            tween.playTime = Positive(t, "time", 1);
-            tween.startDelay = t.Float("startDelay", 0);
-            tween.playDelay = t.Float("playDelay", 0);
-            if (tween.startDelay < 0) throw t.Wrong("startDelay", "0 or more");
+            tween.playTime = Between(t, "time", 1, StageChecks.MinPeriod, StageChecks.MaxSeconds);
+            tween.startDelay = Seconds(t, "startDelay", 0);
+            tween.playDelay = Seconds(t, "playDelay", 0);
             tween.tweenPlayType = EnumOf(t, "play", TweenPlayType.Once);
             tween.animationCurve = EasingCurve.ZeroToOne(EnumOf(t, "ease", Ease.Linear));
             tween.playAwake = Flag(t, "awake", false);
@@ -68,15 +67,19 @@ public static partial class StagePieces
         }
     }
 
-    /// <summary>A scale: [x, y] keeps z at 1.</summary>
+    /// <summary>A scale: [x, y] keeps z at 1; each axis from 0 to <see cref="StageChecks.MaxScale"/>.</summary>
     private static Vector3 Scale(StageEntry t, string key)
     {
+        Vector3 s;
         if (t.Get(key) is { ValueKind: System.Text.Json.JsonValueKind.Array } v && v.GetArrayLength() == 2)
         {
             var xy = t.Vector2(key, Vector2.One);
-            return new Vector3(xy.X, xy.Y, 1);
+            s = new Vector3(xy.X, xy.Y, 1);
         }
-        return t.Vector3(key, Vector3.One);
+        else s = t.Vector3(key, Vector3.One);
+        if (!(s.X >= 0 && s.Y >= 0 && s.Z >= 0 && s.X <= StageChecks.MaxScale && s.Y <= StageChecks.MaxScale && s.Z <= StageChecks.MaxScale))
+            throw t.Wrong(key, string.Format(System.Globalization.CultureInfo.InvariantCulture, "a scale with every axis from 0 to {0}", StageChecks.MaxScale));
+        return s;
     }
 
     private static bool Flag(StageEntry e, string key, bool fallback)

@@ -67,16 +67,21 @@ public static partial class StagePieces
         return HumanController.WeaponSlots[i];
     }
 
-    /// <summary>A limb path: an array of at least two [x, y] points.</summary>
+    /// <summary>A limb path: an array of at least two [x, y] points, each within <see cref="StageChecks.MaxPathReach"/> of the rest position.</summary>
     private static List<Vector2> Path(StageEntry e, string key, JsonElement v)
     {
         var points = new List<Vector2>();
+        var expected = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "a limb path [[x, y], ...] of points from -{0} to {0}", StageChecks.MaxPathReach);
         if (v.ValueKind == JsonValueKind.Array)
             foreach (var p in v.EnumerateArray())
             {
                 if (p.ValueKind != JsonValueKind.Array || p.GetArrayLength() != 2 || p[0].ValueKind != JsonValueKind.Number || p[1].ValueKind != JsonValueKind.Number)
                     throw e.Wrong(key, "a limb path [[x, y], ...]");
-                points.Add(new Vector2(p[0].GetSingle(), p[1].GetSingle()));
+                var x = e.Number(key, p[0], "a limb path [[x, y], ...]");
+                var y = e.Number(key, p[1], "a limb path [[x, y], ...]");
+                if (MathF.Abs(x) > StageChecks.MaxPathReach || MathF.Abs(y) > StageChecks.MaxPathReach) throw e.Wrong(key, expected);
+                points.Add(new Vector2(x, y));
             }
         else throw e.Wrong(key, "a limb path [[x, y], ...]");
         if (points.Count < 2) throw new StageFileException($"{e.Where}: the limb path \"{key}\" needs at least two points");

@@ -41,8 +41,7 @@ public static partial class StagePieces
     /// <summary>A solid block on the default layer: fighters stand on it, the camera probe ignores it.</summary>
     private static void Platform(StageEntry e, SceneObject root, Scene scene)
     {
-        var size = e.Vector2("size", new Vector2(3, 0.5f));
-        if (size.X <= 0 || size.Y <= 0) throw e.Wrong("size", "positive");
+        var size = PositiveSize(e, new Vector2(3, 0.5f));
         ArenaGeometry.Block(root, e.String("name") ?? "Platform", e.Vector3("position", Vector3.Zero),
             new Vector3(size.X, size.Y, ArenaGeometry.Depth * 0.75f), e.Color("color", Color.FromHex("#B58B5A")));
     }
@@ -68,8 +67,7 @@ public static partial class StagePieces
     /// </summary>
     private static void Pit(StageEntry e, SceneObject root, Scene scene)
     {
-        var width = e.Float("width", 2.5f);
-        if (width <= 0) throw e.Wrong("width", "positive");
+        var width = e.Float("width", 2.5f, StageChecks.MinSize, StageChecks.MaxSize);
         var p = e.Vector3("position", Vector3.Zero);
         var o = ArenaGeometry.Child(root, e.String("name") ?? "Pit");
         o.Layer = Engine.Physics.Layers.BoundaryDown;
