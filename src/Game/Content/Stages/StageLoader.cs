@@ -102,6 +102,7 @@ public static class StageLoader
             StagePieces.Place(entry, root, scene);
             StageChecks.CheckPlacedFighters(entry, root, before, size);
         }
+        PitGeometry.Cut(root);
         if (tutorial != null) StageTutorial.Build(tutorial, (Stage_Tutorial)stage);
         top.RejectUnread();
         StageChecks.CheckCast(root, file);
