@@ -1,7 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
-using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.Fighters;
 
@@ -39,10 +38,11 @@ public sealed class PitFall : Component
     public bool Resting => resting;
 
     /// <summary>
-    /// Sends <paramref name="fighter"/>, just killed by <paramref name="pit"/>, down the shaft (once;
-    /// a second call returns the fall under way). Physics-contact phase, main thread.
+    /// Sends <paramref name="fighter"/>, just killed by the pit whose opening runs from world x
+    /// <paramref name="left"/> to <paramref name="right"/>, down the shaft (once; a second call returns
+    /// the fall under way). Physics-contact phase, main thread.
     /// </summary>
-    public static PitFall? Begin(HumanController fighter, Pit pit)
+    public static PitFall? Begin(HumanController fighter, float left, float right)
     {
         if (fighter.RagdollController is not { } ragdoll || fighter.Scene is not { } scene) return null;
         if (ragdoll.GetComponent<PitFall>() is { } under) return under;
@@ -51,8 +51,8 @@ public sealed class PitFall : Component
         foreach (var c in fighter.gameObject.GetComponentsInChildren<Collider>(true)) c.gameObject.Layer = Layers.Fallen;
         var fall = ragdoll.gameObject.AddComponent<PitFall>();
         fall.ragdoll = ragdoll;
-        fall.left = pit.Left;
-        fall.right = pit.Right;
+        fall.left = left;
+        fall.right = right;
         fall.enteredAt = fighter.Hip?.position ?? fighter.transform.Position;
         foreach (var b in ragdoll.rigidbodies)
         {
