@@ -60,6 +60,7 @@ public sealed partial class SceneRenderer : IDisposable
         if (camera == null) return;
 
         list.Collect(scene);
+        Textures.Resources = scene.Resources;
         aspect = height > 0 ? width / (float)height : 1f;
         farClip = camera.FarClip;
         viewHeight = height;

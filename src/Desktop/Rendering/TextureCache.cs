@@ -1,12 +1,14 @@
+using Flingfight.Engine.Scene;
 using Raylib_cs;
 
 namespace Flingfight.Desktop.Rendering;
 
 /// <summary>
-/// Images for sprites and mesh textures by resource name, loaded from the images folder the first
-/// time they are drawn. "Images/Coin" and "Coin" both mean images/Coin.png. A name that would reach
-/// outside the folder (rooted, or with a ".." part) is refused, and a missing file is reported once and
-/// drawn as plain colour. Main thread only, while the window is open.
+/// Images for sprites and mesh textures by resource name, loaded the first time they are drawn: a
+/// name the game registered as a <see cref="Sprite"/> with a file (the country flags, "US") is that
+/// file; any other name is in the images folder ("Images/Coin" and "Coin" both mean images/Coin.png).
+/// A name that would reach outside the folder (rooted, or with a ".." part) is refused, and a missing
+/// file is reported once and drawn as plain colour. Main thread only, while the window is open.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -14,6 +16,9 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
 
     public TextureCache(string imagesDir) => this.imagesDir = Path.GetFullPath(imagesDir);
+
+    /// <summary>The registered images of the game being drawn (set by the renderer each frame); null for none.</summary>
+    public Resources? Resources { get; set; }
 
     /// <summary>The texture for <paramref name="name"/>, or null when there is none.</summary>
     public Texture2D? Get(string name)
@@ -36,9 +41,19 @@ public sealed class TextureCache : IDisposable
         return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
+    /// <summary>
+    /// The file <paramref name="name"/> is drawn from: the file of the sprite registered under it in
+    /// <paramref name="resources"/>, else its place in <paramref name="imagesDir"/> (null when refused).
+    /// </summary>
+    public static string? ResolveFile(Resources? resources, string imagesDir, string name)
+    {
+        if (resources?.Load<Sprite>(name) is { FilePath: { } file }) return Path.GetFullPath(file);
+        return ResolvePath(imagesDir, name);
+    }
+
     private Texture2D? Load(string name)
     {
-        var path = ResolvePath(imagesDir, name);
+        var path = ResolveFile(Resources, imagesDir, name);
         if (path == null)
         {
             Console.Error.WriteLine($"Image name refused: '{name}' is not a plain name inside the images folder.");

@@ -19,13 +19,16 @@ public static class Layers
     public const int BoundaryUp = 9;
     public const int BoundaryDown = 10;
 
+    /// <summary>Whatever has fallen out of the arena through a pit: the game has it touch nothing at all.</summary>
+    public const int Fallen = 11;
+
     /// <summary>Every layer: the mask of queries that do not filter.</summary>
     public const int AllMask = ~0;
 
     private static readonly string[] names =
     {
         "Default", "Attack", "Body", "Box", "Weapon", "IKTarget", "UI",
-        "BoundaryLeft", "BoundaryRight", "BoundaryUp", "BoundaryDown",
+        "BoundaryLeft", "BoundaryRight", "BoundaryUp", "BoundaryDown", "Fallen",
     };
 
     /// <summary>The index of a named layer, or -1 for a name the game does not have.</summary>

@@ -33,4 +33,16 @@ public static class ExecutionOrders
     /// so it runs after the animator has posed and solved the limbs.
     /// </summary>
     public const int RagdollServos = 100;
+
+    /// <summary>
+    /// The hit banner (Game.UI.InGame.UIDamageMessage): in the after-update phase, once the camera has
+    /// followed, it moves the damage numbers it would cover out from under itself.
+    /// </summary>
+    public const int ScreenLabelRoom = 200;
+
+    /// <summary>
+    /// Damage numbers (Game.View.Effect_Text): last in the after-update phase, they keep themselves
+    /// inside the screen wherever the camera and the banner put them.
+    /// </summary>
+    public const int ScreenLabels = 210;
 }

@@ -144,7 +144,8 @@ public sealed partial class PlayerController : HumanController
     public override void Revive()
     {
         base.Revive();
-        var noted = Hip?.position ?? transform.Position;
+        // A body that fell into a pit lies deep in its shaft: the revive starts from where it went in.
+        var noted = PitFall.EntryOf(this) ?? Hip?.position ?? transform.Position;
         RefreshCharacter();
         var stage = PlayerFlow.instance.CurrentPlayerStage;
         var point = stage?.GetClosedRevive(noted) ?? transform;

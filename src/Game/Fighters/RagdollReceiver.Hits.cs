@@ -20,7 +20,7 @@ public partial class RagdollReceiver
         var attacker = weapon.HumanController;
         if (attacker == null || attacker == victim || attacker.IsDie) return;
         if (!FirstHit(attacker, victim, body)) return;
-        HitEffects(weapon.HitEffect, point, weapon.Damage);
+        HitEffects(weapon.HitEffect, point, weapon.Damage, Effect_Text.SideOf(attacker.IsPlayer, victim.IsPlayer));
         SoundManager.PlayEvent(SoundManager.HitSoundOf(weapon.Damage), SoundManager.HitVolumeOf(weapon.Damage));
         Feedback(victim, weapon.Damage);
         victim.OnDamage(attacker, weapon.Damage);
@@ -67,8 +67,11 @@ public partial class RagdollReceiver
         _ => EffectType.Chop,
     };
 
-    /// <summary>The weapon's effect where it hit and, unless the developer hid the UI, the floating damage number.</summary>
-    private static void HitEffects(EffectType type, Vector3 point, int damage)
+    /// <summary>
+    /// The weapon's effect where it hit and, unless the developer hid the UI, the floating damage
+    /// number in the colours of <paramref name="side"/>.
+    /// </summary>
+    private static void HitEffects(EffectType type, Vector3 point, int damage, HitSide side)
     {
         Spawn(type, point, 1);
         var gm = GameFlow.instance;
@@ -78,7 +81,7 @@ public partial class RagdollReceiver
         // Heavier blows read bigger at a glance.
         var feedback = ImpactFeedback.IsInstance() && ImpactFeedback.instance.Enabled;
         text.transform.LocalScale = Vector3.One * (feedback ? ImpactFeedback.DamageNumberScale(damage) : 1f);
-        if (text is Effect_Text damageText) damageText.Initialize(damage);
+        if (text is Effect_Text damageText) damageText.Initialize(damage, side);
         else text.Initialize(null);
     }
 

@@ -32,7 +32,7 @@ public partial class RagdollReceiver
         if (!IsSlam(collision.relativeVelocity, body.velocity, transform.Position - body.position)) return;
         if (!FirstHit(attacker, victim, body)) return;
         var damage = part == BodyPart.Head ? HeadButtDamage : BodySlamDamage;
-        HitEffects(part == BodyPart.Head ? EffectType.HeadButt : EffectType.BodySlam, point, damage);
+        HitEffects(part == BodyPart.Head ? EffectType.HeadButt : EffectType.BodySlam, point, damage, Effect_Text.SideOf(attacker.IsPlayer, victim.IsPlayer));
         SoundManager.PlayEvent(SoundManager.HitSoundOf(damage), SoundManager.HitVolumeOf(damage));
         Feedback(victim, damage);
         victim.OnDamage(attacker, damage);

@@ -91,9 +91,15 @@ public partial class RagdollReceiver : ContactComponent
                 else if (attack != null) HazardHit(attack, point);
                 break;
             case Layers.BoundaryDown:
-                // Out of the arena: the fall kills at once, whatever is left.
+                // Out of the arena: the fall kills at once, whatever is left, and a pit swallows the body.
                 Spawn(EffectType.Hit, point, 1);
                 victim.OnDamage(null, int.MaxValue);
+                if (victim is { IsDie: true, FellOut: true } && other is BoxCollider mouth)
+                {
+                    var half = mouth.size.X * mouth.transform.LossyScale.X / 2f;
+                    var x = mouth.transform.Position.X;
+                    PitFall.Begin(victim, x - half, x + half);
+                }
                 break;
         }
     }

@@ -8,7 +8,9 @@ namespace Flingfight.Game.View;
 /// <summary>
 /// The floating damage number: "-{damage}" in world text that pops up, rises and fades. Its two tweens
 /// (the rise of the text's offset and its colour) play from their start on every
-/// <see cref="Initialize(int)"/> and advance each frame in game time. Parameters: [0] the damage (int).
+/// <see cref="Initialize(int, HitSide)"/> and advance each frame in game time; its colours tell whose
+/// blow it was (<see cref="HitSide"/>), and after the camera has moved it is kept inside the screen.
+/// Parameters: [0] the damage (int), [1] optionally the side (<see cref="HitSide"/>, dealt when left out).
 /// </summary>
 public sealed partial class Effect_Text : Effect
 {
@@ -35,13 +37,18 @@ public sealed partial class Effect_Text : Effect
     private float tweenTime;
     private bool playing;
 
-    /// <summary>The damage unboxed for <see cref="Initialize(int)"/>.</summary>
-    public override void Initialize(object[]? parameters) => Initialize((int)parameters![0]);
+    /// <summary>The damage (and the side) unboxed for <see cref="Initialize(int, HitSide)"/>.</summary>
+    public override void Initialize(object[]? parameters) =>
+        Initialize((int)parameters![0], parameters.Length > 1 && parameters[1] is HitSide side ? side : HitSide.Dealt);
 
-    /// <summary>Shows "-<paramref name="damage"/>" and plays the rise and the fade from their start.</summary>
-    public void Initialize(int damage)
+    /// <summary>
+    /// Shows "-<paramref name="damage"/>" in the colours of <paramref name="side"/> and plays the rise
+    /// and the fade from their start.
+    /// </summary>
+    public void Initialize(int damage, HitSide side = HitSide.Dealt)
     {
         base.Initialize(null);
+        Paint(side);
         if (text != null) text.Text = LabelOf(damage);
         tweenTime = 0;
         playing = true;

@@ -14,7 +14,7 @@ namespace Flingfight.Game.Content.Effects;
 /// </summary>
 internal static class RewardEffects
 {
-    /// <summary>A big white number with a red rim that pops, rises and fades.</summary>
+    /// <summary>A big number that pops, rises and fades: yellow for a blow the player dealt, red-orange for one the player took.</summary>
     public static SceneObject DamageText()
     {
         var e = Root<Effect_Text>("Effect_DamageText", EffectType.DamageText, 0.9f);
@@ -22,12 +22,10 @@ internal static class RewardEffects
         var text = o.AddComponent<TextMesh>();
         text.Text = "-0";
         text.Size = 0.8f;
-        text.Color = Color.White;
-        text.OutlineColor = Color.FromHex("#D7263D");
+        text.Color = e.dealtColor;
+        text.OutlineColor = e.dealtOutline;
         text.OverUI = true;
         e.text = text;
-        e.fromColor = Color.FromHex("#FFF4E0");
-        e.toColor = Color.FromHex("#FFF4E000");
         return o;
     }
 

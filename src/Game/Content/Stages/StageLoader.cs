@@ -104,6 +104,7 @@ public static class StageLoader
             StageChecks.CheckPlacedFighters(entry, root, before, size);
             StageChecks.CheckPlacedObjects(entry, root, before, size);
         }
+        PitGeometry.Cut(root);
         if (tutorial != null) StageTutorial.Build(tutorial, (Stage_Tutorial)stage);
         top.RejectUnread();
         StageChecks.CheckCast(root, file);

@@ -62,8 +62,9 @@ public static partial class StagePieces
     }
 
     /// <summary>
-    /// A pit in the floor: an abyss drawn over it and the arena's lower edge as a trigger, so a
-    /// fighter that lands in it falls out of the fight at once. "position" is its centre on the floor.
+    /// A pit in the floor: the arena's lower edge as a trigger over it, so a fighter that lands in it
+    /// falls out of the fight at once, and the <see cref="global::Flingfight.Game.Stages.Pit"/> that the arena opens a shaft for
+    /// once every entry is placed (<see cref="PitGeometry"/>). "position" is its centre on the floor.
     /// </summary>
     private static void Pit(StageEntry e, SceneObject root, Scene scene)
     {
@@ -76,7 +77,6 @@ public static partial class StagePieces
         var trigger = o.AddComponent<Engine.Physics.BoxCollider>();
         trigger.size = size;
         trigger.isTrigger = true;
-        ArenaGeometry.Scenery(o, "Abyss", new Vector3(0, -0.19f, 0), new Vector3(width, 0.04f, ArenaGeometry.Depth + 0.02f), Color.FromHex("#1B1430"));
-        ArenaGeometry.Scenery(o, "Rim", new Vector3(0, -0.17f, ArenaGeometry.Depth / 2 - 0.1f), new Vector3(width + 0.2f, 0.06f, 0.2f), Color.FromHex("#FF6B3D"));
+        o.AddComponent<global::Flingfight.Game.Stages.Pit>().width = width;
     }
 }

@@ -8,18 +8,26 @@ using static Flingfight.Game.Content.UI.UIFactory;
 
 namespace Flingfight.Game.Content.UI;
 
-/// <summary>The four special-hit banners: tilted ribbons that slam in, hold and fade, one colour each.</summary>
+/// <summary>
+/// The four special-hit banners: tilted ribbons that slam in, hold and fade. They only ever name the
+/// player's own blows, so all four wear the yellows of a blow dealt (the damage numbers' colour for it),
+/// a shade each; red and orange are kept for the blows the player takes.
+/// </summary>
 internal static class DamageMessageLayout
 {
+    private static readonly Color DealtLemon = Color.FromHex("#FFE45C"), DealtLemonDeep = Color.FromHex("#C9A000");
+    private static readonly Color DealtAmber = Color.FromHex("#FFB627"), DealtAmberDeep = Color.FromHex("#C27C00");
+    private static readonly Color DealtSun = Color.FromHex("#FFD23F"), DealtSunDeep = Color.FromHex("#D18F00");
+
     public static UIDamageMessage Build(Transform parent)
     {
         var node = Node(parent, "UIDamageMessage", Center, new Vector2(0, 120), new Vector2(460, 120));
         var message = node.gameObject.AddComponent<UIDamageMessage>();
         node.gameObject.AddComponent<CanvasGroup>().Alpha = 0;
         message.headButt = Banner(node.transform, "HeadButt", "HEAD BUTT!", UIStyle.Gold, UIStyle.GoldDeep, -6);
-        message.chop = Banner(node.transform, "Chop", "CHOP!", UIStyle.Blue, UIStyle.BlueBase, 5);
-        message.bodySlam = Banner(node.transform, "BodySlam", "BODY SLAM!", UIStyle.Red, UIStyle.RedBase, -4);
-        message.dropKick = Banner(node.transform, "DropKick", "DROP KICK!", UIStyle.Orange, UIStyle.OrangeBase, 6);
+        message.chop = Banner(node.transform, "Chop", "CHOP!", DealtLemon, DealtLemonDeep, 5);
+        message.bodySlam = Banner(node.transform, "BodySlam", "BODY SLAM!", DealtAmber, DealtAmberDeep, -4);
+        message.dropKick = Banner(node.transform, "DropKick", "DROP KICK!", DealtSun, DealtSunDeep, 6);
         var clip = new UIClip("Message", 1.1f);
         clip.Track("", UIProperty.Scale).Key(0, 2.4f, Ease.OutBack).Key(0.22f, 1f).Key(0.85f, 1f, Ease.InQuad).Key(1.1f, 0.8f);
         clip.Track("", UIProperty.Alpha).Key(0, 0f, Ease.OutQuad).Key(0.1f, 1f).Key(0.8f, 1f, Ease.InQuad).Key(1.1f, 0f);

@@ -10,6 +10,9 @@ public sealed partial class UIDamageMessage
     /// <summary>Screen pixels kept between the banner and a damage number, per 960 of screen height.</summary>
     public float numberClearance = 10f;
 
+    /// <summary>After the camera has followed, before the numbers keep themselves inside the screen.</summary>
+    public override int ExecutionOrder => Engine.Scene.ExecutionOrders.ScreenLabelRoom;
+
     /// <summary>
     /// After-update phase, while a banner shows: a damage number that would be drawn across it is
     /// moved just below it, so both read. Drawing only: the number's
