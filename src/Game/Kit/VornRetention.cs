@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Globalization;
 using Flingfight.Engine.Platform;
+using Flingfight.Engine.Time;
 
 namespace Flingfight.Game.Kit;
 
@@ -43,7 +45,25 @@ public static class VornRetention
     internal static void CountRvWatched() => Add(RvWatchedKey);
     internal static void CountRvClicked() => Add(RvClickedKey);
     internal static void CountInterstitialWatched() => Add(InterstitialsWatchedKey);
-    internal static void CountResult() => Add(ResultsKey);
+
+    /// <summary>
+    /// One more decided stage. Held in the store at once and written by the write that follows in the
+    /// same frame (a won stage's advance), or at the frame's end when none came: a result costs no write
+    /// of its own beside the save record's.
+    /// </summary>
+    internal static void CountResult()
+    {
+        if (Prefs is not { } p) return;
+        p.SetInt(ResultsKey, p.GetInt(ResultsKey) + 1);
+        if (VornKit.Host is { } host) host.StartRoutine(WriteAtFrameEnd(p, p.SaveCount));
+        else p.TrySave();
+    }
+
+    private static IEnumerator WriteAtFrameEnd(PreferenceStore p, int savesBefore)
+    {
+        yield return WaitEndOfFrame.Instance;
+        if (p.SaveCount == savesBefore) p.TrySave();
+    }
 
     public static void FlushRvs() => Delete(RvWatchedKey, RvClickedKey);
     public static void FlushRetention() => Delete(InstallTimeKey, LoginTimeKey);
