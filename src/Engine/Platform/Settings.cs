@@ -60,6 +60,16 @@ public sealed class Settings
         return defaultValue;
     }
 
+    /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>, refused like <see cref="GetCheckedFloat"/>.</summary>
+    public int GetCheckedInt(string key, int defaultValue, int min, int max, LogBook? log)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) && i >= min && i <= max) return i;
+        Refuse(key, $"a whole number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}",
+            defaultValue.ToString(CultureInfo.InvariantCulture), log);
+        return defaultValue;
+    }
+
     /// <summary>true or false, refused like <see cref="GetCheckedFloat"/>.</summary>
     public bool GetCheckedBool(string key, bool defaultValue, LogBook? log)
     {

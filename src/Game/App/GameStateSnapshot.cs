@@ -63,6 +63,7 @@ public static partial class GameStateSnapshot
             w.WriteEndObject();
         }
         else w.WriteNull("ad");
+        AdStateWriter.Write(w);
         OverlayStateWriter.Write(w, scene);
         GameStateSnapshotSkins.Write(w);
         WriteFeel(w, scene);

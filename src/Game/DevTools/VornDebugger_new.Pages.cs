@@ -37,6 +37,11 @@ public sealed partial class VornDebugger_new
         AddButton("Flush RVs Watched", VornRetention.FlushRvs, AdsTabTitle);
         AddButton("Flush Retention", VornRetention.FlushRetention, AdsTabTitle);
         AddButton("Flush Interstitials Watched", VornRetention.FlushInterstitials, AdsTabTitle);
+        AddInfo("-Interstitial Pacing-", AdsTabTitle);
+        AddInfo("First After Results", FirstAfterResults, AdsTabTitle);
+        AddInfo("Min Interval", MinInterval, AdsTabTitle);
+        AddInfo("Finger Down", () => VornKit.Ads.Pacing.FingerDown ? "True" : "False", AdsTabTitle);
+        AddInfo("Interstitial Now", InterstitialNow, AdsTabTitle);
 
         AddInfo("-Persistent Data-", PersistentDataTabTitle);
         AddButton("Delete Persistent Data", VornRetention.DeleteAll, PersistentDataTabTitle);
@@ -44,6 +49,28 @@ public sealed partial class VornDebugger_new
     }
 
     private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The first interstitial's cap and the results the save has so far: "3 (1 so far)".</summary>
+    private static string FirstAfterResults()
+    {
+        var pacing = VornKit.Ads.Pacing;
+        return $"{Count(pacing.FirstAfterResults)} ({Count(pacing.Results)} so far)";
+    }
+
+    /// <summary>The interval in game seconds and the time since the last interstitial closed: "60 s (12.5 s since)".</summary>
+    private static string MinInterval()
+    {
+        var pacing = VornKit.Ads.Pacing;
+        var since = pacing.SecondsSinceLast is { } s ? VornInterstitialPacing.Seconds(s) + " s since" : "none yet";
+        return $"{VornInterstitialPacing.Seconds(pacing.MinIntervalSeconds)} s ({since})";
+    }
+
+    /// <summary>Whether an interstitial asked for now would show: "Allowed", or what holds it back ("Held (Results)").</summary>
+    private static string InterstitialNow()
+    {
+        var hold = VornKit.Ads.Pacing.Hold;
+        return hold == VornPacingHold.None ? "Allowed" : $"Held ({hold})";
+    }
 
     /// <summary>The kit's log viewer: a page of the newest log lines (made on first use), shown at once.</summary>
     public void OpenLog()

@@ -4,7 +4,8 @@ namespace Flingfight.Game.Kit;
 
 /// <summary>
 /// The kit's ad facade: interstitial, rewarded video and banner over the simulated network, and
-/// the full-screen ad on screen now (at most one). Main thread only.
+/// the full-screen ad on screen now (at most one), the pacing that holds interstitials back until a
+/// natural break, and the counts of full-screen ads shown in this run. Main thread only.
 /// </summary>
 public sealed class VornAds
 {
@@ -23,6 +24,15 @@ public sealed class VornAds
     public VornFullscreenAd Rewarded { get; }
     public VornBannerAd Banner { get; }
 
+    /// <summary>When an interstitial may show (the rewarded video is never held back).</summary>
+    public VornInterstitialPacing Pacing { get; } = new();
+
+    /// <summary>Interstitials that came on screen in this run.</summary>
+    public int InterstitialsShown { get; private set; }
+
+    /// <summary>Rewarded videos that came on screen in this run (watched to the end or not).</summary>
+    public int RewardedShown { get; private set; }
+
     /// <summary>The full-screen ad on screen, or null. It covers the whole screen and takes every touch.</summary>
     public SimulatedAd? Showing { get; private set; }
 
@@ -38,12 +48,16 @@ public sealed class VornAds
     internal void Begin(SimulatedAd ad)
     {
         Showing = ad;
+        if (ad.Format == AdFormat.Interstitial) InterstitialsShown++;
+        else RewardedShown++;
         if (VornKit.Host?.Scene?.Input is { } input) Place(ad, AdScreenLayout.For(input.ScreenWidth, input.ScreenHeight));
     }
 
     internal void End(SimulatedAd ad)
     {
-        if (Showing == ad) Showing = null;
+        if (Showing != ad) return;
+        Showing = null;
+        if (ad.Format == AdFormat.Interstitial) Pacing.NoteClosed();
     }
 
     /// <summary>Per frame: places the ads for the screen size, then plays the full-screen one on.</summary>

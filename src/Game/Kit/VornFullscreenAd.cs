@@ -80,7 +80,8 @@ public sealed class VornFullscreenAd
 
     /// <summary>
     /// Shows the loaded creative. <paramref name="level"/> -1 keeps the request's own level. The
-    /// displayed or failed-to-display callback is called before this returns.
+    /// displayed or failed-to-display callback is called before this returns; an interstitial that the
+    /// pacing holds back (<see cref="VornAds.Pacing"/>) fails to display as not ready and stays loaded.
     /// </summary>
     public void Show(ShowAdRequest request, int level)
     {
@@ -92,6 +93,12 @@ public sealed class VornFullscreenAd
         if (owner.Showing != null)
         {
             request.OnFailedToDisplay?.Invoke(AdUnitId, (int)MaxErrorCode.FullscreenAdAlreadyShowing);
+            return;
+        }
+        // The pacing holds for every caller: a held interstitial stays loaded for the next break.
+        if (Format == AdFormat.Interstitial && owner.Pacing.Hold != VornPacingHold.None)
+        {
+            request.OnFailedToDisplay?.Invoke(AdUnitId, (int)MaxErrorCode.FullscreenAdNotReady);
             return;
         }
         ready = false;

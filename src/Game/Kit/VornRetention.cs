@@ -1,12 +1,15 @@
+using System.Collections;
 using System.Globalization;
 using Flingfight.Engine.Platform;
+using Flingfight.Engine.Time;
 
 namespace Flingfight.Game.Kit;
 
 /// <summary>
 /// The kit's own records in the preference store (keys starting "VornKit."): when the game was first
 /// installed and last opened (UTC, round-trip text), and how many rewarded videos were watched and
-/// clicked and interstitials watched. Each change is saved at once (lost with a read-only or full folder:
+/// clicked and interstitials watched, and how many stages the save has decided (the interstitial
+/// pacing's results). Each change is saved at once (lost with a read-only or full folder:
 /// the save record's own writes report the disk). Main thread only.
 /// </summary>
 public static class VornRetention
@@ -17,6 +20,7 @@ public static class VornRetention
     public const string RvWatchedKey = Prefix + "rvWatched";
     public const string RvClickedKey = Prefix + "rvClicked";
     public const string InterstitialsWatchedKey = Prefix + "interstitialsWatched";
+    public const string ResultsKey = Prefix + "results";
 
     private static PreferenceStore? Prefs => Engine.Scene.Scene.Active?.Platform?.Prefs;
 
@@ -25,6 +29,7 @@ public static class VornRetention
     public static int RvWatched => Prefs?.GetInt(RvWatchedKey) ?? 0;
     public static int RvClicked => Prefs?.GetInt(RvClickedKey) ?? 0;
     public static int InterstitialsWatched => Prefs?.GetInt(InterstitialsWatchedKey) ?? 0;
+    public static int Results => Prefs?.GetInt(ResultsKey) ?? 0;
 
     /// <summary>At kit start: the install time on the first start, the login time on every start.</summary>
     internal static void RecordStart()
@@ -40,6 +45,25 @@ public static class VornRetention
     internal static void CountRvWatched() => Add(RvWatchedKey);
     internal static void CountRvClicked() => Add(RvClickedKey);
     internal static void CountInterstitialWatched() => Add(InterstitialsWatchedKey);
+
+    /// <summary>
+    /// One more decided stage. Held in the store at once and written by the write that follows in the
+    /// same frame (a won stage's advance), or at the frame's end when none came: a result costs no write
+    /// of its own beside the save record's.
+    /// </summary>
+    internal static void CountResult()
+    {
+        if (Prefs is not { } p) return;
+        p.SetInt(ResultsKey, p.GetInt(ResultsKey) + 1);
+        if (VornKit.Host is { } host) host.StartRoutine(WriteAtFrameEnd(p, p.SaveCount));
+        else p.TrySave();
+    }
+
+    private static IEnumerator WriteAtFrameEnd(PreferenceStore p, int savesBefore)
+    {
+        yield return WaitEndOfFrame.Instance;
+        if (p.SaveCount == savesBefore) p.TrySave();
+    }
 
     public static void FlushRvs() => Delete(RvWatchedKey, RvClickedKey);
     public static void FlushRetention() => Delete(InstallTimeKey, LoginTimeKey);

@@ -8,7 +8,9 @@ public sealed partial class AppLovinManager
 {
     /// <summary>
     /// Shows an interstitial and answers <paramref name="callback"/> exactly once: 1 at once with
-    /// no-ads on, or when the ad closes; 0 at once when none is ready (a load starts), or when
+    /// no-ads on, or when the ad closes; 0 at once when none is ready (a load starts) or when the kit's
+    /// pacing holds it back (too early in the save, too soon after the last one, a finger on the
+    /// screen: <see cref="VornInterstitialPacing"/>), or when
     /// loading failed again after three retries while the caller still waited; -1 when the ad
     /// failed to display, or at once when another full-screen ad is up or still answering (its
     /// caller keeps waiting). <paramref name="level"/> is the stage the ad follows (-1: the current one).
@@ -24,6 +26,15 @@ public sealed partial class AppLovinManager
         {
             World.Log.Info("ShowInterstitial refused: a full-screen ad is already showing");
             callback(-1);
+            return;
+        }
+        var hold = VornKit.Ads.Pacing.Hold;
+        if (hold != VornPacingHold.None)
+        {
+            World.Log.Info("ShowInterstitial held back: " + VornKit.Ads.Pacing.Describe(hold));
+            callback(0);
+            // A loaded creative waits for the next break; none loaded, one is fetched for it.
+            if (!VornKit.Ads.Interstitial.IsReady() && !VornKit.Ads.Interstitial.IsLoading) LoadInterstitial();
             return;
         }
         callbackIntertitial = callback;

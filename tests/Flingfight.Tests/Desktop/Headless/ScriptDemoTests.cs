@@ -27,10 +27,18 @@ public sealed class ScriptDemoTests : IDisposable
         throw new FileNotFoundException(name);
     }
 
-    private JsonElement Run(string script, double seconds, string state)
+    /// <summary>
+    /// A script that shows the interstitial after the save's first result passes this (as its README
+    /// line does): a new save's first results come without one.
+    /// </summary>
+    private const string FirstResultHasAd = "ads.interstitialFirstAfterResults=0";
+
+    /// <summary>Runs <paramref name="script"/> headless for <paramref name="seconds"/> from a fresh save and reads the state file <paramref name="state"/>; each of <paramref name="settings"/> (KEY=VALUE) goes in as a --set.</summary>
+    private JsonElement Run(string script, double seconds, string state, params string[] settings)
     {
         var args = new[] { "--headless", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--data-dir", Path.Combine(dir, "data"), "--state", Path.Combine(dir, state), "--script", Script(script) };
+            "--data-dir", Path.Combine(dir, "data"), "--state", Path.Combine(dir, state), "--script", Script(script) }
+            .Concat(settings.SelectMany(kv => new[] { "--set", kv })).ToArray();
         var c = CommandLine.Parse(args);
         var o = new GameOptions { DataDir = c.DataDir!, Seed = c.Seed, SettingOverrides = c.Settings };
         Assert.Equal(0, HeadlessRunner.Run(c, o, Taps.For));
@@ -61,6 +69,8 @@ public sealed class ScriptDemoTests : IDisposable
         var gold = after.GetProperty("gold").GetInt32();
         Assert.True(gold >= 2 * 50, $"gold {gold}");
         Assert.Equal(0, after.GetProperty("errors").GetInt32());
+        // A new save's first result comes without an interstitial.
+        Assert.Equal(0, after.GetProperty("ads").GetProperty("interstitials").GetInt32());
         // The clear is the last result, though stage 2's lobby is up now.
         var last = after.GetProperty("lastResult");
         Assert.Equal(1, last.GetProperty("stageNo").GetInt32());
@@ -77,10 +87,10 @@ public sealed class ScriptDemoTests : IDisposable
     [Fact]
     public void Clicking_every_game_button_under_the_interstitial_changes_nothing_and_the_payout_is_the_same_gold()
     {
-        var plain = Run("win-stage-1.txt", 18, "plain.json");
+        var plain = Run("win-stage-1.txt", 18, "plain.json", FirstResultHasAd);
         Directory.Delete(Path.Combine(dir, "data"), true);
         // Mid-way through the clicks: the ad is up, holds the input and stands the fight still; nothing is pressable.
-        var during = Run("win-stage-1-clicks-under-ad.txt", 7.5, "during.json");
+        var during = Run("win-stage-1-clicks-under-ad.txt", 7.5, "during.json", FirstResultHasAd);
         Assert.Equal("Interstitial", during.GetProperty("ad").GetProperty("format").GetString());
         Assert.True(during.GetProperty("modal").GetBoolean());
         Assert.True(during.GetProperty("paused").GetBoolean());
@@ -89,7 +99,7 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.Equal(2, during.GetProperty("stageNo").GetInt32());
         Assert.Equal(0, during.GetProperty("gold").GetInt32());
         Directory.Delete(Path.Combine(dir, "data"), true);
-        var clicked = Run("win-stage-1-clicks-under-ad.txt", 18, "clicked.json");
+        var clicked = Run("win-stage-1-clicks-under-ad.txt", 18, "clicked.json", FirstResultHasAd);
         Assert.False(clicked.GetProperty("modal").GetBoolean());
         Assert.False(clicked.GetProperty("paused").GetBoolean());
 
@@ -104,6 +114,8 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.Equal(0, clicked.GetProperty("unhandledExceptions").GetInt32());
         Assert.Single(log, l => l == "Clear : level001");
         Assert.Single(log, l => l.StartsWith("Closed Inter Ad", StringComparison.Ordinal));
+        Assert.Equal(1, clicked.GetProperty("ads").GetProperty("interstitials").GetInt32());
+        Assert.Equal(0, clicked.GetProperty("ads").GetProperty("rewarded").GetInt32());
         Assert.DoesNotContain(log, l => l.StartsWith("Start : level002", StringComparison.Ordinal));
         Assert.Equal(log.Count(l => l.StartsWith("TimeScale : ", StringComparison.Ordinal)),
             plain.GetProperty("log").EnumerateArray().Count(e => e.GetString()!.StartsWith("TimeScale : ", StringComparison.Ordinal)));
@@ -193,7 +205,7 @@ public sealed class ScriptDemoTests : IDisposable
     [Fact]
     public void Winning_the_first_pvp_stage_climbs_the_rank_ladder_past_its_opponents()
     {
-        var before = Run("climb-the-ladder.txt", 54.4, "before.json");
+        var before = Run("climb-the-ladder.txt", 54.4, "before.json", FirstResultHasAd);
         Assert.Equal("Result", before.GetProperty("gameStep").GetString());
         Assert.Equal(6, before.GetProperty("stageNo").GetInt32());
         Assert.All(before.GetProperty("enemies").EnumerateArray(), e => Assert.True(e.GetProperty("isDie").GetBoolean()));
@@ -206,7 +218,7 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.InRange(newRank, 5000 - 8, 5000 - 3);
         Directory.Delete(Path.Combine(dir, "data"), true);
 
-        var after = Run("climb-the-ladder.txt", 58.4, "after.json");
+        var after = Run("climb-the-ladder.txt", 58.4, "after.json", FirstResultHasAd);
         var end = after.GetProperty("rankLadder");
         Assert.False(end.GetProperty("climbing").GetBoolean());
         Assert.Equal(newRank, end.GetProperty("player").GetInt32());
@@ -227,11 +239,14 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.Equal(0, after.GetProperty("errors").GetInt32());
         Directory.Delete(Path.Combine(dir, "data"), true);
 
-        var done = Run("climb-the-ladder.txt", 64.6, "done.json");
+        var done = Run("climb-the-ladder.txt", 64.6, "done.json", FirstResultHasAd);
         Assert.Equal("Lobby", done.GetProperty("gameStep").GetString());
         Assert.Equal(6, done.GetProperty("stageNo").GetInt32());
         Assert.Equal(newRank, done.GetProperty("rank").GetInt32());
         Assert.False(done.TryGetProperty("rankLadder", out _));
+        // Four skips for rewarded videos, then the win's interstitial.
+        var ads = done.GetProperty("ads");
+        Assert.Equal((1, 4), (ads.GetProperty("interstitials").GetInt32(), ads.GetProperty("rewarded").GetInt32()));
     }
 
     [Fact]

@@ -29,7 +29,8 @@ public class ResultTests
     [Fact]
     public void A_loss_then_a_late_win_before_the_ad_closes_stays_a_loss()
     {
-        using var game = InFight(1);
+        // The first result may have its interstitial.
+        using var game = InFight(1, new() { [VornInterstitialPacing.FirstAfterResultsKey] = "0" });
         GameManager.instance.Result(false);
         Assert.NotNull(VornKit.Ads.Showing); // the interstitial is on screen
         GameManager.instance.Result(true);

@@ -5,6 +5,7 @@ using Flingfight.Game.Core;
 using Flingfight.Game.DevTools;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
+using Flingfight.Game.Services;
 using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.DevTools;
@@ -44,6 +45,7 @@ public class VornDebuggerTests
         {
             "Install Time", "Login Time", "RVs Watched", "RVs Clicked", "Interstitials Watched",
             "Flush RVs Watched", "Flush Retention", "Flush Interstitials Watched",
+            "-Interstitial Pacing-", "First After Results", "Min Interval", "Finger Down", "Interstitial Now",
         }, Rows("Ads"));
         Assert.Equal(new[] { "-Persistent Data-", "Delete Persistent Data" }, Rows("Data"));
         Assert.Equal(0, Window.CurrentTab);
@@ -221,6 +223,47 @@ public class VornDebuggerTests
         Tap(game, "debuggerDeletePersistentData");
         Assert.DoesNotContain(prefs.Keys, k => k.StartsWith(VornRetention.Prefix, StringComparison.Ordinal));
         Assert.True(prefs.HasKey("GameData"));
+    }
+
+    [Fact]
+    public void The_ads_page_shows_the_interstitial_caps_and_what_holds_one_back_now()
+    {
+        using var game = Started(settings: new Dictionary<string, string>
+        {
+            [VornInterstitialPacing.FirstAfterResultsKey] = "1", [VornInterstitialPacing.MinIntervalKey] = "30", ["ads.lengthSeconds"] = "1",
+        });
+        game.RunUntil(() => VornKit.Ads.Interstitial.IsReady(), 5);
+        VornDebugger_new.Show(true);
+        game.RunFrames(1);
+        Tap(game, "debuggerTabAds");
+        var ads = Window.GetDebuggerTab("Ads")!.Elements.OfType<VornDebuggerLiveLabel>().ToDictionary(e => e.Label, e => e.valueLabel!);
+        game.RunSeconds(0.3);
+        Assert.Equal("1 (0 so far)", ads["First After Results"].Text);
+        Assert.Equal("30.0 s (none yet)", ads["Min Interval"].Text);
+        Assert.Equal("False", ads["Finger Down"].Text);
+        Assert.Equal("Held (Results)", ads["Interstitial Now"].Text);
+
+        VornKit.Ads.Pacing.CountResult();
+        game.RunSeconds(0.3);
+        Assert.Equal("1 (1 so far)", ads["First After Results"].Text);
+        Assert.Equal("Allowed", ads["Interstitial Now"].Text);
+        // A finger on the dimmed window is still a finger on the screen.
+        var t = game.Scene.Time.RealTimeExact;
+        game.Touch.Down(t, new Vector2(270, 40));
+        game.RunSeconds(0.3);
+        Assert.Equal("True", ads["Finger Down"].Text);
+        Assert.Equal("Held (FingerDown)", ads["Interstitial Now"].Text);
+        game.Touch.Up(game.Scene.Time.RealTimeExact, new Vector2(270, 40));
+        game.RunFrames(2);
+
+        VornDebugger_new.Hide();
+        AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ => { });
+        game.RunUntil(() => VornKit.Ads.Showing == null, 5);
+        game.RunSeconds(2);
+        VornDebugger_new.Show(true);
+        game.RunSeconds(0.3);
+        Assert.Matches(@"^30\.0 s \(2\.\d s since\)$", ads["Min Interval"].Text);
+        Assert.Equal("Held (Interval)", ads["Interstitial Now"].Text);
     }
 
     [Fact]

@@ -185,8 +185,10 @@ public sealed class OverlayModalityTests
         Assert.Contains("backButton", UISystem.VisibleButtons(game.Scene).Select(b => b.Name));
     }
 
+    // An interstitial never opens under a finger (the kit's pacing holds it back: InterstitialPacingTests);
+    // a full-screen ad that does is a rewarded video.
     [Theory]
-    [InlineData("interstitial")]
+    [InlineData("rewarded")]
     [InlineData("popup")]
     public void A_drag_under_way_when_an_overlay_opens_ends_without_a_fling(string overlay)
     {

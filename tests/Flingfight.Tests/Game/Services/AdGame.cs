@@ -7,10 +7,20 @@ namespace Flingfight.Tests.Game.Services;
 /// <summary>A whole game with the ad simulation's settings, and the moves an ad test needs.</summary>
 internal static class AdGame
 {
-    /// <summary>Starts in the lobby; <paramref name="settings"/> pairs override the ad simulation's defaults.</summary>
+    /// <summary>
+    /// Starts in the lobby; <paramref name="settings"/> pairs override the ad simulation's defaults. An ad
+    /// test asks for an interstitial whenever it needs one, so the kit's pacing is off here (no results
+    /// needed, no interval); the pacing's own tests give its settings back.
+    /// </summary>
     public static TestGame Start(params (string Key, string Value)[] settings)
     {
-        var all = new Dictionary<string, string> { ["ads.loadSeconds"] = "0.2", ["ads.lengthSeconds"] = "1" };
+        var all = new Dictionary<string, string>
+        {
+            ["ads.loadSeconds"] = "0.2",
+            ["ads.lengthSeconds"] = "1",
+            [VornInterstitialPacing.FirstAfterResultsKey] = "0",
+            [VornInterstitialPacing.MinIntervalKey] = "0",
+        };
         foreach (var (k, v) in settings) all[k] = v;
         return TestGame.StartInLobby(settings: all);
     }

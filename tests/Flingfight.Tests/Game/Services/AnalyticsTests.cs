@@ -93,7 +93,11 @@ public class AnalyticsTests
         var dir = Path.Combine(Path.GetTempPath(), "flingfight-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var game = TestGame.StartInLobby(dataDir: dir, settings: new Dictionary<string, string> { ["attributionToken"] = token }))
+            using (var game = TestGame.StartInLobby(dataDir: dir, settings: new Dictionary<string, string>
+                   {
+                       ["attributionToken"] = token,
+                       [VornInterstitialPacing.FirstAfterResultsKey] = "0",
+                   }))
             {
                 GameManager.instance.SettingStart();
                 game.RunUntilAdsReady();

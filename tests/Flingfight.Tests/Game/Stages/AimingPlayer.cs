@@ -42,7 +42,9 @@ internal sealed class AimingPlayer
             for (var i = 0; i < interval * 60 && gm.CurrentGameStep == GameStep.InGame; i++) game.RunFrame();
         }
         game.RunSeconds(0.5);
-        return gm.CurrentGameStep == GameStep.Result && stage.PlayerController is { IsDie: false } && stage.CheckAllDie();
+        // The stage's own verdict: with no interstitial over the result the fight plays on beneath the
+        // panel, and a winner may still fall into a pit after the win.
+        return gm.CurrentGameStep == GameStep.Result && gm.LastResult is { Clear: true } && stage.CheckAllDie();
     }
 
     private static Vector3? Goal(Stage stage)
