@@ -87,7 +87,7 @@ public sealed partial class CameraFollow : SceneSingleton<CameraFollow>
     public void FollowStart(Transform? target, bool direct, bool apply)
     {
         this.target = target;
-        establishing = false;
+        establishing = holdUntilFling = false;
         if (apply) Apply();
         else CopyView(followSpeed, rotateSpeed, direction, focusPosition);
         if (!direct || target == null) return;

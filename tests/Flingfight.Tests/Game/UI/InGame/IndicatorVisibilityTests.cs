@@ -20,8 +20,8 @@ public class IndicatorVisibilityTests
     {
         var game = TestGame.StartInLobby();
         Assert.True(UISystem.TryTap(game.Scene, "startButton"));
+        // The tutorial's opening holds everyone in the picture until the first fling; the tests move the camera themselves.
         game.RunSeconds(3);
-        Assert.False(CameraFollow.instance.Establishing);
         return game;
     }
 
