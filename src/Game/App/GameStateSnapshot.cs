@@ -38,9 +38,10 @@ public static partial class GameStateSnapshot
         else w.WriteNull("player");
         w.WriteStartArray("enemies");
         if (stage != null)
-            foreach (var e in stage.EnemyControllers) WriteFighter(w, e);
+            foreach (var e in stage.EnemyControllers) WriteFighter(w, e, OnScreen(scene, e));
         w.WriteEndArray();
         WriteObjects(w, stage);
+        WriteCamera(w, scene);
         w.WriteStartObject("ui");
         w.WriteString("screen", UISystem.VisibleScreen(scene) ?? "None");
         w.WriteStartArray("buttons");
@@ -88,8 +89,8 @@ public static partial class GameStateSnapshot
         w.WriteEndArray();
     }
 
-    /// <summary>Hit points, death and the hip's world position (world units) of one fighter.</summary>
-    private static void WriteFighter(Utf8JsonWriter w, Fighters.HumanController f)
+    /// <summary>Hit points, death and the hip's world position (world units) of one fighter; an enemy's also whether it is in the picture.</summary>
+    private static void WriteFighter(Utf8JsonWriter w, Fighters.HumanController f, bool? onScreen = null)
     {
         w.WriteStartObject();
         w.WriteNumber("hp", f.CurrentHP);
@@ -103,6 +104,7 @@ public static partial class GameStateSnapshot
         w.WriteNumberValue(Math.Round(hip.Z, 4));
         w.WriteEndArray();
         WriteWeapons(w, f);
+        if (onScreen is { } seen) w.WriteBoolean("onScreen", seen);
         w.WriteEndObject();
     }
 

@@ -91,6 +91,7 @@ public sealed partial class PlayerController
         AddForce(LaunchVector(d), SpinTorque(d));
         GameFlow.instance.SetTimeScale(1, true);
         if (MathF.Abs(d.X) > FocusDeadZone) CameraFollow.instance.SetFocus(d.X < 0);
+        CameraFollow.instance.PlayerFlung();
         RagdollController?.ActiveTrail(true);
         if (stick) ReleaseSticks();
     }

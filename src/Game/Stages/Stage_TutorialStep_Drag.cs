@@ -41,6 +41,8 @@ public class Stage_TutorialStep_Drag : Stage_TutorialStep
         if (tutorialCoroutine != null) StopRoutine(tutorialCoroutine);
         tutorialCoroutine = StartRoutine(Demonstration());
         Show(true);
+        // The camera keeps the drag in view and still while the hand shows it, so every cycle shows the same one.
+        if (CameraFollow.IsInstance()) CameraFollow.instance.HoldOpeningUntilFling(startTouchPosition, endTouchPosition);
     }
 
     /// <summary>The hand at the point of the cycle <paramref name="t"/> (seconds): at rest on the start for 0.4, moving for 0.8, at rest on the end for 0.4.</summary>

@@ -1,3 +1,4 @@
+using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
@@ -5,10 +6,13 @@ using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.UI;
 
-/// <summary>The current stage's enemies as the HUD needs them: in stage order, with the transform the arrows aim at and whether each is down.</summary>
+/// <summary>
+/// The current stage's enemies as the HUD needs them: in stage order, with the transform the arrows aim
+/// at, whether each is down, and its ragdoll's bodies (null without one) to tell whether any of it is in the picture.
+/// </summary>
 internal static class StageEnemies
 {
-    internal readonly record struct Entry(Component Enemy, Transform? Spine, bool IsDie);
+    internal readonly record struct Entry(Component Enemy, Transform? Spine, bool IsDie, Rigidbody[]? Bodies = null);
 
     public static IReadOnlyList<Entry> List()
     {
@@ -20,7 +24,7 @@ internal static class StageEnemies
         {
             var e = enemies[i];
             var spine = e.RagdollController is { rigidbodies.Length: > (int)BodyPart.Spine } r ? r.GetRigidbody(BodyPart.Spine).transform : null;
-            list[i] = new Entry(e, spine, e.IsDie);
+            list[i] = new Entry(e, spine, e.IsDie, e.RagdollController?.rigidbodies);
         }
         return list;
     }

@@ -21,7 +21,9 @@ public sealed partial class CameraFollow
     /// <summary>
     /// The lobby shows the whole line-up: the camera stands back square to the arena until the player
     /// and every rival fit between the screen's edges (and between the title and the start button),
-    /// never nearer than the fight's own view. Returns false outside the lobby.
+    /// never nearer than the fight's own view and never farther than the zoom floor
+    /// (<see cref="CameraPicture.MaxDistance"/>); a line-up wider than that shows as much of it as fits
+    /// with the player in the picture (the fight's opening shows the rivals). Returns false outside the lobby.
     /// </summary>
     private bool FrameLobby()
     {
@@ -39,8 +41,17 @@ public sealed partial class CameraFollow
         var tanV = MathF.Tan(fov / 2);
         var halfWidth = (max.X - min.X) / 2 + LobbyMarginX;
         var halfHeight = (max.Y - min.Y) / 2 + LobbyMarginY;
-        var distance = MathF.Max(direction.Z, MathF.Max(halfWidth / (tanV * aspect), halfHeight / (tanV * LobbyFreeHeight)));
+        // Never farther back than the zoom floor: a line-up too wide for it keeps the player in the picture.
+        var farthest = MathF.Max(direction.Z, CameraPicture.MaxDistance(cam?.FieldOfView ?? 50f));
+        var distance = Math.Clamp(MathF.Max(halfWidth / (tanV * aspect), halfHeight / (tanV * LobbyFreeHeight)), direction.Z, farthest);
         var centre = new Vector3((min.X + max.X) / 2, (min.Y + max.Y) / 2, 0);
+        if (lineUp.HipAt(0) is { } player)
+        {
+            var roomX = MathF.Max(0, distance * tanV * aspect - LobbyMarginX);
+            var roomY = MathF.Max(0, distance * tanV * LobbyFreeHeight - LobbyMarginY);
+            centre.X = Math.Clamp(centre.X, player.X - roomX, player.X + roomX);
+            centre.Y = Math.Clamp(centre.Y, player.Y - roomY, player.Y + roomY);
+        }
         // The same gentle look down as the fight's view, scaled with the distance.
         var eye = centre + new Vector3(0, direction.Y * distance / direction.Z, distance);
         transform.Position = eye;

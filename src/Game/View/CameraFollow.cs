@@ -87,6 +87,7 @@ public sealed partial class CameraFollow : SceneSingleton<CameraFollow>
     public void FollowStart(Transform? target, bool direct, bool apply)
     {
         this.target = target;
+        establishing = holdUntilFling = false;
         if (apply) Apply();
         else CopyView(followSpeed, rotateSpeed, direction, focusPosition);
         if (!direct || target == null) return;
@@ -105,6 +106,7 @@ public sealed partial class CameraFollow : SceneSingleton<CameraFollow>
     /// <summary>After-update phase: sees the fighters' final positions and the bounds the player wrote this frame.</summary>
     protected override void OnLateUpdate()
     {
+        WatchFightStart();
         if (FrameLobby()) return;
         var followed = Target;
         var clock = World.Time;
@@ -118,6 +120,11 @@ public sealed partial class CameraFollow : SceneSingleton<CameraFollow>
         }
         var dt = clock.FrameDeltaTime;
         if (dt <= 0) return;
+        if (establishing)
+        {
+            StepEstablishing(t, dt);
+            return;
+        }
         refPos *= clock.SmoothDeltaTime;
         var smoothTime = scriptFollowSpeed * (1f / clock.TimeScale) * dt;
         transform.Position = SmoothDamp(transform.Position, t + scriptDirection, ref refPos, smoothTime, dt);

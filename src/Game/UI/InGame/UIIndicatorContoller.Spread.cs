@@ -13,7 +13,8 @@ public sealed partial class UIIndicatorContoller
     /// <summary>
     /// After-update phase: every arrow is placed for its rival, then arrows that stand on the same
     /// screen edge closer than <see cref="minSpacing"/> move apart along it, each still pointing at its
-    /// own rival, so two rivals in one direction show two readable arrows.
+    /// own rival, so two rivals in one direction show two readable arrows; last, an arrow that would
+    /// cover a HUD button steps along its edge off it.
     /// </summary>
     protected override void OnLateUpdate()
     {
@@ -23,6 +24,8 @@ public sealed partial class UIIndicatorContoller
         Spread(IndicatorEdge.Right);
         Spread(IndicatorEdge.Top);
         Spread(IndicatorEdge.Bottom);
+        foreach (var i in indicators)
+            if (i.gameObject.ActiveSelf) KeepOffButtons(i);
     }
 
     /// <summary>Makes room between the arrows on <paramref name="edge"/>, keeping them within the arrows' own padding.</summary>

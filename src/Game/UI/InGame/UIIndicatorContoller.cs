@@ -14,6 +14,7 @@ public sealed partial class UIIndicatorContoller : Component
 
     public void Initialize()
     {
+        FindButtons();
         foreach (var i in indicators)
         {
             i.Initialize(null);
@@ -60,7 +61,7 @@ public sealed partial class UIIndicatorContoller : Component
             indicators[i].gameObject.SetActive(shown);
             if (!shown) continue;
             var e = enemies[i];
-            indicators[i].SetTarget(e.Spine);
+            indicators[i].SetTarget(e.Spine, e.Bodies);
             uiIndicatorDictionary[e.Enemy] = indicators[i];
             if (e.IsDie) EnemyDie(e.Enemy);
         }

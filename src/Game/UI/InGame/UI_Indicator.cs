@@ -1,15 +1,21 @@
 using System.Numerics;
+using Flingfight.Engine.Physics;
+using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
+using Flingfight.Game.View;
 
 namespace Flingfight.Game.UI.InGame;
 
 /// <summary>
 /// The arrow of one enemy: while the enemy is off screen it sits at the screen edge (kept
 /// <see cref="padding"/> inside) pointing towards it and bobbing; on screen it hides, or with
-/// <see cref="inner"/> it bobs above the enemy. Canvas units throughout; margins are left, right,
-/// top, bottom in x, y, z, w.
+/// <see cref="inner"/> it bobs above the enemy. With the enemy's ragdoll bodies known
+/// (<see cref="targetBodies"/>) "off screen" means wholly off screen: no part of the body in the
+/// picture (<see cref="CameraPicture.OnScreen"/>, the test the state's "onScreen" reports); without
+/// them the aimed point is tested against <see cref="border"/>. Canvas units throughout; margins are
+/// left, right, top, bottom in x, y, z, w.
 /// </summary>
 public sealed class UI_Indicator : UI_FollowItem
 {
@@ -42,7 +48,17 @@ public sealed class UI_Indicator : UI_FollowItem
         if (SharedCanvas is { } c) sizeDelta = c.ReferenceResolution;
     }
 
-    public void SetTarget(Transform? target) => this.target = target;
+    /// <summary>The bodies of the target's ragdoll, or null; with them the arrow shows only while none of them is in the picture.</summary>
+    public Rigidbody[]? targetBodies;
+
+    public void SetTarget(Transform? target) => SetTarget(target, null);
+
+    /// <summary>Aims at <paramref name="target"/>, telling whether the rival is in the picture by <paramref name="bodies"/>.</summary>
+    public void SetTarget(Transform? target, Rigidbody[]? bodies)
+    {
+        this.target = target;
+        targetBodies = target == null ? null : bodies;
+    }
 
     protected override void OnDisable() => imageObject?.SetActive(false);
 
@@ -76,7 +92,9 @@ public sealed class UI_Indicator : UI_FollowItem
         curTweenTime += World.Time.FrameDeltaTime;
         if (curTweenTime > tweenTime) curTweenTime -= tweenTime;
         tweenFloat = MathUtil.Lerp(0, maxTweenValue, MathUtil.Clamp01(tweenCurve.Evaluate(tweenTime <= 0 ? 0 : curTweenTime / tweenTime)));
-        Place(ToCanvas(target.Position));
+        bool? inPicture = null;
+        if (targetBodies != null && Scene != null && Camera.Main(Scene) is { } camera) inPicture = CameraPicture.OnScreen(camera, targetBodies);
+        Place(ToCanvas(target.Position), inPicture);
     }
 
     /// <summary>Moves an edge arrow to <paramref name="point"/> on its edge, still pointing at its target and bobbing towards it.</summary>
@@ -94,18 +112,30 @@ public sealed class UI_Indicator : UI_FollowItem
         transform.LocalPosition = new Vector3(c.X + u.X * tweenFloat, c.Y + u.Y * tweenFloat, 0);
     }
 
-    /// <summary>Places the arrow for a target seen at canvas point <paramref name="p"/>.</summary>
-    internal void Place(Vector2 p)
+    /// <summary>
+    /// Places the arrow for a target seen at canvas point <paramref name="p"/>. <paramref name="inPicture"/>
+    /// tells whether any of the rival's body is in the picture (null: judge by the point and the border).
+    /// At an edge the arrow always stays inside both paddings, clear of the title above and the
+    /// buttons below, whichever edge it stands at.
+    /// </summary>
+    internal void Place(Vector2 p, bool? inPicture = null)
     {
         var (x, y) = (p.X, p.Y);
         var hw = sizeDelta.X * 0.5f;
         var hh = sizeDelta.Y * 0.5f;
-        var cx = x;
-        var cy = y;
-        var side = x < -hw + border.X || x > hw - border.Y;
-        if (side) cx = Math.Clamp(x, -hw + padding.X, hw - padding.Y);
-        var vertical = y > hh - border.Z || y < border.W - hh;
-        if (vertical) cy = Math.Clamp(y, padding.W - hh, hh - padding.Z);
+        bool side, vertical;
+        if (inPicture is { } seen)
+        {
+            side = !seen && (x < -hw || x > hw);
+            vertical = !seen && !side;
+        }
+        else
+        {
+            side = x < -hw + border.X || x > hw - border.Y;
+            vertical = y > hh - border.Z || y < border.W - hh;
+        }
+        var cx = Math.Clamp(x, -hw + padding.X, hw - padding.Y);
+        var cy = Math.Clamp(y, padding.W - hh, hh - padding.Z);
         if (side || vertical)
         {
             imageObject?.SetActive(true);
