@@ -43,6 +43,9 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
 
     protected override bool IsRankPanel => true;
 
+    /// <summary>The gauge fills, and the new-skin offer opens, only once the ladder has stopped.</summary>
+    protected override bool HoldsGauge => IsClimbing;
+
     /// <summary>True from the start of the entry delay until the buttons are revealed.</summary>
     public bool IsClimbing { get; private set; }
 
@@ -128,6 +131,8 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
         SetButtonsShown(true);
         gaugeObject?.SetActive(DataManager.instance.GetCharacterData(newCharacterNo) != null);
         buttonAnimation?.Play();
+        // In the same frame as the buttons: a gauge that unlocks the skin locks them before any tap.
+        ReleaseGauge();
     }
 
     private void SetButtonsShown(bool shown)
