@@ -25,7 +25,7 @@ internal static class RankLayout
     public const float CardHeight = 744f, CardCentreY = -38f;
 
     /// <summary>Top of the reward row and of the gauge group below the card's top edge; bottoms of the two buttons above the card's bottom edge (canvas units).</summary>
-    private const float RewardTop = 354f, GaugeTop = 446f, AdBottom = 102f, NextBottom = 18f;
+    private const float RewardTop = 354f, GaugeTop = 446f, AdBottom = 96f, NextBottom = 14f;
 
     /// <summary>Heights of the ad button and the plain button, canvas units.</summary>
     private const float AdHeight = 94f, NextHeight = 72f;
