@@ -110,6 +110,14 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
             grid.Arrange();
             grid.enabled = false;
         }
+        // The grid places rows by their top-left corners; the close-up zooms a row about its middle.
+        foreach (var item in items)
+        {
+            if (item.GetComponent<RectTransform>() is not { } rt) continue;
+            var shift = (new Vector2(0.5f, 0.5f) - rt.Pivot) * rt.Size;
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition += shift;
+        }
         originPositions.Clear();
         foreach (var item in items) originPositions.Add(Anchored(item));
         // The player's row is drawn last, over the rows it passes.
