@@ -18,13 +18,17 @@ internal static class EnemyCounterLayout
     {
         var root = Node(canvas, "UIEnemyCounterController", Top, new Vector2(0, -104), new Vector2(400, 140));
         var counter = root.gameObject.AddComponent<UIEnemyCounterController>();
-        // The label and icons step back while an HP bar is behind them.
-        root.gameObject.AddComponent<UIOverlapFade>().group = root.gameObject.AddComponent<CanvasGroup>();
+        var fade = root.gameObject.AddComponent<UIOverlapFade>();
+        fade.group = root.gameObject.AddComponent<CanvasGroup>();
         counter.levelText = Headline(root.transform, "LevelText", "LEVEL 1", Top, Vector2.Zero, new Vector2(400, 72), 60);
         var row = Node(root.transform, "Icons", Top, new Vector2(0, -78), new Vector2(Slots * (SlotSize + Gap), SlotSize));
         counter.uiEnemies = new UIEnemyCounter[Slots];
         counter.slotSpacing = SlotSize + Gap;
         for (var i = 0; i < Slots; i++) counter.uiEnemies[i] = Slot(row.transform, i);
+        // The title's text and the shown icons step back while an HP bar is behind them; a bar beside
+        // the short title, inside its wide box, leaves it clear.
+        fade.label = counter.levelText;
+        fade.parts = Array.ConvertAll(counter.uiEnemies, e => e.GetComponent<RectTransform>()!);
         return counter;
     }
 

@@ -18,6 +18,12 @@ internal static class InventoryLayout
     public static readonly Vector2 CellSize = new(104, 128);
     public const int Columns = 4;
 
+    /// <summary>Height of the preview stage; the bottom of the figure's window above the stage's bottom, clear of the offer buttons (canvas units).</summary>
+    public const float StageHeight = 380f, FigureBottom = 92f;
+
+    /// <summary>Height of the gold and video offer buttons, standing 12 above the stage's bottom; their pulse (7 %) still ends below the figure's window.</summary>
+    public const float OfferHeight = 72f;
+
     private static readonly Color StageSky = Color.FromHex("#CFE3FF");
     private static readonly Color StageFloor = Color.FromHex("#A9C8F5");
 
@@ -37,32 +43,36 @@ internal static class InventoryLayout
 
     private static void Stage(UIPopup_Inventory popup, Transform card)
     {
-        var stage = Panel(card, "PreviewStage", Top, new Vector2(0, -62), new Vector2(456, 330), StageSky, 24);
+        var stage = Panel(card, "PreviewStage", Top, new Vector2(0, -62), new Vector2(456, StageHeight), StageSky, 24);
         stage.OutlineColor = UIStyle.Ink;
         stage.OutlineWidth = 3;
         stage.RaycastTarget = false;
-        var floor = Panel(stage.transform, "Floor", Bottom, new Vector2(0, 4), new Vector2(448, 70), StageFloor, 20);
+        // The figure stands on the floor's far edge; the offer buttons stand on the floor in front of it.
+        var floor = Panel(stage.transform, "Floor", Bottom, new Vector2(0, 4), new Vector2(448, 124), StageFloor, 20);
         floor.RaycastTarget = false;
-        Circle(stage.transform, "Spot", Bottom, new Vector2(0, 50), 150, Color.FromHex("#FFFFFF66"));
-        // The figure's window: the preview pass draws the turning figure into this rectangle.
-        popup.characterPos = Node(stage.transform, "characterPos", Center, new Vector2(0, 22), new Vector2(260, 250)).transform;
+        Circle(stage.transform, "Spot", Bottom, new Vector2(0, 100), 150, Color.FromHex("#FFFFFF66"));
+        // The figure's window, between the offer buttons and the name and narrower than the buttons
+        // (about two world units across, the turning figure needs one), so the AD tag on the
+        // button's corner stays outside it: the preview pass draws the turning figure into this rectangle.
+        popup.characterPos = Node(stage.transform, "characterPos", Bottom, new Vector2(0, FigureBottom), new Vector2(170, StageHeight - FigureBottom - 44)).transform;
 
         popup.name = Headline(stage.transform, "name", "", Top, new Vector2(0, -4), new Vector2(420, 44), 34);
 
-        var lockSign = Panel(stage.transform, "lockObject", Bottom, new Vector2(0, 18), new Vector2(220, 64), UIStyle.Ink.WithAlpha(0.85f), 22);
+        // The sign and its hint below it, both under the figure's window.
+        var lockSign = Panel(stage.transform, "lockObject", Bottom, new Vector2(0, 36), new Vector2(220, 52), UIStyle.Ink.WithAlpha(0.85f), 20);
         lockSign.RaycastTarget = false;
-        Headline(lockSign.transform, "Caption", "LOCKED", Center, new Vector2(0, 2), new Vector2(200, 56), 34).Color = Color.FromHex("#C9D2E8");
+        Headline(lockSign.transform, "Caption", "LOCKED", Center, new Vector2(0, 2), new Vector2(200, 48), 30).Color = Color.FromHex("#C9D2E8");
         Text(lockSign.transform, "Hint", "clear stages to unlock", Bottom, new Vector2(0, -30), new Vector2(300, 28), 20, UIStyle.Ink);
         popup.lockObject = lockSign.gameObject;
 
-        popup.goldBuyButton = Button(stage.transform, "goldBuyButton", "", Bottom, new Vector2(0, 14), new Vector2(240, 84),
+        popup.goldBuyButton = Button(stage.transform, "goldBuyButton", "", Bottom, new Vector2(0, 12), new Vector2(240, OfferHeight),
             UIStyle.Orange, UIStyle.OrangeBase, 0);
         Coin(popup.goldBuyButton.transform, "Coin", new Vector2(0, 0.5f), new Vector2(26, 2), 50);
         popup.goldBuyText = Headline(popup.goldBuyButton.transform, "goldBuyText", "0", Center, new Vector2(26, 2), new Vector2(150, 64), 44);
         popup.goldBuyObject = popup.goldBuyButton.gameObject;
         Pulse(popup.goldBuyObject);
 
-        popup.adBuyButton = Button(stage.transform, "adBuyButton", "", Bottom, new Vector2(0, 14), new Vector2(240, 84),
+        popup.adBuyButton = Button(stage.transform, "adBuyButton", "", Bottom, new Vector2(0, 12), new Vector2(240, OfferHeight),
             UIStyle.Green, UIStyle.GreenBase, 0);
         Headline(popup.adBuyButton.transform, "Caption", "▶  FREE", Center, new Vector2(0, 2), new Vector2(220, 64), 40).FontName = Label.RegularFont;
         InGameLayout.AdTag(popup.adBuyButton.transform);
@@ -72,7 +82,8 @@ internal static class InventoryLayout
 
     private static void Grid(UIPopup_Inventory popup, Transform card)
     {
-        var window = Panel(card, "SkinGrid", Top, new Vector2(0, -404), new Vector2(468, 360), UIStyle.PanelLine, 20);
+        // Two rows and the top of a third: the grid reads as one that scrolls.
+        var window = Panel(card, "SkinGrid", Top, new Vector2(0, -62 - StageHeight - 12), new Vector2(468, 310), UIStyle.PanelLine, 20);
         window.gameObject.AddComponent<Mask>();
         var scroll = window.gameObject.AddComponent<ScrollRect>();
         var content = Node(window.transform, "characterContent", Top, Vector2.Zero, new Vector2(468, 10));

@@ -11,7 +11,9 @@ namespace Flingfight.Game.Content.UI;
 /// <summary>
 /// The rank panel: the ladder (seven rows of rank, flag and name, of which a window shows slots 1 to
 /// 5: the ladder uses slot 0 and moves rows by up to two pitches), then the reward, the skin gauge
-/// and the payout buttons, which appear once the ladder has stopped.
+/// and the payout buttons, which appear once the ladder has stopped. The card stacks them top to
+/// bottom without overlap: the ad button (and the AD tag on its corner) starts below the gauge's
+/// track, so the gauge is never covered.
 /// </summary>
 internal static class RankLayout
 {
@@ -20,7 +22,13 @@ internal static class RankLayout
     public const float RowSpacing = 6f;
 
     /// <summary>Height of the rank card and its centre above the screen's middle, canvas units.</summary>
-    public const float CardHeight = 722f, CardCentreY = -34f;
+    public const float CardHeight = 744f, CardCentreY = -38f;
+
+    /// <summary>Top of the reward row and of the gauge group below the card's top edge; bottoms of the two buttons above the card's bottom edge (canvas units).</summary>
+    private const float RewardTop = 354f, GaugeTop = 446f, AdBottom = 96f, NextBottom = 14f;
+
+    /// <summary>Heights of the ad button and the plain button, canvas units.</summary>
+    private const float AdHeight = 94f, NextHeight = 72f;
 
     private static readonly Color RowColor = Color.FromHex("#EEF2FB");
     private static readonly Color PlayerColor = Color.FromHex("#FFE58A");
@@ -32,15 +40,16 @@ internal static class RankLayout
         card.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, CardCentreY);
         var rank = frame.gameObject.AddComponent<UI_ResultRank>();
         Ladder(rank, card);
-        ResultLayout.Reward(rank, card, new Vector2(0, -372));
-        ResultLayout.Gauge(rank, card, new Vector2(0, -458));
+        ResultLayout.Reward(rank, card, new Vector2(0, -RewardTop));
+        ResultLayout.Gauge(rank, card, new Vector2(0, -GaugeTop));
 
-        var buttons = Node(card, "Buttons", Bottom, Vector2.Zero, new Vector2(470, 240));
-        rank.adsRewardButton = Button(buttons.transform, "adsRewardButton", "", Bottom, new Vector2(0, 130), new Vector2(320, 100),
+        // The group ends where the ad button's tag does (14 above the button), below the gauge.
+        var buttons = Node(card, "Buttons", Bottom, Vector2.Zero, new Vector2(470, AdBottom + AdHeight + 14));
+        rank.adsRewardButton = Button(buttons.transform, "adsRewardButton", "", Bottom, new Vector2(0, AdBottom), new Vector2(320, AdHeight),
             UIStyle.Green, UIStyle.GreenBase, 40);
         rank.stageAdsRewardMoneyText = ResultLayout.AdCaption(rank.adsRewardButton.transform, "x5");
         InGameLayout.AdTag(rank.adsRewardButton.transform);
-        rank.nextButton = ResultLayout.PlainButton(buttons.transform);
+        rank.nextButton = ResultLayout.PlainButton(buttons.transform, NextBottom, NextHeight);
         rank.buttonAnimations = new[] { buttons.gameObject };
         var pop = new UIClip("Pop", 0.3f);
         pop.Track("", UIProperty.Scale).Key(0, 0.6f, Ease.OutBack).Key(0.3f, 1f);
@@ -53,13 +62,14 @@ internal static class RankLayout
     private static void Ladder(UI_ResultRank rank, Transform card)
     {
         var pitch = RowSize.Y + RowSpacing;
-        var window = Panel(card, "Ladder", Top, new Vector2(0, -60), new Vector2(424, 5 * pitch + 4), UIStyle.PanelLine, 18);
+        // Five rows with a margin of 4 above the first and below the last: nothing of slot 6 peeks in.
+        var window = Panel(card, "Ladder", Top, new Vector2(0, -60), new Vector2(424, 5 * pitch - RowSpacing + 8), UIStyle.PanelLine, 18);
         window.OutlineColor = UIStyle.Ink;
         window.OutlineWidth = 3;
         window.RaycastTarget = false;
         window.gameObject.AddComponent<Mask>();
         // Slot 0 sits just above the window.
-        var content = Node(window.transform, "Rows", Top, new Vector2(0, pitch - 2), new Vector2(424, Rows * pitch));
+        var content = Node(window.transform, "Rows", Top, new Vector2(0, pitch - 4), new Vector2(424, Rows * pitch));
         var grid = content.gameObject.AddComponent<GridLayout>();
         grid.CellSize = RowSize;
         grid.Spacing = new Vector2(0, RowSpacing);

@@ -81,10 +81,10 @@ internal static class ResultLayout
         return label;
     }
 
-    /// <summary>The understated plain button under the ad button.</summary>
-    public static Button PlainButton(Transform card)
+    /// <summary>The understated plain button under the ad button, its bottom <paramref name="bottom"/> above the card's (canvas units).</summary>
+    public static Button PlainButton(Transform card, float bottom = 40, float height = 74)
     {
-        var b = Button(card, "nextButton", "NO THANKS", Bottom, new Vector2(0, 40), new Vector2(240, 74),
+        var b = Button(card, "nextButton", "NO THANKS", Bottom, new Vector2(0, bottom), new Vector2(240, height),
             UIStyle.White, UIStyle.PanelLine, 30);
         b.GetComponentInChildren<Label>()!.Color = UIStyle.Ink;
         b.GetComponentInChildren<Label>()!.OutlineWidth = 0;

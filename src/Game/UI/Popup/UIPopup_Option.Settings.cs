@@ -80,7 +80,21 @@ public sealed partial class UIPopup_Option
     {
         WriteVolume(soundText, soundMuteButton, OptionPrefs.SoundVolume, OptionPrefs.SoundMute);
         WriteVolume(musicText, musicMuteButton, OptionPrefs.MusicVolume, OptionPrefs.MusicMute);
-        if (fullscreenText != null) fullscreenText.Text = OptionPrefs.GetSwitch(Prefs, OptionPrefs.Fullscreen) ? "ON" : "OFF";
+        WriteFullscreen();
+    }
+
+    /// <summary>
+    /// Every frame while the options are up: the window's F11 and Alt+Enter switch full screen behind
+    /// the popup's back (and store the new state), so the label follows the store rather than the
+    /// last tap, and a tap always switches away from what the label shows.
+    /// </summary>
+    protected override void OnUpdate() => WriteFullscreen();
+
+    private void WriteFullscreen()
+    {
+        if (fullscreenText == null) return;
+        var shown = OptionPrefs.GetSwitch(Prefs, OptionPrefs.Fullscreen) ? "ON" : "OFF";
+        if (fullscreenText.Text != shown) fullscreenText.Text = shown;
     }
 
     private void WriteVolume(Label? text, Button? mute, string volumeKey, string muteKey)

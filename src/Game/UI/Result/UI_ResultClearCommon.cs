@@ -56,6 +56,7 @@ public partial class UI_ResultClearCommon : Component
     {
         newCharacterNo = newCharacter;
         lockButton = false;
+        gaugeHeld = false;
         var hasGauge = DataManager.instance.GetCharacterData(newCharacterNo) != null;
         gaugeObject?.SetActive(hasGauge);
         var stage = StageFlow.instance.CurrentStage;
@@ -81,12 +82,26 @@ public partial class UI_ResultClearCommon : Component
         if (stageAdsRewardMoneyText != null) stageAdsRewardMoneyText.Text = AmountText(x * stageMultiplierMoney);
     }
 
+    /// <summary>True while something on the panel must play out before the gauge fills (the rank panel's climbing ladder).</summary>
+    protected virtual bool HoldsGauge => false;
+
+    /// <summary>Set when the intro asked for the gauge while <see cref="HoldsGauge"/> held it back.</summary>
+    private bool gaugeHeld;
+
     /// <summary>
     /// Called once by the panel's intro animation: fills the skin gauge by this stage (locking the
     /// buttons when the skin was just unlocked) and flies the collected coins into the reward.
+    /// While <see cref="HoldsGauge"/> is true the call is kept until <see cref="ReleaseGauge"/>, so
+    /// the new-skin offer the full gauge opens never covers what is still moving.
     /// </summary>
     public void StartGuage()
     {
+        if (HoldsGauge)
+        {
+            gaugeHeld = true;
+            return;
+        }
+        gaugeHeld = false;
         if (gaugeObject is { ActiveSelf: true })
         {
             var target = UserDataManager.instance.NewCharacterRatio;
@@ -104,6 +119,12 @@ public partial class UI_ResultClearCommon : Component
         var coins = global?.CoinPosition ?? System.Numerics.Vector3.Zero;
         UIManager.instance.GenerateMoneyEffect(stage.GetCoinCount() * 10, coins, coins, MoneyStart,
             EffectType.FlyCoin, StartRewardCount, 0.05f, false, true, false);
+    }
+
+    /// <summary>Runs the <see cref="StartGuage"/> call held back while <see cref="HoldsGauge"/> was true; nothing when none was.</summary>
+    protected void ReleaseGauge()
+    {
+        if (gaugeHeld && gameObject.ActiveInHierarchy) StartGuage();
     }
 
     private IEnumerator Gauge(int from, int to)

@@ -43,6 +43,9 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
 
     protected override bool IsRankPanel => true;
 
+    /// <summary>The gauge fills, and the new-skin offer opens, only once the ladder has stopped.</summary>
+    protected override bool HoldsGauge => IsClimbing;
+
     /// <summary>True from the start of the entry delay until the buttons are revealed.</summary>
     public bool IsClimbing { get; private set; }
 
@@ -107,6 +110,14 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
             grid.Arrange();
             grid.enabled = false;
         }
+        // The grid places rows by their top-left corners; the close-up zooms a row about its middle.
+        foreach (var item in items)
+        {
+            if (item.GetComponent<RectTransform>() is not { } rt) continue;
+            var shift = (new Vector2(0.5f, 0.5f) - rt.Pivot) * rt.Size;
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.AnchoredPosition += shift;
+        }
         originPositions.Clear();
         foreach (var item in items) originPositions.Add(Anchored(item));
         // The player's row is drawn last, over the rows it passes.
@@ -128,6 +139,8 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
         SetButtonsShown(true);
         gaugeObject?.SetActive(DataManager.instance.GetCharacterData(newCharacterNo) != null);
         buttonAnimation?.Play();
+        // In the same frame as the buttons: a gauge that unlocks the skin locks them before any tap.
+        ReleaseGauge();
     }
 
     private void SetButtonsShown(bool shown)

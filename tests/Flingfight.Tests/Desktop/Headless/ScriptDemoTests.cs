@@ -214,8 +214,19 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.True(start.GetProperty("climbing").GetBoolean());
         Assert.Equal(new[] { 4998, 4999, 5000, 5001, 5002 }, Ranks(start));
         Assert.Equal("YOU", Names(start)[2]);
+        // Stage 5's rankUp [20, 40]: the first rank match climbs tens of places.
         var newRank = before.GetProperty("rank").GetInt32();
-        Assert.InRange(newRank, 5000 - 8, 5000 - 3);
+        Assert.InRange(newRank, 5000 - 40, 5000 - 20);
+        Directory.Delete(Path.Combine(dir, "data"), true);
+
+        // Near the end of the climb (it lasts 1.5 s whatever its length): the last opponents to pass are above the player.
+        // The skin gauge is full with this fifth stage, but its offer waits for the ladder.
+        var lateState = Run("climb-the-ladder.txt", 56.4, "late.json");
+        var late = lateState.GetProperty("rankLadder");
+        Assert.True(late.GetProperty("climbing").GetBoolean());
+        Assert.Equal("None", lateState.GetProperty("popup").GetString());
+        var lateRank = late.GetProperty("player").GetInt32();
+        Assert.InRange(lateRank, newRank + 1, 5000 - 10);
         Directory.Delete(Path.Combine(dir, "data"), true);
 
         var after = Run("climb-the-ladder.txt", 58.4, "after.json", FirstResultHasAd);
@@ -223,12 +234,12 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.False(end.GetProperty("climbing").GetBoolean());
         Assert.Equal(newRank, end.GetProperty("player").GetInt32());
         Assert.Equal(Enumerable.Range(newRank - 2, 5), Ranks(end));
-        // Every opponent the player passed stands one rank lower than before, with its name.
-        var startNames = Ranks(start).Zip(Names(start)).ToDictionary(p => p.First, p => p.Second);
+        // Every opponent the player passed since the late look stands one rank lower, with its name.
+        var lateNames = Ranks(late).Zip(Names(late)).ToDictionary(p => p.First, p => p.Second);
         var checkedPassed = 0;
         foreach (var (rank, name) in Ranks(end).Zip(Names(end)))
         {
-            if (rank <= newRank || !startNames.TryGetValue(rank - 1, out var was) || rank - 1 >= 5000) continue;
+            if (rank <= newRank || rank - 1 >= lateRank || !lateNames.TryGetValue(rank - 1, out var was)) continue;
             Assert.Equal(was, name);
             checkedPassed++;
         }

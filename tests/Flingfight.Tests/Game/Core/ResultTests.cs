@@ -11,9 +11,9 @@ namespace Flingfight.Tests.Game.Core;
 
 public class ResultTests
 {
-    private static TestGame InFight(int stageNo, Dictionary<string, string>? settings = null)
+    private static TestGame InFight(int stageNo, Dictionary<string, string>? settings = null, int seed = 1)
     {
-        var g = TestGame.StartInLobby(settings: settings);
+        var g = TestGame.StartInLobby(seed: seed, settings: settings);
         if (stageNo != 1)
         {
             UserDataManager.instance.CurrentStageNo = stageNo;
@@ -60,6 +60,27 @@ public class ResultTests
         GameManager.instance.CurrentStage!.rankUp = new Vector2(3, 8);
         GameManager.instance.Result(true);
         Assert.Equal(rank, UserDataManager.instance.CurrentRank);
+    }
+
+    [Theory]
+    [InlineData(5, 1, 10, 99)]    // the first rank match: tens of places
+    [InlineData(5, 7, 10, 99)]
+    [InlineData(5, 12, 10, 99)]
+    [InlineData(25, 3, 100, 999)] // the late ones: hundreds
+    [InlineData(30, 1, 100, 999)]
+    [InlineData(30, 9, 100, 999)]
+    public void A_won_shipped_rank_match_climbs_by_its_range_tens_of_places_at_first_and_hundreds_at_the_end(int stageNo, int seed, int least, int most)
+    {
+        using var game = InFight(stageNo, new() { ["ads.noAds"] = "true" }, seed);
+        var range = GameManager.instance.CurrentStage!.rankUp;
+        // Every draw from the shipped range is of the size the stage promises.
+        Assert.InRange(range.X, least, most);
+        Assert.InRange(range.Y, range.X, most);
+        var before = UserDataManager.instance.CurrentRank;
+        GameManager.instance.Result(true);
+        var climbed = before - UserDataManager.instance.CurrentRank;
+        Assert.InRange(climbed, (int)range.X, (int)range.Y);
+        Assert.InRange(climbed, least, most);
     }
 
     [Fact]

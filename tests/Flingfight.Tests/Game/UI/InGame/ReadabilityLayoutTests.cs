@@ -45,6 +45,28 @@ public class ReadabilityLayoutTests
     }
 
     [Fact]
+    public void Stage_2s_title_stays_clear_with_the_high_rivals_bar_beside_its_text_inside_its_wide_box()
+    {
+        using var game = TestGame.StartInLobbyOf(2);
+        game.RunSeconds(1.5);
+        var counter = UIManager.instance.UIEnemyCounterController!;
+        var fade = counter.GetComponent<UIOverlapFade>()!;
+        var stage = GameManager.instance.CurrentStage!;
+        var canvas = UIManager.instance.UICanvas!;
+        var cam = Camera.Main(game.Scene)!;
+        // The ledge rival's bar is within reach of the title's whole box (the old test), but not of its text or icon.
+        var box = Rect(counter.gameObject);
+        var bars = stage.EnemyControllers.Select(e => canvas.CanvasToScreen(canvas.WorldToCanvas(cam, e.HPController!.transform.Position))).ToList();
+        Assert.Contains(bars, p => p.X >= box.X - fade.reach.X && p.X <= box.XMax + fade.reach.X && p.Y >= box.Y - fade.reach.Y && p.Y <= box.YMax + fade.reach.Y);
+        Assert.False(fade.Covering);
+        Assert.Equal(1f, counter.GetComponent<CanvasGroup>()!.Alpha);
+        // The boxes that count: the text (narrower than the label) and the one rival icon.
+        Span<UIRect> boxes = stackalloc UIRect[8];
+        Assert.Equal(2, fade.DrawnBoxes(boxes));
+        Assert.True(boxes[0].Width < 0.7f * counter.levelText!.GetComponent<RectTransform>()!.Size.X, $"text box {boxes[0]}");
+    }
+
+    [Fact]
     public void Two_blows_at_one_spot_show_two_numbers_side_by_side_and_a_third_finds_its_own_place()
     {
         using var game = TestGame.StartInLobby();

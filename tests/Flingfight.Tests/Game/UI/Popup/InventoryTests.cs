@@ -163,6 +163,35 @@ public class InventoryTests
         Assert.DoesNotContain(AdSkin, UserDataManager.instance.Data.unlockCharacterList);
     }
 
+    [Theory]
+    [InlineData(AdSkin, true)]   // the FREE button (and its AD tag)
+    [InlineData(GoldSkin, false)] // the gold price
+    [InlineData(2, false)]        // a locked skin's sign and hint
+    public void No_offer_or_lock_sign_covers_the_turning_figure_whole_pulse_long(int skin, bool unlock)
+    {
+        using var game = Lobby();
+        if (unlock) UserDataManager.instance.AddUnlockSkin(skin);
+        var inventory = Open(game);
+        Tap(game, "skin_" + skin);
+        var offer = new[] { inventory.adBuyObject, inventory.goldBuyObject, inventory.lockObject }.Single(Shown)!;
+        // The preview pass draws the figure into its parent's screen rectangle.
+        var figure = inventory.character!.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!;
+        var parts = offer.GetComponentsInChildren<RectTransform>(true).Where(r => r.gameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(parts);
+        // A whole pulse of the offer (1 s), frame by frame.
+        for (var frame = 0; frame < 66; frame++)
+        {
+            var f = figure.GetScreenRect();
+            foreach (var part in parts)
+            {
+                var r = part.GetScreenRect();
+                var apart = r.XMax <= f.X || f.XMax <= r.X || r.YMax <= f.Y || f.YMax <= r.Y;
+                Assert.True(apart, $"frame {frame}: {part.gameObject.Name} {r} over the figure's {f}");
+            }
+            game.RunFrame();
+        }
+    }
+
     [Fact]
     public void In_developer_mode_closing_reloads_the_stage_even_without_a_change()
     {

@@ -127,6 +127,31 @@ public class OptionTests
         Assert.Contains(Analytics.DefaultPrivacyPolicyUrl, VornKit.Consent.LinksView!.ShownLinks);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_fullscreen_label_follows_a_switch_made_outside_the_options_and_a_tap_switches_away_from_what_it_shows(bool startOn)
+    {
+        using var game = Options();
+        var prefs = game.Scene.Platform!.Prefs;
+        if (startOn) Tap(game, "fullscreenButton");
+        Assert.Equal(startOn ? "ON" : "OFF", Popup.fullscreenText!.Text);
+        // F11 or Alt+Enter in the window: the window switches and stores its new state (WindowRunner's FullscreenChanged).
+        prefs.SetInt(OptionPrefs.Fullscreen, startOn ? 0 : 1);
+        game.RunFrame();
+        Assert.Equal(startOn ? "OFF" : "ON", Popup.fullscreenText.Text);
+        // The tap turns to the other state from the one shown, not from the last tap.
+        Tap(game, "fullscreenButton");
+        Assert.Equal(startOn ? "ON" : "OFF", Popup.fullscreenText.Text);
+        Assert.Equal(startOn, OptionPrefs.GetSwitch(prefs, OptionPrefs.Fullscreen));
+        // A switch while the options are closed shows when they open again.
+        Tap(game, "backButton");
+        prefs.SetInt(OptionPrefs.Fullscreen, startOn ? 0 : 1);
+        game.RunFrame();
+        Tap(game, "optionButton");
+        Assert.Equal(startOn ? "OFF" : "ON", Popup.fullscreenText.Text);
+    }
+
     [Fact]
     public void The_choices_are_stored_under_their_keys_and_shown_again_after_a_restart()
     {
