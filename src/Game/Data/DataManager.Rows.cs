@@ -28,6 +28,11 @@ public sealed partial class DataManager
                 World.Log.Error($"{CharacterTablePath} row {r + 1}: {problem}; the row is skipped");
                 continue;
             }
+            if (OutOfRange(no, data) is { } refused)
+            {
+                World.Log.Warning($"{CharacterTablePath} row {r + 1}: {refused}; the row is skipped");
+                continue;
+            }
             if (developRow != 0 && !develop) continue;
             if (!characterDictionary.TryAdd(no, data))
                 World.Log.Error("Already contains stage number : " + no.ToString(CultureInfo.InvariantCulture) +
@@ -70,6 +75,28 @@ public sealed partial class DataManager
             return false;
         return true;
     }
+
+    /// <summary>Why a converted row cannot be a character (a number out of its range, a path for a resource name), or null.</summary>
+    private static string? OutOfRange(int no, CharacterData d)
+    {
+        if (no < 0) return $"\"No\" is {Text(no)}, below 0";
+        if (d.Currency < 0) return $"\"Currency\" is {Text(d.Currency)}, below 0";
+        if (d.Grade is < 0 or > 2) return $"\"Grade\" is {Text(d.Grade)}, not 0 (rare), 1 (epic) or 2 (legend)";
+        if (!IsResourceName(d.PrefabName)) return $"\"Prefab\" is \"{d.PrefabName}\", not a template name (a name, never a path)";
+        if (!IsResourceName(d.Image)) return $"\"Image\" is \"{d.Image}\", not a picture name (a name, never a path)";
+        return null;
+    }
+
+    /// <summary>A resource name: some visible text without path separators, drive colons or control characters, and not "." or "..".</summary>
+    internal static bool IsResourceName(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name == "." || name == "..") return false;
+        foreach (var c in name)
+            if (c is '/' or '\\' or ':' || char.IsControl(c)) return false;
+        return true;
+    }
+
+    private static string Text(int i) => i.ToString(CultureInfo.InvariantCulture);
 
     private static bool TryText(Dictionary<string, object> row, string column, out string text, out string problem)
     {
