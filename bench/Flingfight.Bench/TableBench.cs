@@ -48,15 +48,22 @@ public static class TableBench
                     Seed = 1,
                 });
                 using var entered = app.Enter();
-                var t0 = Stopwatch.GetTimestamp();
-                app.Log.MessageLogged += e => Console.WriteLine($"  {Elapsed(t0),9:F1} {e.Message}");
+                double tablesAt = 0, tablesDone = 0, uiAt = 0, uiDone = 0;
+                app.Log.MessageLogged += e =>
+                {
+                    if (e.Message == "DataManager Initialize") tablesAt = Elapsed(t);
+                    else if (e.Message == "DataManager Complete") tablesDone = Elapsed(t);
+                    else if (e.Message == "UIManager Initialize") uiAt = Elapsed(t);
+                    else if (e.Message == "UIManager Complete") uiDone = Elapsed(t);
+                };
                 var frames = 0;
                 while (!(GameManager.IsInstance() && GameManager.instance.CurrentStage != null) && frames < 600)
                 {
                     app.RunFrame(1 / 60f);
                     frames++;
                 }
-                Console.WriteLine($"game   : {Elapsed(t),9:F1} ms to the first lobby ({frames} frames, {DataManager.instance.CharacterCount} characters)");
+                Console.WriteLine($"game   : {Elapsed(t),9:F1} ms to the first lobby ({frames} frames, {DataManager.instance.CharacterCount} characters): " +
+                                  $"tables {tablesDone - tablesAt:F1} ms, screens {uiDone - uiAt:F1} ms");
             }
             return 0;
         }
