@@ -9,9 +9,9 @@ namespace Flingfight.Bench;
 
 /// <summary>
 /// The character table at scale: a generated table of N rows (quoted names with commas, escaped line
-/// breaks, every column the game reads) parsed by <see cref="CSVReader.ParseData(string)"/> alone, then
-/// a whole game started on a copy of the assets whose character table is that file, timed from creation
-/// to the first lobby.
+/// breaks, every column the game reads) parsed by <see cref="CSVReader.ParseData(string)"/> alone, one
+/// row of 50,000 cells, then a whole game started on a copy of the assets whose character table is that
+/// file, timed from creation to the first lobby, with the share of the tables and of the screens.
 /// </summary>
 public static class TableBench
 {
@@ -19,6 +19,7 @@ public static class TableBench
     {
         var rows = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 160_000;
         var rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3;
+        var gameRounds = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : rounds;
         var text = Generate(rows);
         var bytes = Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes(text)).ToArray();
         var mb = bytes.Length / 1e6;
@@ -33,12 +34,23 @@ public static class TableBench
             Console.WriteLine($"parse  : {ms,9:F1} ms  {mb / (ms / 1000):F1} MB/s");
         }
 
+        // One row of 50,000 cells: the cost of a line must grow with its length, not with its length squared.
+        var wide = "No," + string.Join(",", Enumerable.Range(1, 49_999).Select(i => "c" + i.ToString(CultureInfo.InvariantCulture))) + "\n" +
+                   string.Join(",", Enumerable.Range(0, 50_000).Select(i => i.ToString(CultureInfo.InvariantCulture))) + "\n";
+        {
+            var t = Stopwatch.GetTimestamp();
+            var parsed = CSVReader.ParseData(wide);
+            if (parsed.Count != 1 || parsed[0].Count != 50_000) throw new InvalidOperationException("the wide row did not parse whole");
+            Console.WriteLine($"wide   : {Elapsed(t),9:F1} ms  one row of 50000 cells ({wide.Length / 1e6:F2} MB)");
+        }
+        if (gameRounds == 0) return 0;
+
         var root = Path.Combine(Path.GetTempPath(), "flingfight-tablebench-" + Guid.NewGuid().ToString("N"));
         try
         {
             Copy(PlatformServices.FindAssetsRoot(), Path.Combine(root, "assets"));
             File.WriteAllBytes(Path.Combine(root, "assets", "StreamingAssets", "Table", "Table_Character.csv"), bytes);
-            for (var r = 0; r < rounds; r++)
+            for (var r = 0; r < gameRounds; r++)
             {
                 var t = Stopwatch.GetTimestamp();
                 using var app = GameApp.Create(new GameOptions
