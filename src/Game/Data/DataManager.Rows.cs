@@ -19,10 +19,14 @@ public sealed partial class DataManager
     private void FillCharacters(List<Dictionary<string, object>>? rows)
     {
         characterDictionary.Clear();
+        tableNumbers.Clear();
+        tableWhole = rows is { Count: > 0 };
         var develop = SceneLinks.Find<IGameFlow>(World) is { Develop: true };
         for (var r = 0; r < (rows?.Count ?? 0); r++)
         {
             var row = rows![r];
+            if (TryInt(row, "No", out var number, out _)) tableNumbers.Add(number);
+            else tableWhole = false;
             if (!TryCharacter(row, out var no, out var data, out var developRow, out var problem))
             {
                 World.Log.Error($"{CharacterTablePath} row {r + 1}: {problem}; the row is skipped");

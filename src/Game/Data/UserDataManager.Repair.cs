@@ -9,8 +9,9 @@ namespace Flingfight.Game.Data;
 /// stage at least 1; rank from 1 to <see cref="FreshRank"/> (0 or below: <see cref="FreshRank"/>);
 /// gold, the count towards the next skin and the pending reward at least 0; the skin worked towards
 /// at least 1; the country -1 (not chosen) or an index of the country list; the owned and unlocked
-/// lists without repeats and, once the character table is loaded, without numbers it has no row for
-/// (character 0 always owned); the worn skin one of the owned ones, else 0.
+/// lists without repeats, negative numbers, and numbers that a character table read whole has no row
+/// for (<see cref="DataManager.MayBeCharacter"/>), character 0 always owned; the worn skin one of the
+/// owned ones, else 0.
 /// </summary>
 public sealed partial class UserDataManager
 {
@@ -57,15 +58,15 @@ public sealed partial class UserDataManager
         value = repaired;
     }
 
-    /// <summary>Leaves out repeats and, once the table is loaded, the numbers it has no character for.</summary>
+    /// <summary>Leaves out repeats and the numbers that cannot be characters.</summary>
     private void KeepCharacters(List<int> list, string field, SaveRepairNotes notes)
     {
-        var table = DataManager.IsInstance() && DataManager.instance.CharacterCount > 0 ? DataManager.instance : null;
+        var table = DataManager.IsInstance() ? DataManager.instance : null;
         var seen = new HashSet<int>();
         for (var i = 0; i < list.Count; i++)
         {
             var no = list[i];
-            var known = no >= 0 && (table == null || table.GetCharacterData(no) != null);
+            var known = no >= 0 && (table == null || table.MayBeCharacter(no));
             if (known && seen.Add(no)) continue;
             notes.Note(field, known ? $"holds {no.ToString(CultureInfo.InvariantCulture)} twice"
                                     : $"holds {no.ToString(CultureInfo.InvariantCulture)}, no character of the table");

@@ -98,4 +98,26 @@ public class SaveFieldRangeTests
         Assert.Empty(s.Warnings);
         Assert.Equal(JsonSerializer.Serialize(new[] { 0, 3 }), JsonSerializer.Serialize(UserDataManager.instance.Data.characterList));
     }
+
+    [Theory]
+    [InlineData("7,Seven,Robot,Gold,-1000,0,Robot,0")]
+    [InlineData("7,Seven,Robot,Gold,1000,0,Robot,1")]
+    [InlineData("x,Broken,Robot,Gold,1000,0,Robot,0")]
+    [InlineData("7,Broken,Robot,Gold,lots,0,Robot,0")]
+    public void An_owned_skin_stays_while_the_table_cannot_rule_its_number_out(string row)
+    {
+        // A refused row 7, a developer row 7, a row whose number does not read, or a row 7 that does not
+        // convert: the saved skin 7 may be a character, so it stays owned and worn.
+        var record = new Dictionary<string, string>(Valid) { ["currentCharacterNo"] = "7", ["characterList"] = "[0,7]" };
+        var json = "{" + string.Join(",", record.Select(kv => $"\"{kv.Key}\":{kv.Value}")) + "}";
+        using var s = new DataScene();
+        s.WriteTable("Table_Character", Characters + row + "\n");
+        s.Prefs.SetString("GameData", SaveRecord.Encrypt(json));
+        DataManager.instance.Load(() => { });
+        UserDataManager.instance.Load(() => { });
+
+        Assert.Equal(new[] { 0, 7 }, UserDataManager.instance.Data.characterList);
+        Assert.Equal(7, UserDataManager.instance.CurrentCharacterNo);
+        Assert.DoesNotContain(s.Warnings, w => w.StartsWith("UserDataManager", StringComparison.Ordinal));
+    }
 }
