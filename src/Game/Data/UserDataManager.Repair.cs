@@ -31,7 +31,7 @@ public sealed partial class UserDataManager
 
         if (d.currentStageNo <= 0) Fix(notes, nameof(UserData.currentStageNo), d.currentStageNo, "below 1", ref d.currentStageNo, 1);
         if (d.currentRank <= 0) Fix(notes, nameof(UserData.currentRank), d.currentRank, "below 1", ref d.currentRank, FreshRank);
-        else if (d.currentRank > FreshRank) Fix(notes, nameof(UserData.currentRank), d.currentRank, $"below the ladder's bottom {FreshRank}", ref d.currentRank, FreshRank);
+        else if (d.currentRank > FreshRank) Fix(notes, nameof(UserData.currentRank), d.currentRank, $"past the ladder's bottom rank {FreshRank}", ref d.currentRank, FreshRank);
         if (d.currentGold < 0) Fix(notes, nameof(UserData.currentGold), d.currentGold, "below 0", ref d.currentGold, 0);
         if (d.newCharacterNo < 1) Fix(notes, nameof(UserData.newCharacterNo), d.newCharacterNo, "below 1", ref d.newCharacterNo, 1);
         if (d.newCharacterRatio < 0) Fix(notes, nameof(UserData.newCharacterRatio), d.newCharacterRatio, "below 0", ref d.newCharacterRatio, 0);
@@ -47,7 +47,7 @@ public sealed partial class UserDataManager
             d.characterList.Add(0);
         }
         if (!d.characterList.Contains(d.currentCharacterNo))
-            Fix(notes, nameof(UserData.currentCharacterNo), d.currentCharacterNo, "no owned skin", ref d.currentCharacterNo, 0);
+            Fix(notes, nameof(UserData.currentCharacterNo), d.currentCharacterNo, "not an owned skin", ref d.currentCharacterNo, 0);
 
         if (stored) notes.Report(d, World.Log);
     }
@@ -63,14 +63,15 @@ public sealed partial class UserDataManager
     {
         var table = DataManager.IsInstance() ? DataManager.instance : null;
         var seen = new HashSet<int>();
+        List<string>? dropped = null;
         for (var i = 0; i < list.Count; i++)
         {
             var no = list[i];
             var known = no >= 0 && (table == null || table.MayBeCharacter(no));
             if (known && seen.Add(no)) continue;
-            notes.Note(field, known ? $"holds {no.ToString(CultureInfo.InvariantCulture)} twice"
-                                    : $"holds {no.ToString(CultureInfo.InvariantCulture)}, no character of the table");
+            (dropped ??= new List<string>()).Add(no.ToString(CultureInfo.InvariantCulture) + (known ? " again" : ""));
             list.RemoveAt(i--);
         }
+        if (dropped != null) notes.Note(field, $"holds {string.Join(", ", dropped)}: numbers no character has, or repeats");
     }
 }
