@@ -19,7 +19,7 @@ public static class BoundedFile
         InputFileKind.Settings => 1L << 20,
         InputFileKind.StageFile => 4L << 20,
         InputFileKind.Script => 64L << 20,
-        InputFileKind.Preferences => 16L << 20,
+        InputFileKind.Preferences => 256L << 20,
         InputFileKind.Table => 8L << 20,
         _ => 1L << 20,
     };

@@ -7,11 +7,13 @@ namespace Flingfight.Engine.Platform;
 /// Key-value preferences kept in one JSON object file (string keys to string values). Every
 /// <see cref="Save"/> writes a temporary file, flushes it to disk and renames it over the old one,
 /// so a crash mid-write leaves the previous file intact. A file that cannot be read (truncated, not
-/// JSON, not an object of strings, larger than <see cref="BoundedFile.Cap"/>, no regular file) is moved aside as "prefs.json.broken-{UTC time}" and the store
-/// starts empty, so nothing the player could still recover is overwritten. Without a path it lives
-/// in memory only. Main thread only.
+/// JSON, not an object, larger than <see cref="BoundedFile.Cap"/>, no regular file) is moved aside as "prefs.json.broken-{UTC time}" and the store starts empty,
+/// so nothing the player could still recover is overwritten. In a readable file, an entry whose value
+/// is not text (null, a number, a bool, an object, an array) or is longer than
+/// <see cref="MaxValueBytes"/> is dropped alone with a warning naming its key; the other entries stay.
+/// Without a path it lives in memory only. Main thread only.
 /// </summary>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly string? path;
@@ -22,11 +24,9 @@ public sealed class PreferenceStore
         if (path == null || !File.Exists(path)) return;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, string>>(BoundedFile.ReadText(path, InputFileKind.Preferences))
-                ?? throw new JsonException("the file holds null instead of an object");
-            foreach (var kv in loaded) values[kv.Key] = kv.Value;
+            ReadValues(BoundedFile.ReadBytes(path, InputFileKind.Preferences), path, log);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
         {
             values.Clear();
             BrokenFilePath = KeepAside(path, log);

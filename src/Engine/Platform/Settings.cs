@@ -79,6 +79,21 @@ public sealed class Settings
         return defaultValue;
     }
 
+    /// <summary>
+    /// One of <typeparamref name="T"/>'s names, in any case; anything else (a number, a list, another word)
+    /// is refused like <see cref="GetCheckedFloat"/>.
+    /// </summary>
+    public T GetCheckedEnum<T>(string key, T defaultValue, LogBook? log) where T : struct, Enum
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        // Names only: Enum.TryParse alone also takes numbers ("7") and comma lists ("Info,Error").
+        if (v.Length > 0 && char.IsLetter(v[0]) && !v.Contains(',', StringComparison.Ordinal)
+            && Enum.TryParse<T>(v, true, out var parsed) && Enum.IsDefined(parsed))
+            return parsed;
+        Refuse(key, "one of " + string.Join(", ", Enum.GetNames<T>()), defaultValue.ToString(), log);
+        return defaultValue;
+    }
+
     public void Set(string key, string value) => values[key] = value;
 
     /// <summary>Keys whose refused value was already reported (the kit reads some settings at every use).</summary>

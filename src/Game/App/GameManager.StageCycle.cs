@@ -75,13 +75,15 @@ public sealed partial class GameManager
         var user = UserDataManager.instance;
         using var change = user.BeginChange();
         var n = user.NewCharacterNo;
-        if (DataManager.instance.GetCharacterData(n) != null) user.NewCharacterRatio += 1;
+        if (DataManager.instance.GetCharacterData(n) != null) user.NewCharacterRatio = Saturating.Add(user.NewCharacterRatio, 1);
         user.CurrentStageNo = Saturating.Add(user.CurrentStageNo, 1);
         if (user.NewCharacterRatio < characterUnlockStage) return -1;
         user.AddUnlockSkin(n);
         user.NewCharacterRatio = 0;
-        do user.NewCharacterNo += 1;
-        while (DataManager.instance.GetCharacterData(user.NewCharacterNo) is { } d && d.CurrencyType != CurrencyType.Ads);
+        // The number stops at the int limit: past the table's last row it is only a number no row has.
+        do user.NewCharacterNo = Saturating.Add(user.NewCharacterNo, 1);
+        while (user.NewCharacterNo < int.MaxValue
+               && DataManager.instance.GetCharacterData(user.NewCharacterNo) is { } d && d.CurrencyType != CurrencyType.Ads);
         return n;
     }
 

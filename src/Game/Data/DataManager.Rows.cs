@@ -19,13 +19,22 @@ public sealed partial class DataManager
     private void FillCharacters(List<Dictionary<string, object>>? rows)
     {
         characterDictionary.Clear();
+        tableNumbers.Clear();
+        tableWhole = rows is { Count: > 0 };
         var develop = SceneLinks.Find<IGameFlow>(World) is { Develop: true };
         for (var r = 0; r < (rows?.Count ?? 0); r++)
         {
             var row = rows![r];
+            if (TryInt(row, "No", out var number, out _)) tableNumbers.Add(number);
+            else tableWhole = false;
             if (!TryCharacter(row, out var no, out var data, out var developRow, out var problem))
             {
                 World.Log.Error($"{CharacterTablePath} row {r + 1}: {problem}; the row is skipped");
+                continue;
+            }
+            if (OutOfRange(no, data) is { } refused)
+            {
+                World.Log.Warning($"{CharacterTablePath} row {r + 1}: {refused}; the row is skipped");
                 continue;
             }
             if (developRow != 0 && !develop) continue;
@@ -70,6 +79,28 @@ public sealed partial class DataManager
             return false;
         return true;
     }
+
+    /// <summary>Why a converted row cannot be a character (a number out of its range, a path for a resource name), or null.</summary>
+    private static string? OutOfRange(int no, CharacterData d)
+    {
+        if (no < 0) return $"\"No\" is {Text(no)}, below 0";
+        if (d.Currency < 0) return $"\"Currency\" is {Text(d.Currency)}, below 0";
+        if (d.Grade is < 0 or > 2) return $"\"Grade\" is {Text(d.Grade)}, not 0 (rare), 1 (epic) or 2 (legend)";
+        if (!IsResourceName(d.PrefabName)) return $"\"Prefab\" is \"{d.PrefabName}\", not a template name (a name, never a path)";
+        if (!IsResourceName(d.Image)) return $"\"Image\" is \"{d.Image}\", not a picture name (a name, never a path)";
+        return null;
+    }
+
+    /// <summary>A resource name: some visible text without path separators, drive colons or control characters, and not "." or "..".</summary>
+    internal static bool IsResourceName(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name == "." || name == "..") return false;
+        foreach (var c in name)
+            if (c is '/' or '\\' or ':' || char.IsControl(c)) return false;
+        return true;
+    }
+
+    private static string Text(int i) => i.ToString(CultureInfo.InvariantCulture);
 
     private static bool TryText(Dictionary<string, object> row, string column, out string text, out string problem)
     {

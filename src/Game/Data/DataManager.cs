@@ -22,6 +22,12 @@ public sealed partial class DataManager : SceneSingleton<DataManager>
     private readonly Dictionary<int, CharacterData> characterDictionary = new();
     private readonly List<string> names = new();
 
+    /// <summary>Every number the character table's rows hold: refused and developer rows too.</summary>
+    private readonly HashSet<int> tableNumbers = new();
+
+    /// <summary>The character table was read and every row's "No" is a number, so <see cref="tableNumbers"/> is all of them.</summary>
+    private bool tableWhole;
+
     /// <summary>Number of loaded characters.</summary>
     public int CharacterCount => characterDictionary.Count;
 
@@ -39,6 +45,13 @@ public sealed partial class DataManager : SceneSingleton<DataManager>
         loadCount = loadList.Count;
         foreach (var loader in loadList.ToArray()) loader();
     }
+
+    /// <summary>
+    /// False only when the character table was read whole and none of its rows (refused and developer
+    /// rows included) has number <paramref name="no"/>: a saved skin number is dropped only then, so a
+    /// table that could not be read, or one row of it refused, never costs the player a skin.
+    /// </summary>
+    public bool MayBeCharacter(int no) => no >= 0 && (!tableWhole || tableNumbers.Contains(no));
 
     /// <summary>The character row of number <paramref name="no"/>, or null.</summary>
     public CharacterData? GetCharacterData(int no) => characterDictionary.TryGetValue(no, out var d) ? d : null;

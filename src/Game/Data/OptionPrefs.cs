@@ -21,9 +21,13 @@ public static class OptionPrefs
     public const int DefaultMusicMute = 0;
     public const int DefaultFullscreen = 0;
 
-    /// <summary>A stored volume, clamped to 0..1 (a hand-edited store may hold anything).</summary>
-    public static float GetVolume(PreferenceStore prefs, string key) =>
-        Math.Clamp(prefs.GetFloat(key, key == MusicVolume ? DefaultMusicVolume : DefaultSoundVolume), 0f, 1f);
+    /// <summary>A stored volume, clamped to 0..1 (a hand-edited store may hold anything); "NaN" reads as the default.</summary>
+    public static float GetVolume(PreferenceStore prefs, string key)
+    {
+        var fallback = key == MusicVolume ? DefaultMusicVolume : DefaultSoundVolume;
+        var v = prefs.GetFloat(key, fallback);
+        return float.IsNaN(v) ? fallback : Math.Clamp(v, 0f, 1f);
+    }
 
     /// <summary>A stored switch: any non-zero value counts as on.</summary>
     public static bool GetSwitch(PreferenceStore prefs, string key) => prefs.GetInt(key, 0) != 0;

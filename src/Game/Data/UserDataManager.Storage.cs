@@ -87,9 +87,14 @@ public sealed partial class UserDataManager
         reason = "";
         try
         {
-            var record = JsonSerializer.Deserialize<UserData>(AES256Cipher.AES_decrypt(stored, SaveKey), json);
-            if (record != null) return record;
-            reason = "it holds null";
+            var notes = new SaveRepairNotes();
+            var record = UserDataReader.Read(AES256Cipher.AES_decrypt(stored, SaveKey), notes, out var kind);
+            if (record != null)
+            {
+                storedNotes = notes;
+                return record;
+            }
+            reason = kind == "null" ? "it holds null" : "not a save record: it holds " + kind + ", not an object";
         }
         catch (FormatException) { reason = "not Base64"; }
         catch (CryptographicException) { reason = "it does not decrypt with the save key"; }

@@ -71,8 +71,9 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
     {
         World.Log.Info("UserDataManager Initialize");
         CheckSaveKey();
-        userData = ReadStoredRecord() ?? new UserData();
-        Repair(userData);
+        var stored = ReadStoredRecord();
+        userData = stored ?? new UserData();
+        Repair(userData, stored != null ? storedNotes : null);
         using (BeginChange())
         {
             PayPendingRewardAtStart();
@@ -81,15 +82,5 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         etcInfo = ReadEtcInfo();
         World.Log.Info("UserDataManager Complete");
         complete();
-    }
-
-    /// <summary>The load repairs: stage at least 1, character 0 owned, a rank on the ladder, lists present.</summary>
-    internal static void Repair(UserData d)
-    {
-        d.characterList ??= new List<int>();
-        d.unlockCharacterList ??= new List<int>();
-        if (d.currentStageNo <= 0) d.currentStageNo = 1;
-        if (d.characterList.Count == 0) d.characterList.Add(0);
-        if (d.currentRank <= 0) d.currentRank = 5000;
     }
 }

@@ -9,8 +9,8 @@ namespace Flingfight.Game.Kit;
 /// </summary>
 public sealed class VornLogger
 {
-    public VornLogLevel MinimumLevel =>
-        Enum.TryParse<VornLogLevel>(Device.Settings.Get("kit.logLevel", nameof(VornLogLevel.Info)), true, out var l) ? l : VornLogLevel.Info;
+    /// <summary>The "kit.logLevel" setting; a value that names no level is refused once with a warning and Info kept.</summary>
+    public VornLogLevel MinimumLevel => Device.Settings.GetCheckedEnum("kit.logLevel", VornLogLevel.Info, Device.Log);
 
     public void Log(string message, VornLogLevel level = VornLogLevel.Info)
     {

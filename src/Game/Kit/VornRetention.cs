@@ -80,7 +80,8 @@ public static class VornRetention
     private static void Add(string key)
     {
         if (Prefs is not { } p) return;
-        p.SetInt(key, p.GetInt(key) + 1);
+        // A count stops at the int limit instead of wrapping to a negative one.
+        p.SetInt(key, Flingfight.Game.Core.Saturating.Add(p.GetInt(key), 1));
         p.TrySave();
     }
 

@@ -47,7 +47,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("")]
     [InlineData("null")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"GameData\":12}")]
+    [InlineData("{\"GameData\":\"abc\"} trailing")]
     public void An_unreadable_file_is_moved_aside_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(PrefsPath, content);

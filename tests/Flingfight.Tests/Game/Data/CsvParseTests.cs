@@ -134,4 +134,46 @@ public class CsvParseTests
         Assert.Equal(CSVReader.Decode(ascii), CSVReader.Decode(marked));
         Assert.Equal("TurboWombat", Parse(CSVReader.Decode(ascii))[0]["NickName"]);
     }
+
+    /// <summary>The split rule as the table format states it: a comma followed by an even number of quotes to the end of the line.</summary>
+    private static readonly System.Text.RegularExpressions.Regex ReferenceSplit = new(",(?=(?:[^\"]*\"[^\"]*\")*(?![^\"]*\"))");
+
+    [Fact]
+    public void The_split_agrees_with_the_quote_rule_on_generated_lines()
+    {
+        // Lines of commas, quotes, backslashes, letters and digits (a fixed seed): every row's cells are the
+        // reference split's fields, cleaned and typed, under a header as wide as the widest line.
+        var random = new Random(20240611);
+        const string alphabet = ",,,\"\"\"\\ab1 n-.";
+        var lines = new List<string>();
+        for (var i = 0; i < 400; i++)
+        {
+            var chars = new char[random.Next(1, 40)];
+            for (var c = 0; c < chars.Length; c++) chars[c] = alphabet[random.Next(alphabet.Length)];
+            chars[0] = 'r';
+            lines.Add(new string(chars));
+        }
+        var width = lines.Max(l => ReferenceSplit.Split(l).Length);
+        var header = string.Join(",", Enumerable.Range(0, width).Select(i => "c" + i));
+        var rows = Parse(header + "\n" + string.Join("\n", lines));
+
+        Assert.Equal(lines.Count, rows.Count);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var fields = ReferenceSplit.Split(lines[i]);
+            Assert.Equal(fields.Length, rows[i].Count);
+            for (var j = 0; j < fields.Length; j++)
+                Assert.Equal(CSVReader.TypeField(CSVReader.CleanField(fields[j])), rows[i]["c" + j]);
+        }
+    }
+
+    [Fact]
+    public void A_header_with_quotes_keeps_them_and_a_long_line_of_cells_splits_whole()
+    {
+        var header = "\"A,B\",C";
+        var cells = string.Join(",", Enumerable.Range(1, 20000));
+        var rows = Parse(header + "\n" + cells);
+        Assert.Equal(new[] { "\"A,B\"", "C" }, rows[0].Keys);
+        Assert.Equal(new object[] { 1, 2 }, rows[0].Values);
+    }
 }

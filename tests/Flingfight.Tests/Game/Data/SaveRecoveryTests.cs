@@ -15,7 +15,7 @@ public class SaveRecoveryTests
         { "(it does not decrypt with the save key)", Convert.ToBase64String(Enumerable.Range(1, 48).Select(i => (byte)(i * 37)).ToArray()) },
         { "(it does not decrypt with the save key)", SaveRecord.Encrypt("{\"currentStageNo\":8}", OtherKey) },
         { "(not a save record: ", SaveRecord.Encrypt("stage=8;gold=100") },
-        { "(not a save record: ", SaveRecord.Encrypt("{\"currentStageNo\":\"eight\"}") },
+        { "(not a save record: it holds a list, not an object)", SaveRecord.Encrypt("[8]") },
         { "(it holds null)", SaveRecord.Encrypt("null") },
     };
 
