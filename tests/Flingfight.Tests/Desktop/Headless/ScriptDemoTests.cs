@@ -221,7 +221,7 @@ public sealed class ScriptDemoTests : IDisposable
 
         // Near the end of the climb (it lasts 1.5 s whatever its length): the last opponents to pass are above the player.
         // The skin gauge is full with this fifth stage, but its offer waits for the ladder.
-        var lateState = Run("climb-the-ladder.txt", 56.4, "late.json");
+        var lateState = Run("climb-the-ladder.txt", 56.4, "late.json", FirstResultHasAd);
         var late = lateState.GetProperty("rankLadder");
         Assert.True(late.GetProperty("climbing").GetBoolean());
         Assert.Equal("None", lateState.GetProperty("popup").GetString());
