@@ -80,7 +80,7 @@ public sealed class ScriptDemoTests : IDisposable
         var plain = Run("win-stage-1.txt", 18, "plain.json");
         Directory.Delete(Path.Combine(dir, "data"), true);
         // Mid-way through the clicks: the ad is up, holds the input and stands the fight still; nothing is pressable.
-        var during = Run("win-stage-1-clicks-under-ad.txt", 7.5, "during.json");
+        var during = Run("win-stage-1-clicks-under-ad.txt", 9, "during.json");
         Assert.Equal("Interstitial", during.GetProperty("ad").GetProperty("format").GetString());
         Assert.True(during.GetProperty("modal").GetBoolean());
         Assert.True(during.GetProperty("paused").GetBoolean());
@@ -193,7 +193,7 @@ public sealed class ScriptDemoTests : IDisposable
     [Fact]
     public void Winning_the_first_pvp_stage_climbs_the_rank_ladder_past_its_opponents()
     {
-        var before = Run("climb-the-ladder.txt", 54.4, "before.json");
+        var before = Run("climb-the-ladder.txt", 55.9, "before.json");
         Assert.Equal("Result", before.GetProperty("gameStep").GetString());
         Assert.Equal(6, before.GetProperty("stageNo").GetInt32());
         Assert.All(before.GetProperty("enemies").EnumerateArray(), e => Assert.True(e.GetProperty("isDie").GetBoolean()));
@@ -206,7 +206,7 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.InRange(newRank, 5000 - 8, 5000 - 3);
         Directory.Delete(Path.Combine(dir, "data"), true);
 
-        var after = Run("climb-the-ladder.txt", 58.4, "after.json");
+        var after = Run("climb-the-ladder.txt", 59.9, "after.json");
         var end = after.GetProperty("rankLadder");
         Assert.False(end.GetProperty("climbing").GetBoolean());
         Assert.Equal(newRank, end.GetProperty("player").GetInt32());
@@ -227,7 +227,7 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.Equal(0, after.GetProperty("errors").GetInt32());
         Directory.Delete(Path.Combine(dir, "data"), true);
 
-        var done = Run("climb-the-ladder.txt", 64.6, "done.json");
+        var done = Run("climb-the-ladder.txt", 66.1, "done.json");
         Assert.Equal("Lobby", done.GetProperty("gameStep").GetString());
         Assert.Equal(6, done.GetProperty("stageNo").GetInt32());
         Assert.Equal(newRank, done.GetProperty("rank").GetInt32());

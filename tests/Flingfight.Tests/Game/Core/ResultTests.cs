@@ -31,6 +31,7 @@ public class ResultTests
     {
         using var game = InFight(1);
         GameManager.instance.Result(false);
+        game.RunThroughResultPresentation();
         Assert.NotNull(VornKit.Ads.Showing); // the interstitial is on screen
         GameManager.instance.Result(true);
         Assert.Equal(1, UserDataManager.instance.CurrentStageNo);
@@ -101,6 +102,7 @@ public class ResultTests
         Assert.Equal(2, user.NewCharacterRatio);
         Assert.Equal(2, user.CurrentStageNo);
         Assert.Equal(GameStep.Result, GameManager.instance.CurrentGameStep);
+        game.RunThroughResultPresentation();
         Assert.Equal(GameStep.Result, UIManager.instance.ShownStep);
     }
 

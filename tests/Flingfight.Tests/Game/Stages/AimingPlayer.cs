@@ -42,7 +42,9 @@ internal sealed class AimingPlayer
             for (var i = 0; i < interval * 60 && gm.CurrentGameStep == GameStep.InGame; i++) game.RunFrame();
         }
         game.RunSeconds(0.5);
-        return gm.CurrentGameStep == GameStep.Result && stage.PlayerController is { IsDie: false } && stage.CheckAllDie();
+        // The decision, not the body afterwards: the fight plays on while a win is presented, and a
+        // winner may still tumble into a pit then.
+        return gm.CurrentGameStep == GameStep.Result && gm.LastResult is { Clear: true };
     }
 
     private static Vector3? Goal(Stage stage)
