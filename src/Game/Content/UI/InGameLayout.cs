@@ -110,7 +110,7 @@ internal static class InGameLayout
     /// </summary>
     private static UIClipPlayer LossBanner(Transform parent, out Label text)
     {
-        text = Headline(parent, "LossBanner", "OUCH!", Center, new Vector2(0, 170), new Vector2(520, 150), 92);
+        text = Headline(parent, "LossBanner", "OUCH!", Center, new Vector2(0, 70), new Vector2(520, 150), 92);
         text.Color = UIStyle.Red;
         text.OutlineWidth = 8;
         text.RaycastTarget = false;
