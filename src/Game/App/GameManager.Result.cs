@@ -10,7 +10,8 @@ public sealed partial class GameManager
 {
     /// <summary>
     /// Decides the stage once: reports it, advances the stage and the skin progress after a win, moves
-    /// the rank after a won PVP stage, then shows an interstitial and, when it has answered, the result
+    /// the rank after a won PVP stage (all saved at once), shows the decided fight for
+    /// <see cref="ResultPresentSeconds"/>, then an interstitial and, when it has answered, the result
     /// screen. Later calls while the result stands change nothing but the time scale.
     /// </summary>
     public void Result(bool win)
@@ -36,20 +37,20 @@ public sealed partial class GameManager
                 if (pvp && CurrentStage != null) user.CurrentRank = Saturating.Add(user.CurrentRank, -CurrentStage.GetRankUp);
                 user.PendingReward = CurrentStage?.GetStageMoney ?? 0;
             }
-            AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ =>
+            PresentResult(true, () => AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ =>
             {
                 UIManager.instance.SetResultWon(newCharacterNo, pvp);
                 CurrentStage?.Result(true);
-            }, s);
+            }, s));
         }
         else
         {
             ReportStage(GAProgressionStatus.Fail, "StageFail", "Fail", s);
-            AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ =>
+            PresentResult(false, () => AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ =>
             {
                 UIManager.instance.SetResultLost();
                 CurrentStage?.Result(false);
-            }, s);
+            }, s));
         }
     }
 

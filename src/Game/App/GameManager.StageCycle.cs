@@ -32,6 +32,8 @@ public sealed partial class GameManager
             World.Destroy(CurrentStage.gameObject);
             CurrentStage = null;
         }
+        // A presentation under way died with its stage.
+        IsPresentingResult = false;
         IsLoadingStage = true;
         // Only the latest load builds: an earlier one asked in the same gap would leave a second stage behind.
         pendingLoad?.Stop();

@@ -62,6 +62,13 @@ public sealed class InputManager : SceneSingleton<InputManager>
         touchCallbackDictionary[TouchType.Cancel].Clear();
     }
 
+    /// <summary>
+    /// Update phase or a physics contact: the touch under way ends here for gameplay without an Up, so
+    /// its later moves and its release reach no listener. The listener that held the aim cleans up
+    /// itself (the player's aim is cancelled by the caller).
+    /// </summary>
+    public void DropTouch() => touch = false;
+
     protected override void OnUpdate()
     {
         var input = World.Input;

@@ -28,8 +28,12 @@ public sealed partial class PlayerController
         return len <= maxSpeed || len == 0 ? v : v / len * maxSpeed;
     }
 
+    /// <summary>True from a Down this fighter took until its Up or Cancel: an aim (or a sling) is under way.</summary>
+    public bool IsAiming { get; private set; }
+
     public void OnTouchDownInGame(Vector2 pos)
     {
+        IsAiming = true;
         TrajectoryController?.Clear();
         if (GameFlow.instance.SlingCPITest && SlingDown(pos)) return;
         originPos = pos;
@@ -54,6 +58,7 @@ public sealed partial class PlayerController
     /// <summary>The aim was taken away (an overlay opened under the finger): the preview goes, normal speed returns, nothing is flung.</summary>
     public void OnTouchCancelInGame(Vector2 pos)
     {
+        IsAiming = false;
         if (SoundManager.IsInstance()) SoundManager.instance.StopHum();
         if (TrajectoryController != null)
         {
@@ -70,6 +75,7 @@ public sealed partial class PlayerController
 
     public void OnTouchUpInGame(Vector2 pos)
     {
+        IsAiming = false;
         if (SoundManager.IsInstance()) SoundManager.instance.StopHum();
         if (fixedPosition)
         {
@@ -94,5 +100,17 @@ public sealed partial class PlayerController
         CameraFollow.instance.PlayerFlung();
         RagdollController?.ActiveTrail(true);
         if (stick) ReleaseSticks();
+    }
+
+    /// <summary>
+    /// The fight was decided (or the fighter stops listening) while a finger still aims: the aim ends as
+    /// if an overlay had taken it (no preview, normal speed, nothing flung), and the dispatcher drops
+    /// the touch, so its release later flings nothing, whatever listens by then.
+    /// </summary>
+    public void CancelAim()
+    {
+        if (!IsAiming) return;
+        if (InputManager.IsInstance()) InputManager.instance.DropTouch();
+        OnTouchCancelInGame(originPos);
     }
 }

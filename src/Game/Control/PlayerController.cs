@@ -135,8 +135,9 @@ public sealed partial class PlayerController : HumanController
 
     protected override void Die(HumanController? attacker)
     {
-        base.Die(attacker);
+        // The aim ends before the death sequence, whose losing blow sets its own slow motion.
         RemoveListener();
+        base.Die(attacker);
         if (CameraFollow.IsInstance()) CameraFollow.instance.FollowEnd();
     }
 
@@ -152,9 +153,10 @@ public sealed partial class PlayerController : HumanController
         if (character != null) character.Transform.Position = point.Position + new Vector3(0, ReviveLift, 0);
     }
 
-    /// <summary>Stops touch listening at the end of this frame (the dispatcher's deferred removal).</summary>
+    /// <summary>Cancels an aim under way now and stops touch listening at the end of this frame (the dispatcher's deferred removal).</summary>
     public override void RemoveListener()
     {
+        CancelAim();
         if (!InputManager.IsInstance()) return;
         var input = InputManager.instance;
         var id = gameObject.InstanceId;

@@ -69,16 +69,20 @@ public partial class HumanController
         var stage = gm?.CurrentFight;
         if (gm == null || stage == null) return;
         var player = FindPlayer();
-        if (this is EnemyController && stage.CheckAllDie() && player is { IsDie: false } && CoinsDone(stage))
+        // A blow after the stage was decided (a rival falling during the loss's presentation) shows nothing.
+        var fighting = gm.CurrentGameStep == GameStep.InGame;
+        if (fighting && this is EnemyController && stage.CheckAllDie() && player is { IsDie: false } && CoinsDone(stage))
         {
+            // The aim held at the winning blow ends first: it never flings, and its slow motion gives way to the blow's.
+            player.RemoveListener();
             var hip = player.Hip;
             if (hip != null) CameraFollow.instance.FollowStart(hip.transform, false, false);
             CameraFollow.instance.WinnerView();
             CameraFollow.instance.ActiveBoundary(false);
-            gm.SetTimeScale(gm.LastSlowSpeed, false);
-            gm.Delay(LastBlowSlowTime, () => gm.SetTimeScale(1, false));
-            player.RemoveListener();
+            LastBlowSlowMotion(gm);
         }
+        // The player's own knockout or fall, with a rival still standing: the losing blow plays slowly too.
+        else if (fighting && IsPlayer && !stage.CheckAllDie()) LastBlowSlowMotion(gm);
         // The decision belongs to this fighter: once its stage is unloaded there is nothing to decide.
         gm.Delay(this, DecisionDelay, () => Decide(gm, attacker));
     }
@@ -107,6 +111,13 @@ public partial class HumanController
             else CameraFollow.instance.FollowEnd();
         }
         else if (stage.CheckAllDie() && CoinsDone(stage)) gm.Result(true);
+    }
+
+    /// <summary>The deciding blow at the last slow speed, eased back to full speed after <see cref="LastBlowSlowTime"/>.</summary>
+    private static void LastBlowSlowMotion(IFightFlow gm)
+    {
+        gm.SetTimeScale(gm.LastSlowSpeed, false);
+        gm.Delay(LastBlowSlowTime, () => gm.SetTimeScale(1, false));
     }
 
     /// <summary>Every joint but the hip's turns free on all three axes: the corpse goes fully limp.</summary>

@@ -85,6 +85,12 @@ public partial class Stage : Component
         var display = FightHud.Find();
         while (true)
         {
+            // A stage decided otherwise (a knockout, a fall) stops its clock: the decision stands as it was made.
+            if (GameFlow.instance.CurrentGameStep != GameStep.InGame)
+            {
+                timeCoroutine = null;
+                yield break;
+            }
             var remaining = limit - (float)(World.Time.GameTimeExact - t0);
             display?.SetTimeLeft(remaining);
             if (remaining < 0)

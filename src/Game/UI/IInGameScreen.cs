@@ -27,4 +27,7 @@ public interface IInGameScreen
 
     /// <summary>Shows or hides the back and skip buttons and the countdown.</summary>
     void ShowBars(bool shown);
+
+    /// <summary>The fight was decided: a loss names its reason in a banner over the fight until the result screen replaces it.</summary>
+    void ShowOutcome(bool win, LossReason reason);
 }

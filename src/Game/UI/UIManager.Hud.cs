@@ -28,6 +28,9 @@ public sealed partial class UIManager : IFightHud
 
     private IInGameScreen? Hud => GetUI<IInGameScreen>();
 
+    /// <summary>The fight was decided (the result is being presented): see <see cref="IInGameScreen.ShowOutcome"/>.</summary>
+    public void ShowOutcome(bool win, LossReason reason) => Hud?.ShowOutcome(win, reason);
+
     void IFightHud.EnemyDown(Component enemy)
     {
         Hud?.EnemyDown(enemy);

@@ -82,6 +82,12 @@ public sealed class TestGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// After a decision: runs through the decided fight's presentation (<see cref="GameManager.ResultPresentSeconds"/>
+    /// of game time) up to the frame its interstitial is asked for (and, with no ad, its result screen shown).
+    /// </summary>
+    public void RunThroughResultPresentation() => RunUntil(() => !GameManager.instance.IsPresentingResult, 10);
+
     /// <summary>Starts the game and runs until the first stage waits in its lobby.</summary>
     public static TestGame StartInLobby(int seed = 1, string? dataDir = null, bool develop = false,
         IReadOnlyDictionary<string, string>? settings = null, string? assetsRoot = null, string? stageFile = null)

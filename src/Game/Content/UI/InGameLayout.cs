@@ -11,7 +11,7 @@ namespace Flingfight.Game.Content.UI;
 /// <summary>
 /// The fight's HUD: back and skip buttons at the bottom, the countdown under the level label, the
 /// special-hit banners, the off-screen enemy pins, the tutorial hand and the drag guide, and the
-/// "FIGHT!" banner of every entry.
+/// "FIGHT!" banner of every entry, and the banner that names why a fight was lost.
 /// </summary>
 internal static class InGameLayout
 {
@@ -31,6 +31,7 @@ internal static class InGameLayout
         hud.uiDragController = DragGuide(root.transform);
         hud.uiTutorialController = Tutorial(root.transform);
         hud.banner = FightBanner(root.transform);
+        hud.lossBanner = LossBanner(root.transform, out hud.lossBannerText);
         return hud;
     }
 
@@ -101,6 +102,26 @@ internal static class InGameLayout
         drag.lineRenderer = line;
         node.gameObject.SetActive(false);
         return drag;
+    }
+
+    /// <summary>
+    /// The reason of a lost fight, slammed in over the fight in red and held until the result screen
+    /// comes. It plays in real time, so the blow's slow motion does not drag it out.
+    /// </summary>
+    private static UIClipPlayer LossBanner(Transform parent, out Label text)
+    {
+        text = Headline(parent, "LossBanner", "OUCH!", Center, new Vector2(0, 70), new Vector2(520, 150), 92);
+        text.Color = UIStyle.Red;
+        text.OutlineWidth = 8;
+        text.RaycastTarget = false;
+        text.gameObject.AddComponent<CanvasGroup>().Alpha = 0;
+        var clip = new UIClip("Loss", 0.45f);
+        clip.Track("", UIProperty.Scale).Key(0, 2.4f, Ease.OutBack).Key(0.3f, 1f);
+        clip.Track("", UIProperty.Alpha).Key(0, 0f, Ease.OutQuad).Key(0.12f, 1f);
+        var player = text.gameObject.AddComponent<UIClipPlayer>().Add(clip);
+        player.UnscaledTime = true;
+        text.gameObject.SetActive(false);
+        return player;
     }
 
     private static UIClipPlayer FightBanner(Transform parent)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
+using Flingfight.Game.UI.Result;
 
 namespace Flingfight.Game.UI.InGame;
 
@@ -37,6 +38,15 @@ public sealed partial class UIInGame : IInGameScreen
     }
 
     void IInGameScreen.ShowIndicators(bool shown) => UIIndicatorContoller?.gameObject.SetActive(shown);
+
+    void IInGameScreen.ShowOutcome(bool win, LossReason reason)
+    {
+        if (win || lossBanner == null || GameFlow.instance.HideUI) return;
+        // The fail panel's own headline: the banner and the panel after it say the same.
+        if (lossBannerText != null) lossBannerText.Text = UI_ResultFail.TextsOf(reason).Headline;
+        lossBanner.gameObject.SetActive(true);
+        lossBanner.Play();
+    }
 
     void IInGameScreen.ShowBars(bool shown)
     {

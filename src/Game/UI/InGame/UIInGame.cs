@@ -8,7 +8,8 @@ namespace Flingfight.Game.UI.InGame;
 /// <summary>
 /// The fight's screen: the skip button (next stage for a rewarded video), the back button (the same
 /// stage from its lobby, after an interstitial), the countdown, the tutorial hand, the off-screen
-/// enemy arrows and the special-hit banners, with a "FIGHT!" banner on every entry.
+/// enemy arrows and the special-hit banners, with a "FIGHT!" banner on every entry and, once a fight
+/// is lost, a banner naming why.
 /// </summary>
 public sealed partial class UIInGame : UIRoot
 {
@@ -25,6 +26,12 @@ public sealed partial class UIInGame : UIRoot
     /// <summary>Plays the entry banner.</summary>
     public UIClipPlayer? banner;
 
+    /// <summary>The banner that names why a decided fight was lost ("KNOCKED OUT!", "YOU FELL!", "TIME UP!"); hidden during a fight.</summary>
+    public UIClipPlayer? lossBanner;
+
+    /// <summary>The loss banner's text.</summary>
+    public Label? lossBannerText;
+
     public UITutorialController? UITutorialController => uiTutorialController;
     public UITimeController? UITimeController => uiTimeController;
     public UIIndicatorContoller? UIIndicatorContoller => uiIndicatorContoller;
@@ -36,12 +43,23 @@ public sealed partial class UIInGame : UIRoot
         uiTutorialController?.Initialize();
         uiDragController?.Initialize();
         uiIndicatorContoller?.Initialize();
-        skipButton?.onClick.AddListener(() => AppLovinManager.instance.ShowRewardAd(AdsType.RV_StageSkip, result =>
+        // Both leave the stage, so both answer only while it is fought: once it is decided (its result being
+        // presented), a skip would advance a second time after a win, and either ad would cover the outcome.
+        skipButton?.onClick.AddListener(() =>
         {
-            if (result == 1) GameFlow.instance.ReloadStage(true);
-        }));
-        backButton?.onClick.AddListener(() => AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ => GameFlow.instance.ReloadStage(false)));
+            if (!Fighting) return;
+            AppLovinManager.instance.ShowRewardAd(AdsType.RV_StageSkip, result =>
+            {
+                if (result == 1) GameFlow.instance.ReloadStage(true);
+            });
+        });
+        backButton?.onClick.AddListener(() =>
+        {
+            if (Fighting) AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ => GameFlow.instance.ReloadStage(false));
+        });
     }
+
+    private static bool Fighting => GameFlow.instance.CurrentGameStep == GameStep.InGame;
 
     /// <summary>Each time the fight is shown, also after a revive. Parameters are ignored.</summary>
     public override void OnEnter(object[]? parameters)
@@ -52,6 +70,7 @@ public sealed partial class UIInGame : UIRoot
         backButton?.gameObject.SetActive(show);
         skipButton?.gameObject.SetActive(show);
         uiTimeController?.gameObject.SetActive(show);
+        lossBanner?.gameObject.SetActive(false);
         banner?.Play();
     }
 }

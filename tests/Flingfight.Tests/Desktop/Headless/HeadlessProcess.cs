@@ -7,14 +7,14 @@ internal static class HeadlessProcess
 {
     private static readonly Lazy<string> Executable = new(FindOrBuild);
 
-    /// <summary>Stage 1 won by one early fling and paid at 4.3 s (run with "ads.lengthSeconds=0.5"): a whole result in under 5 s.</summary>
+    /// <summary>Stage 1 won by one early fling and paid at 5.8 s (run with "ads.lengthSeconds=0.5"): a whole result, its 1.5 s presentation included, in under 6.5 s.</summary>
     public const string QuickWinScript = """
         0.9 tap startButton
         1.20 down 270 400
         1.30 move 330 407
         1.40 move 410 440
         1.50 up 410 440
-        4.3 tap adsRewardButton_free
+        5.8 tap adsRewardButton_free
         """;
 
     /// <summary>

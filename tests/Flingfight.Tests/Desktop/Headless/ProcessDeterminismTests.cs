@@ -21,7 +21,7 @@ public sealed class ProcessDeterminismTests : IDisposable
         File.WriteAllText(script, HeadlessProcess.QuickWinScript);
         var states = Enumerable.Range(0, 6).Select(i => Path.Combine(dir, $"state{i}.json")).ToArray();
         var runs = states.Select((s, i) => HeadlessProcess.Start(Path.Combine(dir, $"data{i}"), s,
-            "--seconds", "4.7", "--set", "ads.lengthSeconds=0.5", "--script", script)).ToList();
+            "--seconds", "6.2", "--set", "ads.lengthSeconds=0.5", "--script", script)).ToList();
         foreach (var r in runs)
         {
             Assert.True(r.WaitForExit(120_000));

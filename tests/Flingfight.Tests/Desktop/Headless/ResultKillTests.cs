@@ -19,7 +19,7 @@ namespace Flingfight.Tests.Desktop.Headless;
 public sealed class ResultKillTests : IDisposable
 {
     private const int Kills = 102;
-    private const string Seconds = "4.7";
+    private const string Seconds = "6.2";
 
     // The winning stage-1 script with a short ad and an early payout, so each run stays short.
     private const string Script = HeadlessProcess.QuickWinScript;

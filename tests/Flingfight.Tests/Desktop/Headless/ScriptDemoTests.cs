@@ -90,7 +90,7 @@ public sealed class ScriptDemoTests : IDisposable
         var plain = Run("win-stage-1.txt", 18, "plain.json", FirstResultHasAd);
         Directory.Delete(Path.Combine(dir, "data"), true);
         // Mid-way through the clicks: the ad is up, holds the input and stands the fight still; nothing is pressable.
-        var during = Run("win-stage-1-clicks-under-ad.txt", 7.5, "during.json", FirstResultHasAd);
+        var during = Run("win-stage-1-clicks-under-ad.txt", 9, "during.json", FirstResultHasAd);
         Assert.Equal("Interstitial", during.GetProperty("ad").GetProperty("format").GetString());
         Assert.True(during.GetProperty("modal").GetBoolean());
         Assert.True(during.GetProperty("paused").GetBoolean());
@@ -205,7 +205,7 @@ public sealed class ScriptDemoTests : IDisposable
     [Fact]
     public void Winning_the_first_pvp_stage_climbs_the_rank_ladder_past_its_opponents()
     {
-        var before = Run("climb-the-ladder.txt", 54.4, "before.json", FirstResultHasAd);
+        var before = Run("climb-the-ladder.txt", 55.9, "before.json", FirstResultHasAd);
         Assert.Equal("Result", before.GetProperty("gameStep").GetString());
         Assert.Equal(6, before.GetProperty("stageNo").GetInt32());
         Assert.All(before.GetProperty("enemies").EnumerateArray(), e => Assert.True(e.GetProperty("isDie").GetBoolean()));
@@ -221,7 +221,7 @@ public sealed class ScriptDemoTests : IDisposable
 
         // Near the end of the climb (it lasts 1.5 s whatever its length): the last opponents to pass are above the player.
         // The skin gauge is full with this fifth stage, but its offer waits for the ladder.
-        var lateState = Run("climb-the-ladder.txt", 56.4, "late.json", FirstResultHasAd);
+        var lateState = Run("climb-the-ladder.txt", 57.9, "late.json", FirstResultHasAd);
         var late = lateState.GetProperty("rankLadder");
         Assert.True(late.GetProperty("climbing").GetBoolean());
         Assert.Equal("None", lateState.GetProperty("popup").GetString());
@@ -229,7 +229,7 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.InRange(lateRank, newRank + 1, 5000 - 10);
         Directory.Delete(Path.Combine(dir, "data"), true);
 
-        var after = Run("climb-the-ladder.txt", 58.4, "after.json", FirstResultHasAd);
+        var after = Run("climb-the-ladder.txt", 59.9, "after.json", FirstResultHasAd);
         var end = after.GetProperty("rankLadder");
         Assert.False(end.GetProperty("climbing").GetBoolean());
         Assert.Equal(newRank, end.GetProperty("player").GetInt32());
@@ -250,7 +250,7 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.Equal(0, after.GetProperty("errors").GetInt32());
         Directory.Delete(Path.Combine(dir, "data"), true);
 
-        var done = Run("climb-the-ladder.txt", 64.6, "done.json", FirstResultHasAd);
+        var done = Run("climb-the-ladder.txt", 66.1, "done.json", FirstResultHasAd);
         Assert.Equal("Lobby", done.GetProperty("gameStep").GetString());
         Assert.Equal(6, done.GetProperty("stageNo").GetInt32());
         Assert.Equal(newRank, done.GetProperty("rank").GetInt32());

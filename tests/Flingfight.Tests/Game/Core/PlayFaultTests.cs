@@ -31,6 +31,7 @@ public sealed class PlayFaultTests
         VornKit.EventLog.Clear();
         GameManager.instance.Result(true);
         Assert.Equal(2, GameManager.instance.CurrentStageNo);
+        game.RunThroughResultPresentation();
         game.RunUntil(() => VornKit.Ads.Showing == null, 5);
         var shown = Assert.Single(VornKit.EventLog.Events, e => e.eventName == "ad_shown");
         Assert.Equal(1, Level(shown));
@@ -75,6 +76,7 @@ public sealed class PlayFaultTests
         Assert.True(UISystem.TryTap(game.Scene, "startButton"));
         game.RunFrames(3);
         GameManager.instance.Result(false);
+        game.RunThroughResultPresentation();
         game.RunFrames(3);
         Assert.Equal("UIResult", UISystem.VisibleScreen(game.Scene));
         Assert.True(UISystem.TryTap(game.Scene, "retryButton"));

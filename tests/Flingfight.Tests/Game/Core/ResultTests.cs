@@ -32,6 +32,7 @@ public class ResultTests
         // The first result may have its interstitial.
         using var game = InFight(1, new() { [VornInterstitialPacing.FirstAfterResultsKey] = "0" });
         GameManager.instance.Result(false);
+        game.RunThroughResultPresentation();
         Assert.NotNull(VornKit.Ads.Showing); // the interstitial is on screen
         GameManager.instance.Result(true);
         Assert.Equal(1, UserDataManager.instance.CurrentStageNo);
@@ -123,6 +124,7 @@ public class ResultTests
         Assert.Equal(2, user.NewCharacterRatio);
         Assert.Equal(2, user.CurrentStageNo);
         Assert.Equal(GameStep.Result, GameManager.instance.CurrentGameStep);
+        game.RunThroughResultPresentation();
         Assert.Equal(GameStep.Result, UIManager.instance.ShownStep);
     }
 

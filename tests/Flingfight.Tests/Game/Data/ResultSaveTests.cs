@@ -33,6 +33,7 @@ public sealed class ResultSaveTests : IDisposable
         Assert.True(UISystem.TryTap(g.Scene, "startButton"));
         g.RunFrames(3);
         GameManager.instance.Result(true);
+        g.RunThroughResultPresentation();
         g.RunFrames(3);
     }
 

@@ -81,8 +81,10 @@ public class EnemyAITests
         var standing = f.Stage.EnemyControllers[1];
         down.OnDamage(null, 1000);
         f.Player.OnDamage(null, 1000);
-        f.Game.RunSeconds(1);
-        Assert.Equal(GameStep.Result, GameManager.instance.CurrentGameStep);
+        // Decided half a second of game time after the knockout, which plays in slow motion.
+        f.Game.RunUntil(() => GameManager.instance.CurrentGameStep == GameStep.Result, 3);
+        // Through the presentation to its interstitial, as before a revive.
+        f.Game.RunThroughResultPresentation();
         Assert.False(standing.aiController!.enabled); // every target of it is down
         GameManager.instance.Revive();
         f.Game.RunFrame();

@@ -42,9 +42,9 @@ internal sealed class AimingPlayer
             for (var i = 0; i < interval * 60 && gm.CurrentGameStep == GameStep.InGame; i++) game.RunFrame();
         }
         game.RunSeconds(0.5);
-        // The stage's own verdict: with no interstitial over the result the fight plays on beneath the
-        // panel, and a winner may still fall into a pit after the win.
-        return gm.CurrentGameStep == GameStep.Result && gm.LastResult is { Clear: true } && stage.CheckAllDie();
+        // The decision, not the body afterwards: the fight plays on while a win is presented, and a
+        // winner may still tumble into a pit then.
+        return gm.CurrentGameStep == GameStep.Result && gm.LastResult is { Clear: true };
     }
 
     private static Vector3? Goal(Stage stage)
