@@ -1,7 +1,9 @@
 using System.Numerics;
+using Flingfight.Engine.UI;
 using Flingfight.Game.App;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
+using Flingfight.Tests.Game.Services;
 using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Game.Control;
@@ -71,28 +73,34 @@ public class HeldAimAtDecisionTests
     }
 
     [Fact]
-    public void A_finger_held_from_the_decision_into_the_interstitial_lifts_on_its_close_button_and_closes_nothing()
+    public void A_finger_held_from_the_decision_holds_the_interstitial_back_and_its_release_presses_nothing()
     {
         using var f = new PlayerFight(enemies: 1);
+        // Pacing that would let this result's interstitial through, but for the finger.
+        f.Game.Set(VornInterstitialPacing.FirstAfterResultsKey, "0");
+        f.Game.Set(VornInterstitialPacing.MinIntervalKey, "0");
         f.Game.RunUntil(() => VornKit.Ads.Interstitial.IsReady(), 5);
         Aim(f);
         var flungAt = f.Player.OriginTime;
         f.Player.OnDamage(f.Stage.EnemyControllers[0], 1000);
-        f.Game.RunUntil(() => VornKit.Ads.Showing != null, 10);
-        var input = f.Game.Scene.Input;
-        var close = AdScreenLayout.For(input.ScreenWidth, input.ScreenHeight).Close;
-        var onClose = new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2);
-        f.Game.Touch.Move(f.Game.Seconds + 0.001, onClose);
+        f.Game.RunUntil(() => GameManager.instance.IsPresentingResult, 10);
+        f.Game.RunThroughResultPresentation();
         f.Game.RunFrames(2);
-        f.Game.Touch.Up(f.Game.Seconds + 0.001, onClose);
-        f.Game.RunFrames(3);
-        Assert.NotNull(VornKit.Ads.Showing);
-        Assert.Equal(flungAt, f.Player.OriginTime);
-        // A fresh tap on the close button is the ad's.
-        f.Game.Touch.Down(f.Game.Seconds + 0.001, onClose);
-        f.Game.RunFrame();
-        f.Game.Touch.Up(f.Game.Seconds + 0.001, onClose);
-        f.Game.RunFrames(3);
+        // The finger is still down when the presentation ends: no ad covers the result it is holding.
         Assert.Null(VornKit.Ads.Showing);
+        Assert.Equal(1, f.Game.Log.Count("ShowInterstitial held back: a finger is down"));
+        f.Game.RunUntil(() => UISystem.VisibleScreen(f.Game.Scene) == "UIResult" && UISystem.VisibleButtons(f.Game.Scene).Exists(b => b.Interactable), 10);
+        // Lifted over the panel's first button: a release that began before the panel presses nothing and flings nothing.
+        var button = UISystem.VisibleButtons(f.Game.Scene).Find(b => b.Interactable);
+        var onButton = new Vector2(button.X + button.Width / 2, button.Y + button.Height / 2);
+        var screen = UISystem.VisibleScreen(f.Game.Scene);
+        f.Game.Touch.Move(f.Game.Seconds + 0.001, onButton);
+        f.Game.RunFrames(2);
+        f.Game.Touch.Up(f.Game.Seconds + 0.001, onButton);
+        f.Game.RunFrames(3);
+        Assert.Equal(screen, UISystem.VisibleScreen(f.Game.Scene));
+        Assert.Null(VornKit.Ads.Showing);
+        Assert.Equal(flungAt, f.Player.OriginTime);
+        Assert.Equal(0, VornKit.Ads.InterstitialsShown);
     }
 }
