@@ -56,7 +56,10 @@ public sealed class TryRunner : IDisposable
         return results;
     }
 
-    public TryResult RunOne(FlingPlan plan, int endTick, CancellationToken cancel = default)
+    public TryResult RunOne(FlingPlan plan, int endTick, CancellationToken cancel = default) => RunOne(plan, endTick, cancel, null);
+
+    /// <summary>One run of <paramref name="plan"/> with <paramref name="extraArgs"/> added to its command line (a seed).</summary>
+    public TryResult RunOne(FlingPlan plan, int endTick, CancellationToken cancel, IReadOnlyList<string>? extraArgs)
     {
         if (Volatile.Read(ref stopping) || cancel.IsCancellationRequested) return TryResult.Broken("cancelled");
         var dir = Path.Combine(root, Interlocked.Increment(ref next).ToString(CultureInfo.InvariantCulture));
@@ -70,6 +73,7 @@ public sealed class TryRunner : IDisposable
             var args = new List<string> { "--headless", "--frames", (endTick * 3).ToString(CultureInfo.InvariantCulture),
                 "--data-dir", data, "--script", script, "--state", state };
             args.AddRange(stageArgs);
+            if (extraArgs != null) args.AddRange(extraArgs);
             var (code, stderr) = Start([.. args]);
             if (code != 0 || !File.Exists(state))
                 return TryResult.Broken($"a headless run exited {code}: {stderr.Trim()}");

@@ -41,6 +41,7 @@ public static partial class GameStateSnapshot
             foreach (var e in stage.EnemyControllers) WriteFighter(w, e);
         w.WriteEndArray();
         WriteObjects(w, stage);
+        WriteStageEvents(w, stage);
         w.WriteStartObject("ui");
         w.WriteString("screen", UISystem.VisibleScreen(scene) ?? "None");
         w.WriteStartArray("buttons");

@@ -23,5 +23,6 @@ public sealed class ApplyGravity : ContactComponent
             body.WakeUp();
         }
         enabled = false;
+        if (StageEvents.Of(this) is { } events) events.propsDropped++;
     }
 }
