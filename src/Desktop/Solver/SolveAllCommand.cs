@@ -59,10 +59,11 @@ public static class SolveAllCommand
             rows.Add(new Row(n, stages[i].Title, header, false));
         }
         RemoveStale(dir, stages.Count, err);
-        // The stage ratings (--rate-all) follow the table in the same file: they stay.
+        // Sections after the table in the same file (the stage ratings of --rate-all) stay.
         var readme = Path.Combine(dir, "README.md");
-        var ratings = File.Exists(readme) ? Rater.RatingTable.Section(File.ReadAllText(readme)) : "";
-        File.WriteAllText(readme, Table(rows) + (ratings.Length > 0 ? "\n" + ratings : ""));
+        var old = File.Exists(readme) ? File.ReadAllText(readme) : "";
+        var after = old.IndexOf("\n## ", StringComparison.Ordinal);
+        File.WriteAllText(readme, Table(rows) + (after >= 0 ? old[after..] : ""));
         var missing = rows.Count(r => r.Solution == null);
         err.WriteLine(FormattableString.Invariant($"solve-all: {rows.Count - missing} of {rows.Count} stages solved in {total.Elapsed.TotalSeconds:0} s"));
         return missing == 0 ? 0 : 1;

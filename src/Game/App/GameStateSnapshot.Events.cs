@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Flingfight.Game.Fighters;
 using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.App;

@@ -119,7 +119,7 @@ public sealed class FighterWeapons : FighterPart
     /// <summary>A weapon the player picked up counts for the stage's events (a rival's does not).</summary>
     private void CountPickup()
     {
-        if (Fighter.IsPlayer && Stages.StageEvents.Of(Fighter) is { } events) events.weaponPickups++;
+        if (Fighter.IsPlayer && StageEvents.Of(Fighter) is { } events) events.weaponPickups++;
     }
 
     /// <summary>The setting of the weapon on the part, or null.</summary>

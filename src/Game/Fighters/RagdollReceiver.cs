@@ -54,7 +54,7 @@ public partial class RagdollReceiver : ContactComponent
                 if (!(now - coolTime > Global.ATTACK_DELAY)) return;
                 if (collision.rigidbody is not { } box || !(box.velocity.Length() > Global.BOX_POWER)) return;
                 coolTime = now;
-                if (Stages.StageEvents.Of(victim) is { } boxEvents) boxEvents.boxHitsOnRivals++;
+                if (StageEvents.Of(victim) is { } boxEvents) boxEvents.boxHitsOnRivals++;
                 Spawn(EffectType.Hit, point, 1);
                 SoundManager.PlayEvent(SoundManager.HitSoundOf(gm.BoxDamage), SoundManager.HitVolumeOf(gm.BoxDamage));
                 Feedback(victim, gm.BoxDamage);
@@ -94,7 +94,7 @@ public partial class RagdollReceiver : ContactComponent
             case Layers.BoundaryDown:
                 // Out of the arena: the fall kills at once, whatever is left.
                 Spawn(EffectType.Hit, point, 1);
-                if (victim is EnemyController && Stages.StageEvents.Of(victim) is { } fallEvents) fallEvents.rivalFalls++;
+                if (victim is EnemyController && StageEvents.Of(victim) is { } fallEvents) fallEvents.rivalFalls++;
                 victim.OnDamage(null, int.MaxValue);
                 break;
         }

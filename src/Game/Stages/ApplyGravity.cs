@@ -1,5 +1,6 @@
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Fighters;
 
 namespace Flingfight.Game.Stages;
 

@@ -32,7 +32,7 @@ public sealed class StickWall : ContactComponent
         var stick = body.GetComponent<StickBody>() ?? body.gameObject.AddComponent<StickBody>();
         var pinned = stick.enabled;
         stick.SetTarget(body.position);
-        if (!pinned && stick.enabled && ragdoll.GetComponentInParent<HumanController>() is { IsPlayer: true } && StageEvents.Of(ragdoll) is { } events)
+        if (!pinned && stick.enabled && body.GetComponent<RagdollReceiver>()?.HumanController is { IsPlayer: true } && StageEvents.Of(ragdoll) is { } events)
             events.stickPins++;
     }
 }

@@ -1,6 +1,6 @@
 using Flingfight.Engine.Scene;
 
-namespace Flingfight.Game.Stages;
+namespace Flingfight.Game.Fighters;
 
 /// <summary>
 /// What happened to a stage's level objects over a fight, counted as it happens: the player's hands and
@@ -21,8 +21,7 @@ public sealed class StageEvents : Component
     /// <summary>The counters of the stage <paramref name="part"/> belongs to, or null outside a stage.</summary>
     public static StageEvents? Of(Component part)
     {
-        var stage = part.GetComponentInParent<Stage>(true);
-        if (stage == null) return null;
+        if (part.GetComponentInParent<IFighterStage>(true) is not Component stage) return null;
         return stage.GetComponent<StageEvents>() ?? stage.gameObject.AddComponent<StageEvents>();
     }
 }
