@@ -41,6 +41,8 @@ public static class Program
             c.CheckPaths();
             if (c.SolvePath != null) return Solver.SolveCommand.Run(c, error);
             if (c.SolveAll) return Solver.SolveAllCommand.Run(c, error);
+            if (c.RatePath != null) return Rater.RateCommand.Run(c, output, error);
+            if (c.RateAll) return Rater.RateAllCommand.Run(c, error);
             var options = c.GameOptions();
             if (c.Bench != null) return BenchRunner.Run(c, options, Taps.For);
             return c.Headless ? HeadlessRunner.Run(c, options, Taps.For) : WindowRunner.Run(c, options, Taps.For);

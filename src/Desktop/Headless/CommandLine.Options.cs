@@ -61,9 +61,13 @@ public sealed partial class CommandLine
             (c, v) => c.SolvePath = Path("--solve", v)),
         new("--solve-all", null, "solve every shipped stage into --out (NN.txt and README.md), keeping solutions that still win", "off",
             (c, _) => c.SolveAll = true),
-        new("--out", "PATH", "(--solve) the input script to write; (--solve-all) the folder", "scripts/solutions with --solve-all",
+        new("--rate", "STAGE", "rate the stage file STAGE headless: fewest flings, idle and blind players, aim tolerance, idea used, difficulty", "none",
+            (c, v) => c.RatePath = Path("--rate", v)),
+        new("--rate-all", null, "rate every shipped stage into --out (ratings.json and a section of README.md), keeping ratings whose inputs are unchanged", "off",
+            (c, _) => c.RateAll = true),
+        new("--out", "PATH", "(--solve) the input script to write; (--solve-all, --rate-all) the folder", "scripts/solutions with --solve-all and --rate-all",
             (c, v) => c.OutPath = Path("--out", v)),
-        new("--budget", "SECONDS", "(--solve, --solve-all) search time per stage in real seconds, 1 to 86400", "120",
+        new("--budget", "SECONDS", "(--solve, --solve-all, --rate, --rate-all) search time per stage in real seconds, 1 to 86400", "120",
             (c, v) => c.Budget = Number("--budget", v, 1, 86400, "1")),
     ];
 

@@ -30,6 +30,7 @@ public sealed partial class CommandLine
         CheckInput("--settings", SettingsPath, InputFileKind.Settings);
         CheckInput("--stage-file", StageFile, InputFileKind.StageFile);
         CheckInput("--solve", SolvePath, InputFileKind.StageFile);
+        CheckInput("--rate", RatePath, InputFileKind.StageFile);
     }
 
     /// <summary>A file the run will read must be a regular file within its kind's cap; a missing one is left to the reader.</summary>

@@ -14,6 +14,11 @@ public sealed partial class CommandLine
 
     public bool SolveAll { get; private set; }
 
+    /// <summary>The stage file --rate rates.</summary>
+    public string? RatePath { get; private set; }
+
+    public bool RateAll { get; private set; }
+
     /// <summary>--out: the script --solve writes, or the folder of --solve-all.</summary>
     public string? OutPath { get; private set; }
 
@@ -22,20 +27,21 @@ public sealed partial class CommandLine
 
     public const double DefaultBudget = 120;
 
-    /// <summary>True when this run is the solver rather than the game.</summary>
-    public bool Solving => SolvePath != null || SolveAll;
+    /// <summary>True when this run is the solver or the stage rater rather than the game.</summary>
+    public bool Solving => SolvePath != null || SolveAll || RatePath != null || RateAll;
 
     private void CheckStageOptions()
     {
         if (StageFile != null && StartStage != null)
             throw new CommandLineException("give either --stage-file or --stage, not both");
-        if (SolvePath != null && SolveAll)
-            throw new CommandLineException("give either --solve or --solve-all, not both");
+        if ((SolvePath != null ? 1 : 0) + (SolveAll ? 1 : 0) + (RatePath != null ? 1 : 0) + (RateAll ? 1 : 0) > 1)
+            throw new CommandLineException(SolvePath != null && SolveAll ? "give either --solve or --solve-all, not both" : "give one of --solve, --solve-all, --rate and --rate-all");
         if (SolvePath != null && OutPath == null)
             throw new CommandLineException("--solve needs --out SCRIPT");
         if (Solving && (Headless || ScriptPath != null || StageFile != null || StartStage != null))
-            throw new CommandLineException("--solve and --solve-all run their own headless games; leave out --headless, --script, --stage-file and --stage");
-        if (!Solving && OutPath != null) throw new CommandLineException("--out goes with --solve or --solve-all");
-        if (!Solving && Budget != DefaultBudget) throw new CommandLineException("--budget goes with --solve or --solve-all");
+            throw new CommandLineException("--solve, --solve-all, --rate and --rate-all run their own headless games; leave out --headless, --script, --stage-file and --stage");
+        if (RatePath != null && OutPath != null) throw new CommandLineException("--rate prints its rating; --out goes with --solve, --solve-all or --rate-all");
+        if (!Solving && OutPath != null) throw new CommandLineException("--out goes with --solve, --solve-all or --rate-all");
+        if (!Solving && Budget != DefaultBudget) throw new CommandLineException("--budget goes with --solve, --solve-all, --rate or --rate-all");
     }
 }

@@ -42,10 +42,19 @@ public sealed class FlingSolver
     private int Parallel => runner.Parallel;
     private readonly TextWriter progress;
 
-    public FlingSolver(TryRunner runner, TextWriter progress)
+    private readonly int beamWidth;
+    private readonly int maxFlings;
+
+    /// <param name="runner">Where the plans are played.</param>
+    /// <param name="progress">Where each round's progress line goes.</param>
+    /// <param name="beamWidth">How many distinct plans each round keeps (the stage rater widens it).</param>
+    /// <param name="maxFlings">The most flings a plan may take.</param>
+    public FlingSolver(TryRunner runner, TextWriter progress, int beamWidth = BeamWidth, int maxFlings = MaxFlings)
     {
         this.runner = runner;
         this.progress = progress;
+        this.beamWidth = Math.Max(1, beamWidth);
+        this.maxFlings = Math.Max(1, maxFlings);
     }
 
     public SolveResult Solve(TimeSpan budget)
@@ -66,7 +75,7 @@ public sealed class FlingSolver
         progress.WriteLine($"solve: {probe.Enemies} rival(s), enemy hp {probe.EnemyMaxHp}; {Parallel} headless games at once");
         var beam = new List<(FlingPlan Plan, TryResult At)> { (FlingPlan.Empty, probe) };
         var bestDamage = 0;
-        for (var level = 1; level <= MaxFlings && beam.Count > 0; level++)
+        for (var level = 1; level <= maxFlings && beam.Count > 0; level++)
         {
             var batch = new List<(FlingPlan Plan, int EndTick)>();
             for (var n = 0; n < beam.Count; n++)
@@ -98,7 +107,7 @@ public sealed class FlingSolver
                 if (first >= 0) return Done(longer[first].Plan, longer[first].Item2, bestDamage, null);
             }
             if (cancel.IsCancellationRequested) break;
-            beam = Keep(ranked.Where(i => results[i].Outcome == TryOutcome.Open).Select(i => (batch[i].Plan, results[i])));
+            beam = Keep(ranked.Where(i => results[i].Outcome == TryOutcome.Open).Select(i => (batch[i].Plan, results[i])), beamWidth);
         }
         return Done(null, 0, bestDamage, null);
     }
@@ -108,7 +117,7 @@ public sealed class FlingSolver
             "solve: flings {0}, tries {1}, best damage {2}/{3}, elapsed {4:0.0} s", level, tries, bestDamage, hp, seconds));
 
     /// <summary>The best distinct plans (two that ended the same way are one).</summary>
-    private static List<(FlingPlan, TryResult)> Keep(IEnumerable<(FlingPlan Plan, TryResult At)> ranked)
+    private static List<(FlingPlan, TryResult)> Keep(IEnumerable<(FlingPlan Plan, TryResult At)> ranked, int width)
     {
         var kept = new List<(FlingPlan, TryResult)>();
         var seen = new HashSet<(int, int, int, int)>();
@@ -117,7 +126,7 @@ public sealed class FlingSolver
             var key = (at.Damage, at.Kills, (int)MathF.Round(at.PlayerHip.X * 2), (int)MathF.Round(at.PlayerHip.Y * 2));
             if (!seen.Add(key)) continue;
             kept.Add((plan, at));
-            if (kept.Count == BeamWidth) break;
+            if (kept.Count == width) break;
         }
         return kept;
     }

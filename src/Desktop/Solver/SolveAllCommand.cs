@@ -59,7 +59,11 @@ public static class SolveAllCommand
             rows.Add(new Row(n, stages[i].Title, header, false));
         }
         RemoveStale(dir, stages.Count, err);
-        File.WriteAllText(Path.Combine(dir, "README.md"), Table(rows));
+        // Sections after the table in the same file (the stage ratings of --rate-all) stay.
+        var readme = Path.Combine(dir, "README.md");
+        var old = File.Exists(readme) ? File.ReadAllText(readme) : "";
+        var after = old.IndexOf("\n## ", StringComparison.Ordinal);
+        File.WriteAllText(readme, Table(rows) + (after >= 0 ? old[after..] : ""));
         var missing = rows.Count(r => r.Solution == null);
         err.WriteLine(FormattableString.Invariant($"solve-all: {rows.Count - missing} of {rows.Count} stages solved in {total.Elapsed.TotalSeconds:0} s"));
         return missing == 0 ? 0 : 1;

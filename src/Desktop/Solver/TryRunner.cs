@@ -69,7 +69,14 @@ public sealed class TryRunner : IDisposable
     }
 
     /// <summary>Runs every plan until its end tick (<paramref name="tries"/>: one end per plan); results in the same order.</summary>
-    public TryResult[] Run(IReadOnlyList<(FlingPlan Plan, int EndTick)> tries, CancellationToken cancel)
+    public TryResult[] Run(IReadOnlyList<(FlingPlan Plan, int EndTick)> tries, CancellationToken cancel) => Run(tries, cancel, null);
+
+    /// <summary>
+    /// Every plan until its end tick, the run of plan i with <paramref name="extraArgs"/>[i] added to its
+    /// command line (a seed; null or a null entry for none); results in the same order.
+    /// </summary>
+    public TryResult[] Run(IReadOnlyList<(FlingPlan Plan, int EndTick)> tries, CancellationToken cancel,
+        IReadOnlyList<IReadOnlyList<string>?>? extraArgs)
     {
         var results = new TryResult?[tries.Count];
         if (tries.Count == 0) return [];
@@ -86,7 +93,7 @@ public sealed class TryRunner : IDisposable
                 int i;
                 while ((i = Interlocked.Increment(ref taken)) < tries.Count)
                 {
-                    Volatile.Write(ref results[i], RunTry(tries[i].Plan, tries[i].EndTick, token));
+                    Volatile.Write(ref results[i], RunTry(tries[i].Plan, tries[i].EndTick, token, extraArgs?[i]));
                     if (Interlocked.Decrement(ref left) == 0) done.Set();
                 }
             })
@@ -100,10 +107,14 @@ public sealed class TryRunner : IDisposable
         return list;
     }
 
-    /// <summary>One plan, under the same watchdog as <see cref="Run"/>.</summary>
-    public TryResult RunOne(FlingPlan plan, int endTick, CancellationToken cancel = default) => Run([(plan, endTick)], cancel)[0];
+    /// <summary>One plan, under the same watchdog as <see cref="Run(IReadOnlyList{ValueTuple{FlingPlan, int}}, CancellationToken)"/>.</summary>
+    public TryResult RunOne(FlingPlan plan, int endTick, CancellationToken cancel = default) => RunOne(plan, endTick, cancel, null);
 
-    private TryResult RunTry(FlingPlan plan, int endTick, CancellationToken cancel)
+    /// <summary>One run of <paramref name="plan"/> with <paramref name="extraArgs"/> added to its command line (a seed).</summary>
+    public TryResult RunOne(FlingPlan plan, int endTick, CancellationToken cancel, IReadOnlyList<string>? extraArgs) =>
+        Run([(plan, endTick)], cancel, extraArgs == null ? null : [extraArgs])[0];
+
+    private TryResult RunTry(FlingPlan plan, int endTick, CancellationToken cancel, IReadOnlyList<string>? extraArgs)
     {
         if (cancel.IsCancellationRequested) return TryResult.Broken("cancelled");
         Interlocked.Increment(ref running);
@@ -118,6 +129,7 @@ public sealed class TryRunner : IDisposable
             var args = new List<string> { "--headless", "--frames", (endTick * 3).ToString(CultureInfo.InvariantCulture),
                 "--data-dir", data, "--script", script, "--state", state };
             args.AddRange(stageArgs);
+            if (extraArgs != null) args.AddRange(extraArgs);
             var (code, stderr) = start([.. args], cancel);
             // A run stopped part way says nothing about its plan.
             if (cancel.IsCancellationRequested) return TryResult.Broken("cancelled");

@@ -42,6 +42,7 @@ public static partial class GameStateSnapshot
         w.WriteEndArray();
         WriteObjects(w, stage);
         WriteCamera(w, scene);
+        WriteStageEvents(w, stage);
         w.WriteStartObject("ui");
         w.WriteString("screen", UISystem.VisibleScreen(scene) ?? "None");
         w.WriteStartArray("buttons");

@@ -96,6 +96,7 @@ public sealed class FighterWeapons : FighterPart
             HideStrikes();
             HideModel();
             SetWeapon(weapon, BodyPart.Hip, false, true);
+            CountPickup();
             return;
         }
         var free = 0;
@@ -109,9 +110,16 @@ public sealed class FighterWeapons : FighterPart
             if (pick-- == 0)
             {
                 SetWeapon(weapon, s, true, false);
+                CountPickup();
                 return;
             }
         }
+    }
+
+    /// <summary>A weapon the player picked up counts for the stage's events (a rival's does not).</summary>
+    private void CountPickup()
+    {
+        if (Fighter.IsPlayer && StageEvents.Of(Fighter) is { } events) events.weaponPickups++;
     }
 
     /// <summary>The setting of the weapon on the part, or null.</summary>

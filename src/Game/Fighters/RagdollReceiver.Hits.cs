@@ -32,6 +32,7 @@ public partial class RagdollReceiver
         var now = World.Time.GameTime;
         if (!(now - coolTime > attack.AttackDelay)) return;
         coolTime = now;
+        if (attack is ObstacleAttack && humanController is EnemyController && StageEvents.Of(humanController) is { } events) events.hazardHitsOnRivals++;
         Spawn(EffectType.Hit, point, 1);
         SoundManager.PlayEvent(SoundManager.HitSoundOf(attack.Damage), SoundManager.HitVolumeOf(attack.Damage));
         Feedback(humanController!, attack.Damage);

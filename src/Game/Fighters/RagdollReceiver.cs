@@ -54,6 +54,7 @@ public partial class RagdollReceiver : ContactComponent
                 if (!(now - coolTime > Global.ATTACK_DELAY)) return;
                 if (collision.rigidbody is not { } box || !(box.velocity.Length() > Global.BOX_POWER)) return;
                 coolTime = now;
+                if (StageEvents.Of(victim) is { } boxEvents) boxEvents.boxHitsOnRivals++;
                 Spawn(EffectType.Hit, point, 1);
                 SoundManager.PlayEvent(SoundManager.HitSoundOf(gm.BoxDamage), SoundManager.HitVolumeOf(gm.BoxDamage));
                 Feedback(victim, gm.BoxDamage);
@@ -93,6 +94,7 @@ public partial class RagdollReceiver : ContactComponent
             case Layers.BoundaryDown:
                 // Out of the arena: the fall kills at once, whatever is left, and a pit swallows the body.
                 Spawn(EffectType.Hit, point, 1);
+                if (victim is EnemyController && StageEvents.Of(victim) is { } fallEvents) fallEvents.rivalFalls++;
                 victim.OnDamage(null, int.MaxValue);
                 if (victim is { IsDie: true, FellOut: true } && other is BoxCollider mouth)
                 {

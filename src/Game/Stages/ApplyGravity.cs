@@ -1,5 +1,6 @@
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Fighters;
 
 namespace Flingfight.Game.Stages;
 
@@ -23,5 +24,6 @@ public sealed class ApplyGravity : ContactComponent
             body.WakeUp();
         }
         enabled = false;
+        if (StageEvents.Of(this) is { } events) events.propsDropped++;
     }
 }

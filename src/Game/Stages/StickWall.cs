@@ -30,6 +30,9 @@ public sealed class StickWall : ContactComponent
         if (ragdoll.rigidbodies[(int)part] != body) return;
         if (part is not (BodyPart.LeftFoot or BodyPart.RightFoot or BodyPart.LeftHand or BodyPart.RightHand)) return;
         var stick = body.GetComponent<StickBody>() ?? body.gameObject.AddComponent<StickBody>();
+        var pinned = stick.enabled;
         stick.SetTarget(body.position);
+        if (!pinned && stick.enabled && body.GetComponent<RagdollReceiver>()?.HumanController is { IsPlayer: true } && StageEvents.Of(ragdoll) is { } events)
+            events.stickPins++;
     }
 }

@@ -87,6 +87,7 @@ public static class StageLoader
         var top = new StageEntry(doc.RootElement, file);
         var name = top.String("name") ?? Path.GetFileNameWithoutExtension(file);
         top.String("title");
+        StageIdea.Read(top);
         var root = new SceneObject(name);
         var tutorial = top.Object("tutorial");
         var stage = tutorial != null ? root.AddComponent<Stage_Tutorial>() : root.AddComponent<Stage>();

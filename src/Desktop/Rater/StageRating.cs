@@ -1,0 +1,91 @@
+using System.Globalization;
+using Flingfight.Desktop.Solver;
+
+namespace Flingfight.Desktop.Rater;
+
+/// <summary>
+/// A stage's rating: the best plan the solver found (null when none; <see cref="Problem"/> says why a
+/// stage could not be rated at all), how an idle player and blind players fared, how exactly the plan
+/// must be aimed, which of the stage's ideas it used, and the time it takes to win.
+/// </summary>
+public sealed record StageRating(
+    string? Problem,
+    FlingPlan? Plan,
+    int EnemyHp,
+    double WinSeconds,
+    int IdleWon,
+    int IdleLost,
+    int IdleSeeds,
+    int BlindWon,
+    int BlindPlayers,
+    IReadOnlyList<AimResult> Aim,
+    IReadOnlyList<IdeaUse> Ideas)
+{
+    public bool Solved => Plan != null;
+
+    public int Flings => Plan?.Flings.Count ?? 0;
+
+    public double BlindRate => BlindPlayers == 0 ? 0 : BlindWon / (double)BlindPlayers;
+
+    /// <summary>The largest aim error (pixels) at which an adapting player still wins at least half the replays; 0 for none.</summary>
+    public int AimTolerance => Tolerance(a => a.ReplannedWins);
+
+    /// <summary>The same without re-planning: the plan played through with every drag off.</summary>
+    public int OpenLoopTolerance => Tolerance(a => a.OpenLoopWins);
+
+    private int Tolerance(Func<AimResult, int> wins)
+    {
+        var best = 0;
+        foreach (var a in Aim)
+            if (2 * wins(a) >= a.Replays && a.Radius > best) best = a.Radius;
+        return best;
+    }
+
+    /// <summary>
+    /// 0 (trivial) to 100 (hardest), null for a stage without a plan:
+    /// round(100 x (1 - idle) x (0.35 F + 0.25 B + 0.25 A + 0.15 T)) with idle the share of seeds an idle
+    /// player wins, F = min(flings, 10) / 10, B = 1 - blind win rate, A = 1 - aim tolerance / largest aim
+    /// error tried, T = min(time to win, 60 s) / 60 s.
+    /// </summary>
+    public int? Difficulty
+    {
+        get
+        {
+            if (!Solved) return null;
+            var idle = IdleSeeds == 0 ? 0 : IdleWon / (double)IdleSeeds;
+            var f = Math.Min(Flings, 10) / 10.0;
+            var b = 1 - BlindRate;
+            var largest = Aim.Count == 0 ? 0 : Aim.Max(a => a.Radius);
+            var a = largest == 0 ? 1 : 1 - AimTolerance / (double)largest;
+            var t = Math.Clamp(WinSeconds, 0, 60) / 60;
+            return (int)Math.Round(100 * (1 - idle) * (0.35 * f + 0.25 * b + 0.25 * a + 0.15 * t), MidpointRounding.AwayFromZero);
+        }
+    }
+
+    public string IdleText => string.Format(CultureInfo.InvariantCulture, "won {0}, lost {1} of {2}", IdleWon, IdleLost, IdleSeeds);
+
+    public string AimText => !Solved ? "" : string.Format(CultureInfo.InvariantCulture, "{0} px (open loop {1} px)", AimTolerance, OpenLoopTolerance);
+
+    public string IdeaText => Ideas.Count == 0 ? "none named"
+        : string.Join("; ", Ideas.Select(i => $"{i.Entry} {(i.Used switch { true => "used", false => "not used", null => "not counted" })}"));
+
+    /// <summary>The rating as lines for the terminal.</summary>
+    public IEnumerable<string> Lines()
+    {
+        if (Problem != null)
+        {
+            yield return "rating: " + Problem;
+            yield break;
+        }
+        yield return Solved ? FormattableString.Invariant($"flings: {Flings} (enemy hp {EnemyHp})") : "flings: not solved within the budget";
+        yield return "idle: " + IdleText;
+        yield return FormattableString.Invariant($"blind win rate: {BlindWon}/{BlindPlayers} ({BlindRate * 100:0}%)");
+        if (!Solved) yield break;
+        foreach (var a in Aim)
+            yield return FormattableString.Invariant($"aim {a.Radius} px: re-planned {a.ReplannedWins}/{a.Replays}, open loop {a.OpenLoopWins}/{a.Replays}");
+        yield return "aim tolerance: " + AimText;
+        foreach (var i in Ideas) yield return $"idea {i.Entry}: {(i.Used switch { true => "used", false => "not used", null => "not counted" })} ({i.Evidence})";
+        yield return FormattableString.Invariant($"time to win: {WinSeconds:0.0} s");
+        yield return FormattableString.Invariant($"difficulty: {Difficulty}");
+    }
+}
