@@ -53,7 +53,7 @@ public static class RateAllCommand
             }
             var clock = Stopwatch.StartNew();
             StoredRating row;
-            if (SolveCommand.CheckStageFile(stageArgs, err) is not null) row = Refused(n, title, key, "the game refuses the stage file");
+            if (Refuses(stageArgs, err)) row = Refused(n, title, key, "the game refuses the stage file");
             else
             {
                 try
@@ -92,5 +92,12 @@ public static class RateAllCommand
         if (plan == null) return old.Problem == null;
         using var runner = new TryRunner(stageArgs, 1);
         return runner.RunOne(plan, PlannedRun.SettledTick(plan) + FlingSolver.LateTicks).Outcome == TryOutcome.Clear;
+    }
+
+    /// <summary>Whether the game refuses the stage (its message written to <paramref name="err"/>).</summary>
+    private static bool Refuses(string[] stageArgs, TextWriter err)
+    {
+        using var check = new TryRunner(stageArgs, 1);
+        return check.CheckStage(err) is not null;
     }
 }

@@ -16,7 +16,8 @@ public static class RateCommand
     public static int Run(CommandLine c, TextWriter output, TextWriter err)
     {
         var file = Path.GetFullPath(c.RatePath!);
-        if (SolveCommand.CheckStageFile(["--stage-file", file], err) is { } bad) return bad;
+        using (var check = new TryRunner(["--stage-file", file], 1))
+            if (check.CheckStage(err) is { } bad) return bad;
         List<string> ideas;
         try { ideas = StageIdea.Parse(BoundedFile.ReadText(file, InputFileKind.StageFile), c.RatePath!); }
         catch (Exception e) when (e is StageFileException or IOException or System.Text.Json.JsonException)
