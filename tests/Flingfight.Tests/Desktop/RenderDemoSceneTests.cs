@@ -4,6 +4,8 @@ using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 
+using Flingfight.Tests.Support;
+
 namespace Flingfight.Tests.Desktop;
 
 public class RenderDemoSceneTests
@@ -38,9 +40,6 @@ public class RenderDemoSceneTests
         var host = new HeadlessHost(loop);
         host.RunFrames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(120);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.SteadyBytes(() => host.RunFrame(), framesPerWindow: 120));
     }
 }
