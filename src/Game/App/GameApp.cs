@@ -10,6 +10,7 @@ using Flingfight.Game.Content.Fighters;
 using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Content.UI;
 using Flingfight.Game.Content.Weapons;
+using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
@@ -86,6 +87,7 @@ public sealed class GameApp : IDisposable
         PhysicsWorld.Of(Scene);
         var gmObject = Scene.CreateObject(nameof(GameManager));
         var gm = gmObject.AddComponent<GameManager>();
+        Scene.CreateObject(nameof(KeyBindings)).AddComponent<KeyBindings>();
         FighterContent.Register(Scene, AssetsRoot);
         gm.dragSlowSpeed = 0.2f;
         gm.lastSlowSpeed = 0.3f;
