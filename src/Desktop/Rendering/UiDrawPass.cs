@@ -85,7 +85,7 @@ public sealed class UiDrawPass : IDrawPass
         const float margin = 7f;
         var box = new Rectangle(r.X - margin, height - r.YMax - margin, r.Width + 2 * margin, r.Height + 2 * margin);
         var round = MathF.Min(0.5f, 36f / MathF.Max(1f, MathF.Min(box.Width, box.Height)));
-        Raylib.DrawRectangleRoundedLinesEx(box, round, 12, 6f, new Color(255, 214, 64, 255));
+        Raylib.DrawRectangleRoundedLinesEx(box, round, 12, 8f, new Color(255, 220, 60, 255));
         var outer = new Rectangle(box.X - 3, box.Y - 3, box.Width + 6, box.Height + 6);
         Raylib.DrawRectangleRoundedLinesEx(outer, round, 12, 2f, new Color(40, 30, 10, 200));
     }
