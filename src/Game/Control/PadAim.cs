@@ -11,6 +11,8 @@ namespace Flingfight.Game.Control;
 /// letting go of A or of the right trigger lifts it there, which flings. The stick let go while neither
 /// is held abandons the aim (a cancel, no fling); while one is held the last aim stays, so a stick that
 /// springs back before the release still flings where it pointed. A pad pulled out mid-aim cancels it.
+/// The next aim waits for the stick to come back to rest, so a stick still pushed after a fling does
+/// not slow the time again at once.
 /// Allocates nothing.
 /// </summary>
 public sealed class PadAim
@@ -27,6 +29,9 @@ public sealed class PadAim
     private Vector2 start;
     private Vector2 offset;
     private bool triggerWasHeld;
+
+    /// <summary>After an aim ends the stick must come back to rest before the next one begins.</summary>
+    private bool waitForRest;
 
     /// <summary>A virtual finger is down.</summary>
     public bool Aiming { get; private set; }
@@ -56,7 +61,8 @@ public sealed class PadAim
         var drag = pad.Connected ? DragOf(new Vector2(pad.Axis(PadAxis.LeftX), pad.Axis(PadAxis.LeftY))) : Vector2.Zero;
         if (!Aiming)
         {
-            if (!mayBegin || drag == Vector2.Zero) return null;
+            if (drag == Vector2.Zero) waitForRest = false;
+            if (!mayBegin || drag == Vector2.Zero || waitForRest) return null;
             Aiming = true;
             start = startPoint;
             offset = Vector2.Zero;
@@ -70,11 +76,15 @@ public sealed class PadAim
     }
 
     /// <summary>The aim was taken away from outside (an overlay opened): the finger is gone, nothing more is said.</summary>
-    public void Drop() => Aiming = false;
+    public void Drop()
+    {
+        Aiming = false;
+        waitForRest = true;
+    }
 
     private TouchType End(TouchType how)
     {
-        Aiming = false;
+        Drop();
         return how;
     }
 }
