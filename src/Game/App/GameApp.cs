@@ -87,7 +87,6 @@ public sealed class GameApp : IDisposable
         PhysicsWorld.Of(Scene);
         var gmObject = Scene.CreateObject(nameof(GameManager));
         var gm = gmObject.AddComponent<GameManager>();
-        Scene.CreateObject(nameof(KeyBindings)).AddComponent<KeyBindings>();
         FighterContent.Register(Scene, AssetsRoot);
         gm.dragSlowSpeed = 0.2f;
         gm.lastSlowSpeed = 0.3f;
@@ -114,6 +113,7 @@ public sealed class GameApp : IDisposable
         gm.NoTutorial = options.StageFile != null;
         VornSettings.Debugging.DebuggerPrefab = VornDebuggerTemplate.Build(new DevTools.VornDebugger_new());
         Scene.CreateObject(nameof(StageFileReload)).AddComponent<StageFileReload>();
+        Scene.CreateObject(nameof(KeyBindings)).AddComponent<KeyBindings>();
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>
