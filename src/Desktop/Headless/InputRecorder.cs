@@ -7,7 +7,7 @@ using Flingfight.Engine.Scene;
 namespace Flingfight.Desktop.Headless;
 
 /// <summary>
-/// Writes a run's input as a frame-numbered input script (<c>--record</c>): every touch and key event in
+/// Writes a run's input as a frame-numbered input script (<c>--record</c>): every touch, key and gamepad event in
 /// the frame whose input poll applied it, every tap and every change of the game's screen size just
 /// before its frame. Whatever fed the devices (the window's mouse and keyboard, a script), running the
 /// recording headless with the same start (seed, size, settings, data folder) plays the same frames.
@@ -50,6 +50,7 @@ public sealed class InputRecorder : IDisposable
         w.WriteLine("# (from a copy of the data folder as it was when the recording began)");
         if (scene.Input.Touch is ScriptedTouchSource touch) touch.Delivered = r.OnTouch;
         if (scene.Input.Keys is ScriptedKeySource keys) keys.Delivered = r.OnKey;
+        if (scene.Input.Pad is ScriptedPadSource pad) pad.Delivered = r.OnPad;
         if (script != null) script.Tapped = r.OnTap;
         driver.BeforeStep += r.NoteScreen;
         return r;
@@ -70,6 +71,18 @@ public sealed class InputRecorder : IDisposable
     }
 
     private void OnKey(string key, bool down) => Line(scene.Time.FrameCount, $"key {key} {(down ? "down" : "up")}");
+
+    private void OnPad(PadEvent e)
+    {
+        var text = e.Kind switch
+        {
+            PadEventKind.Connect => "pad connect",
+            PadEventKind.Disconnect => "pad disconnect",
+            PadEventKind.Axis => $"pad {PadNames.Of((PadAxis)e.Index)} {F(e.Value)}",
+            _ => $"pad {PadNames.Of((PadButton)e.Index)} {(e.Kind == PadEventKind.ButtonDown ? "down" : "up")}",
+        };
+        Line(scene.Time.FrameCount, text);
+    }
 
     private void OnTap(string name)
     {
@@ -106,6 +119,7 @@ public sealed class InputRecorder : IDisposable
             writer.Dispose();
             if (scene.Input.Touch is ScriptedTouchSource touch && touch.Delivered == OnTouch) touch.Delivered = null;
             if (scene.Input.Keys is ScriptedKeySource keys && keys.Delivered == OnKey) keys.Delivered = null;
+            if (scene.Input.Pad is ScriptedPadSource pad && pad.Delivered == OnPad) pad.Delivered = null;
             driver.BeforeStep -= NoteScreen;
         }
     }

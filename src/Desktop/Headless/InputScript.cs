@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Flingfight.Engine.Input;
 using Flingfight.Engine.Platform;
 using Flingfight.Engine.Time;
 
@@ -15,21 +16,24 @@ public enum ScriptEventKind
     KeyDown,
     KeyUp,
     Screen,
+    Pad,
 }
 
 /// <summary>
 /// One line of an input script: at <see cref="Time"/> simulated seconds, a touch, a button tap, a key or
 /// a screen size. A frame-numbered line ("f123 ...") has its <see cref="Frame"/> (0 otherwise) and a
 /// time half a frame before that frame ends, so it lands in exactly that frame. A screen event's size is
-/// in <see cref="Position"/>.
+/// in <see cref="Position"/>; a gamepad event's change in <see cref="PadEvent"/>.
 /// </summary>
-public readonly record struct ScriptEvent(double Time, ScriptEventKind Kind, Vector2 Position, string Name, int Line, long Frame = 0);
+public readonly record struct ScriptEvent(double Time, ScriptEventKind Kind, Vector2 Position, string Name, int Line, long Frame = 0,
+    PadEvent PadEvent = default);
 
 /// <summary>
 /// Reads input scripts, one event a line: "1.00 down X Y", "1.10 move X Y", "1.30 up X Y" (touch, pixels,
 /// origin bottom-left, y up), "1.40 cancel X Y" (a touch taken away without a release), "2.0 tap NAME"
 /// (press the visible button of that object name), "3.0 key A down|up", "0 screen W H" (the game's
-/// screen size from then on). The time may instead be a frame number, "f123" (the first frame is f1):
+/// screen size from then on), and the gamepad: "2.0 pad leftx 0.8" (a stick -1 to 1, y up; a trigger
+/// 0 to 1), "2.1 pad a down|up" (a button), "4.0 pad connect|disconnect" (plugged in or pulled out). The time may instead be a frame number, "f123" (the first frame is f1):
 /// the event is applied in that frame's input poll (taps and screen sizes just before the frame), which
 /// is how recordings replay exactly; frame numbers never go backwards. Blank lines and lines starting
 /// with '#' are skipped. A malformed line stops the run with a message naming its number and text.
@@ -114,12 +118,35 @@ public static class InputScript
                         throw Bad($"'screen' takes a width and a height in pixels, {MinScreen} to {MaxScreen} each");
                     events.Add(new ScriptEvent(t, ScriptEventKind.Screen, new Vector2(w, h), "", n + 1, frame));
                     break;
+                case "pad":
+                    events.Add(new ScriptEvent(t, ScriptEventKind.Pad, default, "", n + 1, frame, ParsePad(p, Bad)));
+                    break;
                 default:
                     throw Bad($"unknown event '{p[1]}'");
             }
         }
         events.Sort((a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Line.CompareTo(b.Line));
         return events;
+    }
+
+    private static PadEvent ParsePad(string[] p, Func<string, CommandLineException> bad)
+    {
+        if (p.Length == 3 && p[2] == "connect") return new PadEvent(PadEventKind.Connect);
+        if (p.Length == 3 && p[2] == "disconnect") return new PadEvent(PadEventKind.Disconnect);
+        if (p.Length == 4 && PadNames.TryButton(p[2], out var b))
+        {
+            if (p[3] != "down" && p[3] != "up") throw bad($"'pad {p[2]}' takes down or up");
+            return PadEvent.Button(b, p[3] == "down");
+        }
+        if (p.Length == 4 && PadNames.TryAxis(p[2], out var a))
+        {
+            var trigger = a is PadAxis.LeftTrigger or PadAxis.RightTrigger;
+            if (!TryFloat(p[3], out var v) || v > 1 || v < (trigger ? 0 : -1))
+                throw bad($"'pad {p[2]}' takes a value from {(trigger ? "0" : "-1")} to 1");
+            return PadEvent.Move(a, v);
+        }
+        throw bad($"unknown pad event (pad connect|disconnect, pad BUTTON down|up with a button of {PadNames.ButtonList}, "
+            + $"pad AXIS VALUE with an axis of {PadNames.AxisList})");
     }
 
     private static bool TryFloat(string s, out float v) =>

@@ -6,7 +6,7 @@ using Flingfight.Engine.Scene;
 namespace Flingfight.Desktop.Headless;
 
 /// <summary>
-/// Feeds an input script into a game: touches and keys go to the scripted devices ahead of time (they
+/// Feeds an input script into a game: touches, keys and gamepad events go to the scripted devices ahead of time (they
 /// carry their own times); taps and screen sizes run just before the first frame whose clock reaches
 /// their time.
 /// </summary>
@@ -24,8 +24,9 @@ public sealed class ScriptDriver
     /// <param name="tap">Presses the visible button of an object name; false when there is none.</param>
     /// <param name="log">Takes the lines about taps that are held by an overlay or find no button.</param>
     /// <param name="input">Takes the script's screen sizes; null leaves them out.</param>
+    /// <param name="pad">Takes the script's gamepad events; null leaves them out.</param>
     public ScriptDriver(IEnumerable<ScriptEvent> events, ScriptedTouchSource touch, ScriptedKeySource keys,
-        Func<string, bool> tap, LogBook log, InputState? input = null)
+        Func<string, bool> tap, LogBook log, InputState? input = null, ScriptedPadSource? pad = null)
     {
         this.tap = tap;
         this.log = log;
@@ -40,6 +41,7 @@ public sealed class ScriptDriver
                 case ScriptEventKind.Cancel: touch.Cancel(e.Time, e.Position); break;
                 case ScriptEventKind.KeyDown: keys.Enqueue(e.Time, e.Name, true); break;
                 case ScriptEventKind.KeyUp: keys.Enqueue(e.Time, e.Name, false); break;
+                case ScriptEventKind.Pad: pad?.Enqueue(e.Time, e.PadEvent); break;
                 case ScriptEventKind.Tap or ScriptEventKind.Screen: beforeFrame.Add(e); break;
             }
         }
@@ -47,7 +49,7 @@ public sealed class ScriptDriver
 
     /// <summary>A script for the game of <paramref name="input"/>, run before each step of <paramref name="driver"/>.</summary>
     public ScriptDriver(IEnumerable<ScriptEvent> events, InputState input, Func<string, bool> tap, LogBook log, FrameDriver driver)
-        : this(events, (ScriptedTouchSource)input.Touch, (ScriptedKeySource)input.Keys, tap, log, input)
+        : this(events, (ScriptedTouchSource)input.Touch, (ScriptedKeySource)input.Keys, tap, log, input, input.Pad as ScriptedPadSource)
     {
         driver.BeforeStep += frame => BeforeFrame(frame * (double)driver.StepSeconds);
     }

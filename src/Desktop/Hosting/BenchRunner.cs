@@ -23,7 +23,8 @@ public static class BenchRunner
         WeaponBench.Build(scene, type);
         ScriptDriver? driver = null;
         if (script != null)
-            driver = new ScriptDriver(script, (ScriptedTouchSource)scene.Input.Touch, (ScriptedKeySource)scene.Input.Keys, tapper(app), app.Log);
+            driver = new ScriptDriver(script, (ScriptedTouchSource)scene.Input.Touch, (ScriptedKeySource)scene.Input.Keys, tapper(app), app.Log,
+                pad: scene.Input.Pad as ScriptedPadSource);
         var fixedStep = script != null || c.ScreenshotPath != null ? HeadlessHost.DefaultFrameSeconds : (float?)null;
         var o = new WindowOptions
         {

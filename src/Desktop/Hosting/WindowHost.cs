@@ -20,7 +20,9 @@ public static class WindowHost
     {
         // The window may already be open (shown before the game was built, see Open).
         if (!Raylib.IsWindowReady() && !Open(o.Width, o.Height, o.Title, o.Msaa)) return 1;
-        var screen = new WindowScreenMode(o.Placement, o.FullscreenWanted, o.FullscreenChanged);
+        var screen = new WindowScreenMode(o.Placement, o.FullscreenWanted, o.FullscreenChanged,
+            KeyNames.TryGetKey(o.FullscreenKey, out var fullscreenKey) ? fullscreenKey : KeyboardKey.F11);
+        var frameStatsKey = KeyNames.TryGetKey(o.FrameStatsKey, out var k) ? k : KeyboardKey.F3;
 
         // The game reads the window's devices through its scripted ones, as it reads a script.
         var driver = o.Driver ?? new FrameDriver(loop);
@@ -30,7 +32,9 @@ public static class WindowHost
         {
             if (scene.Input.Touch is not ScriptedTouchSource) scene.Input.Touch = new ScriptedTouchSource();
             if (scene.Input.Keys is not ScriptedKeySource) scene.Input.Keys = new ScriptedKeySource();
-            feed = new WindowInputFeed((ScriptedTouchSource)scene.Input.Touch, (ScriptedKeySource)scene.Input.Keys);
+            if (scene.Input.Pad is not ScriptedPadSource) scene.Input.Pad = new ScriptedPadSource();
+            feed = new WindowInputFeed((ScriptedTouchSource)scene.Input.Touch, (ScriptedKeySource)scene.Input.Keys,
+                (ScriptedPadSource)scene.Input.Pad);
             devices = new RaylibWindowDevices();
         }
 
@@ -87,7 +91,7 @@ public static class WindowHost
                 scene.Input.ScreenHeight = (int)viewport.Height;
                 if (devices != null) devices.Viewport = viewport;
                 screen.PollToggleKeys();
-                if (stats != null && o.DeveloperKeys && !scene.Input.Overlays.KeysBlocked && Raylib.IsKeyPressed(KeyboardKey.F3)) stats.Visible = !stats.Visible;
+                if (stats != null && o.DeveloperKeys && !scene.Input.Overlays.KeysBlocked && Raylib.IsKeyPressed(frameStatsKey)) stats.Visible = !stats.Visible;
                 stats?.BeginFrame();
                 o.BeforeFrame?.Invoke();
                 WindowStepping.Frame(driver, feed, devices, o.FixedFrameSeconds != null ? null : Raylib.GetFrameTime(), o.LastFrame);

@@ -43,6 +43,12 @@ public sealed record WindowOptions
     /// <summary>Developer mode: F3 shows the frame figures on screen.</summary>
     public bool DeveloperKeys { get; init; }
 
+    /// <summary>The key that switches full screen (the "keys.fullscreen" binding; Alt+Enter always does too).</summary>
+    public string FullscreenKey { get; init; } = "F11";
+
+    /// <summary>The key that shows the frame figures in developer mode (the "keys.frameStats" binding).</summary>
+    public string FrameStatsKey { get; init; } = "F3";
+
     /// <summary>The folder holding fonts/ and images/.</summary>
     public string AssetsDir { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 

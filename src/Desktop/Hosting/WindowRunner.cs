@@ -58,6 +58,8 @@ public static class WindowRunner
             Msaa = msaa,
             Stats = stats,
             DeveloperKeys = c.Dev,
+            FullscreenKey = Flingfight.Game.Control.KeyBindings.instance.Fullscreen,
+            FrameStatsKey = Flingfight.Game.Control.KeyBindings.instance.FrameStats,
             Width = c.Width,
             Height = c.Height,
             FixedFrameSeconds = fixedStep,

@@ -4,18 +4,21 @@ namespace Flingfight.Desktop.Hosting;
 
 /// <summary>
 /// The window's size, position and full-screen state: restores a saved placement, toggles
-/// borderless full screen on F11 or Alt+Enter, and reports the windowed placement to keep (the size
+/// borderless full screen on F11 (or the key bound to it) or Alt+Enter, and reports the windowed placement to keep (the size
 /// before full screen, not the monitor's). Window thread only, after the window is open.
 /// </summary>
 internal sealed class WindowScreenMode
 {
     private readonly Func<bool>? wanted;
     private readonly Action<bool>? changed;
+    private readonly KeyboardKey toggleKey;
     private WindowPlacement windowed;
     private double nextAsk;
 
-    public WindowScreenMode(WindowPlacement? saved, Func<bool>? wanted = null, Action<bool>? changed = null)
+    public WindowScreenMode(WindowPlacement? saved, Func<bool>? wanted = null, Action<bool>? changed = null,
+        KeyboardKey toggleKey = KeyboardKey.F11)
     {
+        this.toggleKey = toggleKey;
         this.wanted = wanted;
         this.changed = changed;
         if (saved is { Width: > 0 } p)
@@ -30,13 +33,13 @@ internal sealed class WindowScreenMode
     public bool Fullscreen { get; private set; }
 
     /// <summary>
-    /// Once a frame: F11, or Enter with either Alt key held, switches full screen on or off and says
+    /// Once a frame: the toggle key (F11), or Enter with either Alt key held, switches full screen on or off and says
     /// so; about once a second the game's wish (its setting) is followed.
     /// </summary>
     public void PollToggleKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (Raylib.IsKeyPressed(toggleKey) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
         {
             Toggle();
             changed?.Invoke(Fullscreen);

@@ -9,20 +9,27 @@ namespace Flingfight.Desktop.Input;
 /// script, so a recorded session replays headless event for event. The left button is finger 0: a
 /// press is a down, a held button that moved a move, a release an up (a click within one drawn frame
 /// is a down and an up, which the touch device spreads over two frames); focus lost while held cancels
-/// the touch.
+/// the touch. The first gamepad's buttons and axes go to the scripted pad as they change (axes to a
+/// thousandth, so a resting stick's noise writes nothing), and its plugging in and out as connect and
+/// disconnect events.
 /// </summary>
 public sealed class WindowInputFeed
 {
     private readonly ScriptedTouchSource touch;
     private readonly ScriptedKeySource keys;
+    private readonly ScriptedPadSource? pad;
     private readonly bool[] keyDown = new bool[KeyNames.Count];
+    private readonly bool[] padDown = new bool[PadNames.ButtonCount];
+    private readonly float[] padAxes = new float[PadNames.AxisCount];
+    private bool padConnected;
     private bool held;
     private Vector2 last;
 
-    public WindowInputFeed(ScriptedTouchSource touch, ScriptedKeySource keys)
+    public WindowInputFeed(ScriptedTouchSource touch, ScriptedKeySource keys, ScriptedPadSource? pad = null)
     {
         this.touch = touch;
         this.keys = keys;
+        this.pad = pad;
     }
 
     /// <summary>Samples <paramref name="devices"/> into events due at <paramref name="dueTime"/> real seconds (within the next frame).</summary>
@@ -35,6 +42,7 @@ public sealed class WindowInputFeed
             keyDown[i] = now;
             keys.Enqueue(dueTime, KeyNames.NameAt(i), now);
         }
+        if (pad != null) SamplePad(devices, dueTime);
 
         if (!devices.Focused)
         {
@@ -58,6 +66,40 @@ public sealed class WindowInputFeed
         }
         else if (pressed || down) Begin(p, dueTime, down);
         last = p;
+    }
+
+    private void SamplePad(IWindowDevices devices, double dueTime)
+    {
+        var available = devices.PadAvailable;
+        if (!available)
+        {
+            if (!padConnected) return;
+            padConnected = false;
+            Array.Clear(padDown);
+            Array.Clear(padAxes);
+            pad!.Enqueue(dueTime, new PadEvent(PadEventKind.Disconnect));
+            return;
+        }
+        if (!padConnected)
+        {
+            padConnected = true;
+            pad!.Enqueue(dueTime, new PadEvent(PadEventKind.Connect));
+        }
+        for (var i = 0; i < padDown.Length; i++)
+        {
+            var now = devices.PadButtonDown((PadButton)i);
+            if (now == padDown[i]) continue;
+            padDown[i] = now;
+            pad!.Button(dueTime, (PadButton)i, now);
+        }
+        for (var i = 0; i < padAxes.Length; i++)
+        {
+            var v = devices.PadAxis((PadAxis)i);
+            v = float.IsFinite(v) ? MathF.Round(Math.Clamp(v, -1f, 1f) * 1000f) / 1000f : 0f;
+            if (v == padAxes[i]) continue;
+            padAxes[i] = v;
+            pad!.Move(dueTime, (PadAxis)i, v);
+        }
     }
 
     private void Begin(Vector2 p, double dueTime, bool stillDown)

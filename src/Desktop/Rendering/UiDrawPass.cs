@@ -21,6 +21,7 @@ public sealed class UiDrawPass : IDrawPass
     private readonly UiLabelImages labelImages = new();
     private Func<Label, UIDrawItem, (UiTextLayout, Font)?>? layoutOf;
     private UiFontCache? fonts;
+    private UISystem? ui;
     private bool clipping;
     private UIRect clip;
 
@@ -59,6 +60,7 @@ public sealed class UiDrawPass : IDrawPass
         if (clipping) Raylib.EndScissorMode();
         clipping = false;
         DrawStrokes(strokes, nextStroke, int.MaxValue, height);
+        DrawFocus(scene, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
@@ -73,6 +75,19 @@ public sealed class UiDrawPass : IDrawPass
         clipping = false;
         while (next < strokes.Count && strokes[next].Order <= before) UiStrokePainter.Draw(strokes[next++], height);
         return next;
+    }
+
+    /// <summary>The gamepad's focus: a bright ring around the focused button, over everything of the UI.</summary>
+    private void DrawFocus(Scene scene, int height)
+    {
+        if (ui == null || ui.IsDestroyed || ui.Scene != scene) ui = scene.FindFirst<UISystem>();
+        if (ui?.FocusRect(list) is not { } r) return;
+        const float margin = 7f;
+        var box = new Rectangle(r.X - margin, height - r.YMax - margin, r.Width + 2 * margin, r.Height + 2 * margin);
+        var round = MathF.Min(0.5f, 36f / MathF.Max(1f, MathF.Min(box.Width, box.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(box, round, 12, 8f, new Color(255, 220, 60, 255));
+        var outer = new Rectangle(box.X - 3, box.Y - 3, box.Width + 6, box.Height + 6);
+        Raylib.DrawRectangleRoundedLinesEx(outer, round, 12, 2f, new Color(40, 30, 10, 200));
     }
 
     /// <summary>A transparent image may still show its outline or shadow.</summary>

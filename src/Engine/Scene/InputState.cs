@@ -10,6 +10,9 @@ public sealed class InputState
     /// <summary>The keyboard device. Developer tools read keys through <see cref="IsKeyDown"/> and <see cref="WasKeyPressed"/>, which overlays block.</summary>
     public IKeySource Keys { get; set; } = new ScriptedKeySource();
 
+    /// <summary>The first gamepad. The UI's focus, the back and pause buttons and the pad's aim read it; overlays hold it like touches.</summary>
+    public IPadSource Pad { get; set; } = new ScriptedPadSource();
+
     /// <summary>Screen size in pixels (the canvas scales to it and touches are in it).</summary>
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
@@ -37,6 +40,7 @@ public sealed class InputState
     {
         Touch.Poll(realTime);
         Keys.Poll(realTime);
+        Pad.Poll(realTime);
         Overlays.AfterPoll(Touch);
     }
 }

@@ -16,6 +16,12 @@ public sealed class Overlays
     private int claimedFinger = -1;
     private bool claimEnds;
 
+    /// <summary>An overlay took this frame's gamepad presses (an ad closed by B): nothing beneath reads them.</summary>
+    public bool PadClaimed { get; private set; }
+
+    /// <summary>An overlay took this frame's gamepad presses; the claim ends with the frame.</summary>
+    public void ClaimPad() => PadClaimed = true;
+
     public int Count => items.Count;
 
     public void Register(IOverlay overlay)
@@ -119,9 +125,10 @@ public sealed class Overlays
     /// <summary>The touch of <paramref name="fingerId"/> belongs to an overlay.</summary>
     public bool IsClaimed(int fingerId) => claimedFinger >= 0 && claimedFinger == fingerId;
 
-    /// <summary>After each poll: a claim lasts through the frame its touch ends in, and is gone the frame after.</summary>
+    /// <summary>After each poll: a claim lasts through the frame its touch ends in, and is gone the frame after; a pad claim lasts one frame.</summary>
     internal void AfterPoll(ITouchSource touches)
     {
+        PadClaimed = false;
         if (claimedFinger < 0) return;
         if (claimEnds || touches.TouchCount == 0)
         {

@@ -8,7 +8,8 @@ namespace Flingfight.Engine.UI;
 /// The UI's touch handling, run before every other update of the frame: it hit-tests the first
 /// touch against the UI as drawn, presses and clicks buttons, and answers the scene's "is this point
 /// over the UI" query that the gameplay touch dispatcher asks when a touch begins. A touch that
-/// begins on a UI element belongs to the UI until it ends.
+/// begins on a UI element belongs to the UI until it ends. The gamepad moves a focus over the same
+/// buttons and presses them (UISystem.Focus.cs).
 /// </summary>
 public sealed partial class UISystem : Component
 {
@@ -40,6 +41,7 @@ public sealed partial class UISystem : Component
     {
         if (Scene != null && Scene.Input.IsPointerOverUI == query) Scene.Input.IsPointerOverUI = null;
         Release(false);
+        ClearFocus();
         trackedFinger = -1;
         TouchOwnedByUI = false;
     }
@@ -53,6 +55,7 @@ public sealed partial class UISystem : Component
 
     protected internal override void OnUpdate()
     {
+        UpdateFocus();
         var source = World.Input.Touch;
         if (source.TouchCount == 0)
         {

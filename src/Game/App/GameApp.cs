@@ -10,6 +10,7 @@ using Flingfight.Game.Content.Fighters;
 using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Content.UI;
 using Flingfight.Game.Content.Weapons;
+using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
@@ -112,6 +113,7 @@ public sealed class GameApp : IDisposable
         gm.NoTutorial = options.StageFile != null;
         VornSettings.Debugging.DebuggerPrefab = VornDebuggerTemplate.Build(new DevTools.VornDebugger_new());
         Scene.CreateObject(nameof(StageFileReload)).AddComponent<StageFileReload>();
+        Scene.CreateObject(nameof(KeyBindings)).AddComponent<KeyBindings>();
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>

@@ -55,6 +55,12 @@ public static partial class GameStateSnapshot
             w.WriteEndObject();
         }
         w.WriteEndArray();
+        if (scene.FindFirst<UISystem>()?.FocusedButton is { } focus) w.WriteString("focus", focus.name);
+        else w.WriteNull("focus");
+        w.WriteEndObject();
+        w.WriteStartObject("pad");
+        w.WriteBoolean("connected", scene.Input.Pad.Connected);
+        w.WriteBoolean("aiming", Control.InputManager.IsInstance() && Control.InputManager.instance.PadAim.Aiming);
         w.WriteEndObject();
         if (VornKit.Ads.Showing is { } ad)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Flingfight.Engine.Input;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.Time;
+using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Control;
@@ -13,12 +14,22 @@ namespace Flingfight.Game.Control;
 /// registered for it. A touch that begins over the UI or an overlay (<see cref="Engine.Scene.Overlays"/>)
 /// belongs to them for its whole life and produces nothing here; a touch under way when a modal overlay
 /// opens ends with Cancel instead of Up, so it never flings. Positions are screen pixels, origin
-/// bottom-left, y up, passed on unscaled.
+/// bottom-left, y up, passed on unscaled. In a fight the gamepad's left stick drives a virtual finger
+/// (<see cref="Control.PadAim"/>) through the same listeners, whenever no real finger is down.
 /// </summary>
 public sealed class InputManager : SceneSingleton<InputManager>
 {
     /// <summary>True from a dispatched Down until the Up of the same touch.</summary>
     public bool touch;
+
+    /// <summary>The touch under way is the gamepad's virtual drag (<see cref="PadAim"/>), not a finger's.</summary>
+    private bool padTouch;
+
+    private readonly PadAim pad = new();
+    private UISystem? ui;
+
+    /// <summary>The gamepad's aim, for the state and the tests.</summary>
+    public PadAim PadAim => pad;
 
     public readonly Dictionary<TouchType, TouchListenerMap> touchCallbackDictionary = new();
 
@@ -77,11 +88,25 @@ public sealed class InputManager : SceneSingleton<InputManager>
         {
             // An overlay opened under the finger: the touch ends here, and its release flings nothing.
             touch = false;
-            Callback(TouchType.Cancel, source.TouchCount > 0 ? source.GetTouch(0).Position : default);
+            var at = padTouch ? pad.Position : source.TouchCount > 0 ? source.GetTouch(0).Position : default;
+            padTouch = false;
+            pad.Drop();
+            Callback(TouchType.Cancel, at);
             return;
         }
-        if (source.TouchCount == 0) return;
-        var t = source.GetTouch(0);
+        if (padTouch)
+        {
+            // The pad's aim holds the drag until it ends; the mouse waits, and A stays the fling's.
+            ui?.ClearFocus();
+            StepPad(input, false);
+            return;
+        }
+        if (source.TouchCount > 0) DispatchTouch(input, source.GetTouch(0));
+        if (!touch) StepPad(input, MayAimWithPad(input));
+    }
+
+    private void DispatchTouch(InputState input, Touch t)
+    {
         switch (t.Phase)
         {
             case TouchPhase.Moved:
@@ -102,6 +127,32 @@ public sealed class InputManager : SceneSingleton<InputManager>
                 break;
         }
     }
+
+    /// <summary>The pad's virtual finger: its Down, Press, Up or Cancel of this frame goes to the listeners like a touch's.</summary>
+    private void StepPad(InputState input, bool mayBegin)
+    {
+        var start = new Vector2(input.ScreenWidth * 0.5f, input.ScreenHeight * 0.5f);
+        if (pad.Step(input.Pad, mayBegin, start) is not { } type) return;
+        switch (type)
+        {
+            case TouchType.Down:
+                touch = true;
+                padTouch = true;
+                // The aim's A is the fling's, not the focused button's.
+                if (ui == null || ui.IsDestroyed) ui = World.FindFirst<UISystem>();
+                ui?.ClearFocus();
+                break;
+            case TouchType.Up or TouchType.Cancel:
+                touch = false;
+                padTouch = false;
+                break;
+        }
+        Callback(type, pad.Position);
+    }
+
+    /// <summary>The pad aims only in a fight, with nothing modal up and no popup open.</summary>
+    private static bool MayAimWithPad(InputState input) =>
+        !input.Overlays.IsModal && GameFlow.IsInstance() && GameFlow.instance.CurrentGameStep == GameStep.InGame;
 
     internal void Callback(TouchType touchType, Vector2 position) => touchCallbackDictionary[touchType].Dispatch(position);
 }

@@ -12,7 +12,8 @@ namespace Flingfight.Game.Kit;
 /// the routines of the simulated network, plays the full-screen ad on in real time, and takes the
 /// touches that land on an ad or a kit window. It runs before every other update (ExecutionOrders.KitOverlay) and
 /// claims each touch it takes, so nothing beneath hears that touch, even when the tap closed the ad.
-/// It registers the kit as one overlay of the scene: a full-screen ad is modal and pauses the game,
+/// The gamepad's A and B press the close button of an ad or a kit window (and nothing beneath hears
+/// them). It registers the kit as one overlay of the scene: a full-screen ad is modal and pauses the game,
 /// the consent screen and the mediation debugger are modal, the banner takes only touches on it.
 /// </summary>
 public sealed class VornKitHost : Component, IOverlay
@@ -57,6 +58,8 @@ public sealed class VornKitHost : Component, IOverlay
             var t = touches.GetTouch(0);
             if (t.Phase == TouchPhase.Began && Tap(t.Position, layout)) input.Overlays.Claim(t.FingerId);
         }
+        var pad = input.Pad;
+        if ((pad.WasPressed(PadButton.A) || pad.WasPressed(PadButton.B)) && PadPress(layout)) input.Overlays.ClaimPad();
         VornKit.Ads.Tick(World.Time.UnscaledDeltaTime, layout);
     }
 
@@ -77,6 +80,17 @@ public sealed class VornKitHost : Component, IOverlay
             }
         }
         return VornKit.Ads.Tap(p);
+    }
+
+    /// <summary>
+    /// The pad's A or B over an ad or a kit window: the window's one button, its close (X), is the focus
+    /// and takes the press as a tap on it would. True when an ad or a kit window was up to take it.
+    /// </summary>
+    private static bool PadPress(AdScreenLayout layout)
+    {
+        if (VornKit.Ads.Showing is { } ad) return Tap(ad.CloseRect.Center, layout);
+        if (!IsKitWindowShowing) return false;
+        return Tap(layout.PopupClose.Center, layout);
     }
 
     /// <summary>True when the kit covers a screen point: any point under a full-screen ad or a kit window, or the banner strip.</summary>

@@ -1,4 +1,5 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
 using Flingfight.Game.View;
@@ -7,7 +8,8 @@ namespace Flingfight.Game.Stages;
 
 /// <summary>
 /// Developer builds only: the keyboard steers the global time scale. While A is held it falls by
-/// <see cref="difference"/> a frame, while S is held it rises by as much, D sets it back to 1. The
+/// <see cref="difference"/> a frame, while S is held it rises by as much, D sets it back to 1 (the
+/// settings may bind other keys, <see cref="KeyBindings"/>). The
 /// physics step length and the game manager's own time-scale easing are left alone. Like every input,
 /// it is still while an ad or a popup is up.
 /// </summary>
@@ -23,8 +25,9 @@ public sealed class TimeController : Component
         if (FightHud.Find() is { } hud && hud.ShownPopup != PopupType.None) return;
         var input = World.Input;
         var time = World.Time;
-        if (input.IsKeyDown("A")) time.TimeScale -= difference;
-        if (input.IsKeyDown("S")) time.TimeScale += difference;
-        if (input.IsKeyDown("D")) time.TimeScale = 1f;
+        var keys = KeyBindings.instance;
+        if (input.IsKeyDown(keys.DevSlow)) time.TimeScale -= difference;
+        if (input.IsKeyDown(keys.DevFast)) time.TimeScale += difference;
+        if (input.IsKeyDown(keys.DevReset)) time.TimeScale = 1f;
     }
 }

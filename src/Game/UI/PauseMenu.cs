@@ -1,3 +1,5 @@
+using Flingfight.Engine.Input;
+using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Stages;
@@ -5,20 +7,22 @@ using Flingfight.Game.Stages;
 namespace Flingfight.Game.UI;
 
 /// <summary>
-/// The keyboard's back key and pause key. Escape acts as a phone's back button: it closes the top
-/// popup, otherwise opens the pause menu in a fight, otherwise asks before quitting from the lobby;
-/// P opens or closes the pause menu in a fight. While the menu holds the pause, closing whatever
+/// The back and pause buttons: the keyboard's back key (Escape unless rebound, <see cref="KeyBindings"/>)
+/// and the gamepad's B act as a phone's back button: they close the top popup, otherwise open the pause
+/// menu in a fight, otherwise ask before quitting from the lobby; the pause key (P) and the pad's Start
+/// open or close the pause menu in a fight. While the menu holds the pause, closing whatever
 /// popup it opened (the options) brings the menu back. Nothing answers while an ad or a kit window (the
 /// consent screen, the mediation debugger, the debugger window) is up: those keys are not the game's then.
 /// </summary>
 public sealed class PauseMenu : SceneSingleton<PauseMenu>
 {
+    /// <summary>The default back and pause keys (the settings may bind others).</summary>
     public const string BackKey = "Escape";
     public const string PauseKey = "P";
 
     private bool fightOnLoad;
 
-    /// <summary>Esc and P must reach the menu while it holds the game still.</summary>
+    /// <summary>The back and pause buttons must reach the menu while it holds the game still.</summary>
     public override bool RunsWhilePaused => true;
 
     /// <summary>True while the pause menu holds the fight.</summary>
@@ -42,8 +46,11 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
         // menu), so they are read beneath the overlay rule that holds developer keys.
 #pragma warning disable RS0030
         var keys = World.Input.Keys;
-        if (keys.WasPressed(BackKey)) Back(gm, ui);
-        else if (keys.WasPressed(PauseKey) && gm.CurrentGameStep == GameStep.InGame)
+        var pad = World.Input.Pad;
+        var padFree = !World.Input.Overlays.PadClaimed; // B that closed an ad this frame is spent
+        var bindings = KeyBindings.instance;
+        if (keys.WasPressed(bindings.Back) || padFree && pad.WasPressed(PadButton.B)) Back(gm, ui);
+        else if ((keys.WasPressed(bindings.Pause) || padFree && pad.WasPressed(PadButton.Start)) && gm.CurrentGameStep == GameStep.InGame)
         {
             if (IsPaused) Resume();
             else if (ui.ShownPopup == PopupType.None) Pause();

@@ -44,6 +44,7 @@ public sealed class StaticStateTests
         ["Flingfight.Game.Content.Stages.StagePieces.objectBuilders"] = "constant table",
         ["Flingfight.Game.Data.CountriesFlags.indexByCode"] = "constant table",
         ["Flingfight.Desktop.Input.KeyNames.index"] = "constant table",
+        ["Flingfight.Engine.Input.KeyNameList.canonical"] = "constant table",
         // The render textures open on raylib's one GL context, which is the process's, not a game's.
         ["Flingfight.Desktop.Rendering.TextureMode.Open"] = "mirror of raylib's process-wide render target",
     };

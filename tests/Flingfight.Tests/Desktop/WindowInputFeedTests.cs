@@ -103,4 +103,58 @@ public class WindowInputFeedTests
     {
         Assert.Equal(new Vector2(tx, ty), MouseTouchSource.ToTouchPixels(new Vector2(mx, my), ww, wh, dw, dh));
     }
+
+    private sealed class PadDevices : IWindowDevices
+    {
+        public bool Focused => true;
+        public Vector2 Pointer => default;
+        public bool ButtonDown => false;
+        public bool ButtonPressed => false;
+        public bool ButtonReleased => false;
+        public bool KeyDown(int index) => false;
+        public bool Available { get; set; }
+        public float[] Axes { get; } = new float[6];
+        public HashSet<PadButton> Buttons { get; } = new();
+        public bool PadAvailable => Available;
+        public float PadAxis(PadAxis axis) => Axes[(int)axis];
+        public bool PadButtonDown(PadButton button) => Buttons.Contains(button);
+    }
+
+    [Fact]
+    public void The_pad_reaches_the_game_as_events_of_its_changes_and_pulling_it_out_lets_go_of_everything()
+    {
+        var pad = new ScriptedPadSource();
+        var seen = new List<PadEvent>();
+        pad.Delivered = seen.Add;
+        var feed = new WindowInputFeed(new ScriptedTouchSource(), new ScriptedKeySource(), pad);
+        var d = new PadDevices();
+        var step = (double)Clock.FrameStep;
+        var t = 0.0;
+        void Frame()
+        {
+            feed.Sample(d, t + step * 0.5);
+            t += step;
+            pad.Poll(t);
+        }
+        Frame();
+        Assert.Empty(seen);
+        d.Available = true;
+        d.Axes[(int)PadAxis.LeftX] = 0.80004f; // a thousandth is the grain
+        d.Buttons.Add(PadButton.A);
+        Frame();
+        Assert.Equal(new[] { new PadEvent(PadEventKind.Connect), PadEvent.Button(PadButton.A, true), PadEvent.Move(PadAxis.LeftX, 0.8f) }, seen);
+        Assert.True(pad.WasPressed(PadButton.A));
+        seen.Clear();
+        d.Axes[(int)PadAxis.LeftX] = 0.8002f; // resting noise writes nothing
+        Frame();
+        Assert.Empty(seen);
+        Assert.True(pad.IsDown(PadButton.A));
+        d.Available = false;
+        Frame();
+        Assert.Equal(new[] { new PadEvent(PadEventKind.Disconnect) }, seen);
+        Assert.False(pad.Connected);
+        Assert.False(pad.IsDown(PadButton.A));
+        Assert.False(pad.WasReleased(PadButton.A)); // pulled out is not a release: nothing flings
+        Assert.Equal(0f, pad.Axis(PadAxis.LeftX));
+    }
 }

@@ -1,4 +1,5 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Control;
 using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Content.Stages;
@@ -10,12 +11,13 @@ namespace Flingfight.Game.Content.Stages;
 /// </summary>
 public sealed class StageFileReload : Component
 {
+    /// <summary>The default key (the settings may bind another, <see cref="KeyBindings"/>).</summary>
     public const string Key = "F5";
 
     protected override void OnUpdate()
     {
         if (!GameFlow.IsInstance() || !GameFlow.instance.Develop) return;
-        if (World.Input.WasKeyPressed(Key)) Reload();
+        if (World.Input.WasKeyPressed(KeyBindings.instance.StageReload)) Reload();
     }
 
     /// <summary>Reads the current stage's file again; true when the new stage is loading.</summary>

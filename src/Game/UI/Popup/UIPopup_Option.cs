@@ -8,7 +8,8 @@ namespace Flingfight.Game.UI.Popup;
 
 /// <summary>
 /// The options opened from the lobby: the privacy button (the kit's consent screen), the player's
-/// sound, music and window choices, progress reset behind a confirmation, the back button, and a
+/// sound, music and window choices, progress reset behind a confirmation, the gamepad's controls on a
+/// page of their own, the back button, and a
 /// hidden three-area gesture that switches the developer mode. The gesture counts real time, so a
 /// slowed or paused game does not stretch its limit; its state survives closing the popup.
 /// </summary>
@@ -48,6 +49,7 @@ public sealed partial class UIPopup_Option : UIPopup
         debugTouchButton2?.onClick.AddListener(OnDebugTouch2);
         debugTouchButton3?.onClick.AddListener(OnDebugTouch3);
         InitializeSettings();
+        InitializeGamepad();
     }
 
     public override void OnEnter(object[]? parameters)
@@ -57,6 +59,7 @@ public sealed partial class UIPopup_Option : UIPopup
         var develop = GameFlow.IsInstance() && GameFlow.instance.Develop;
         privacyButton?.gameObject.SetActive(applies || develop);
         EnterSettings();
+        EnterGamepad();
     }
 
     /// <summary>First area: counts taps while the gesture is not armed; the first tap starts the clock.</summary>
