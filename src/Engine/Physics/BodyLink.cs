@@ -53,6 +53,9 @@ internal sealed class BodyLink
     /// <summary>Set between a body's registration and its first rebuild (it has no pose in the world yet).</summary>
     public bool Fresh = true;
 
+    /// <summary>Moved by hand while a <see cref="MoveBatch"/> is open: teleported when it closes.</summary>
+    public bool MovedInBatch;
+
     public Vector3 WorldCenterOfMass => Body != null ? Body.Position.ToN() : Transform.Position;
 
     public void MarkDirty()

@@ -128,6 +128,7 @@ public sealed partial class PhysicsWorld
             orderDirty = true; // a re-parenting may have changed its depth and rig
             return;
         }
+        if (DeferMove(link)) return;
         teleporting = true;
         try
         {
