@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld
         {
             var link = movedInBatch[i];
             link.MovedInBatch = false;
-            if (!IsDisposed && link.Body != null) OnLinkMoved(link);
+            if (!IsDisposed) PlaceMovedLink(link, true);
         }
         movedInBatch.Clear();
     }
@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
     /// <summary>True when the move was noted for the open batch's end instead of applied now.</summary>
     private bool DeferMove(BodyLink link)
     {
-        if (batchDepth == 0) return false;
+        if (batchDepth == 0 || link.Dirty || link.Body == null) return false;
         if (!link.MovedInBatch)
         {
             link.MovedInBatch = true;

@@ -123,17 +123,22 @@ public sealed partial class PhysicsWorld
 
     internal void OnLinkMoved(BodyLink link)
     {
+        if (!DeferMove(link)) PlaceMovedLink(link, false);
+    }
+
+    /// <summary>Puts a body moved by hand where its transform says; <paramref name="quiet"/> spares the broad phase where it can.</summary>
+    private void PlaceMovedLink(BodyLink link, bool quiet)
+    {
         if (link.Dirty || link.Body == null)
         {
             orderDirty = true; // a re-parenting may have changed its depth and rig
             return;
         }
-        if (DeferMove(link)) return;
         teleporting = true;
         try
         {
             CarryContactsOf(link);
-            link.TeleportFromTransform();
+            if (!quiet || !link.PlaceQuietly(jworld.DynamicTree)) link.TeleportFromTransform();
         }
         finally { teleporting = false; }
         var depth = link.Depth;
