@@ -77,19 +77,19 @@ internal sealed class BodyLink
     }
 
     /// <summary>
-    /// <see cref="TeleportFromTransform"/> without the broad-phase update, for a dynamic body whose
+    /// <see cref="TeleportFromTransform"/> without the broad-phase update, for a moving body whose
     /// shapes, at the new pose, still lie inside the boxes the broad-phase tree keeps for them: the
     /// pose, the world inertia, the dropped contact points, the shapes' own bounds and the wake-up are
     /// the same, and since the tree's boxes still hold the shapes, every pair that can touch is still
     /// in its pair set; the step's own tree update takes the move. Returns false, with the body as it
     /// was, when a full teleport is needed (a shape left its box, a locked rotation, continuous
-    /// collision, a static or kinematic body).
+    /// collision, a static body).
     /// </summary>
     public bool PlaceQuietly(DynamicTree tree)
     {
         var body = Body;
         if (body == null || IsStatic || shapes.Count == 0) return false;
-        if (body.MotionType != MotionType.Dynamic || body.EnableCcd) return false;
+        if (body.MotionType == MotionType.Static || body.EnableCcd) return false;
         if ((body.AllowedMotion & MotionAxes.Angular) != MotionAxes.Angular) return false;
         ref var data = ref body.Data;
         var oldOrientation = data.Orientation;
@@ -113,9 +113,13 @@ internal sealed class BodyLink
             for (var i = 0; i < shapes.Count; i++) shapes[i].UpdateWorldBoundingBox();
             return false;
         }
-        // What Jitter2 does for a dynamic body whose pose is set (its world inertia follows the orientation).
-        var turn = JMatrix.CreateFromQuaternion(data.Orientation);
-        JSymmetricMatrix.Transform(body.InverseInertia, turn, out data.InverseInertiaWorld);
+        // What Jitter2 does for a body whose pose is set: a dynamic one's world inertia follows the
+        // orientation (a kinematic one's stays zero).
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            var turn = JMatrix.CreateFromQuaternion(data.Orientation);
+            JSymmetricMatrix.Transform(body.InverseInertia, turn, out data.InverseInertiaWorld);
+        }
         body.ClearContactCache();
         body.SetActivationState(true);
         return true;
@@ -233,6 +237,14 @@ internal sealed class BodyLink
     public void ForgetShapes()
     {
         foreach (var s in shapes) World.ForgetShape(s);
+    }
+
+    /// <summary>True once, after a hand-made move that came with a new chain of parents (its depth and rig may differ).</summary>
+    public bool TakeRegrouped()
+    {
+        var r = watch.Regrouped;
+        watch.Regrouped = false;
+        return r;
     }
 
     public void Detach()

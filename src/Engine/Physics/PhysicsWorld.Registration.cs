@@ -141,6 +141,7 @@ public sealed partial class PhysicsWorld
             if (!quiet || !link.PlaceQuietly(jworld.DynamicTree)) link.TeleportFromTransform();
         }
         finally { teleporting = false; }
+        if (!link.TakeRegrouped()) return;
         var depth = link.Depth;
         link.ComputeDepth();
         if (depth != link.Depth) orderDirty = true;
