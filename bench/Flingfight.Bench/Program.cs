@@ -14,7 +14,7 @@ static int Usage()
 {
     Console.Error.WriteLine("usage: Flingfight.Bench physics [rounds] [steps-per-round]");
     Console.Error.WriteLine("       Flingfight.Bench frame [frames]");
-    Console.Error.WriteLine("       Flingfight.Bench scale [rounds] [frames-per-round] [counts, e.g. 2,5,16,32]");
+    Console.Error.WriteLine("       Flingfight.Bench scale [rounds] [frames-per-round] [counts, e.g. 2,5,16,32] [ai: on|off|both]");
     Console.Error.WriteLine("       Flingfight.Bench table [rows] [rounds] [game-rounds]");
     return 2;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Scene;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -53,6 +54,9 @@ internal sealed class BodyLink
     /// <summary>Set between a body's registration and its first rebuild (it has no pose in the world yet).</summary>
     public bool Fresh = true;
 
+    /// <summary>Moved by hand while a <see cref="MoveBatch"/> is open: teleported when it closes.</summary>
+    public bool MovedInBatch;
+
     public Vector3 WorldCenterOfMass => Body != null ? Body.Position.ToN() : Transform.Position;
 
     public void MarkDirty()
@@ -70,6 +74,55 @@ internal sealed class BodyLink
         Body.Orientation = rot.ToJ();
         Body.Position = (Transform.Position + Vector3.Transform(CenterOfMass, rot)).ToJ();
         if (!IsStatic) Body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// <see cref="TeleportFromTransform"/> without the broad-phase update, for a moving body whose
+    /// shapes, at the new pose, still lie inside the boxes the broad-phase tree keeps for them: the
+    /// pose, the world inertia, the dropped contact points, the shapes' own bounds and the wake-up are
+    /// the same, and since the tree's boxes still hold the shapes, every pair that can touch is still
+    /// in its pair set; the step's own tree update takes the move. Returns false, with the body as it
+    /// was, when a full teleport is needed (a shape left its box, a locked rotation, continuous
+    /// collision, a static body).
+    /// </summary>
+    public bool PlaceQuietly(DynamicTree tree)
+    {
+        var body = Body;
+        if (body == null || IsStatic || shapes.Count == 0) return false;
+        if (body.MotionType == MotionType.Static || body.EnableCcd) return false;
+        if ((body.AllowedMotion & MotionAxes.Angular) != MotionAxes.Angular) return false;
+        ref var data = ref body.Data;
+        var oldOrientation = data.Orientation;
+        var oldPosition = data.Position;
+        var rot = Transform.Rotation;
+        data.Orientation = rot.ToJ();
+        data.Position = (Transform.Position + Vector3.Transform(CenterOfMass, rot)).ToJ();
+        var nodes = tree.Nodes;
+        var inside = true;
+        for (var i = 0; i < shapes.Count && inside; i++)
+        {
+            var s = shapes[i];
+            s.UpdateWorldBoundingBox();
+            var node = ((IDynamicTreeProxy)s).NodePtr;
+            inside = node >= 0 && node < nodes.Length && nodes[node].ExpandedBox.Contains(s.WorldBoundingBox);
+        }
+        if (!inside)
+        {
+            data.Orientation = oldOrientation;
+            data.Position = oldPosition;
+            for (var i = 0; i < shapes.Count; i++) shapes[i].UpdateWorldBoundingBox();
+            return false;
+        }
+        // What Jitter2 does for a body whose pose is set: a dynamic one's world inertia follows the
+        // orientation (a kinematic one's stays zero).
+        if (body.MotionType == MotionType.Dynamic)
+        {
+            var turn = JMatrix.CreateFromQuaternion(data.Orientation);
+            JSymmetricMatrix.Transform(body.InverseInertia, turn, out data.InverseInertiaWorld);
+        }
+        body.ClearContactCache();
+        body.SetActivationState(true);
+        return true;
     }
 
     /// <summary>Writes the body's pose to the object's transform after a step (no Moved event).</summary>
@@ -184,6 +237,14 @@ internal sealed class BodyLink
     public void ForgetShapes()
     {
         foreach (var s in shapes) World.ForgetShape(s);
+    }
+
+    /// <summary>True once, after a hand-made move that came with a new chain of parents (its depth and rig may differ).</summary>
+    public bool TakeRegrouped()
+    {
+        var r = watch.Regrouped;
+        watch.Regrouped = false;
+        return r;
     }
 
     public void Detach()

@@ -123,6 +123,12 @@ public sealed partial class PhysicsWorld
 
     internal void OnLinkMoved(BodyLink link)
     {
+        if (!DeferMove(link)) PlaceMovedLink(link, false);
+    }
+
+    /// <summary>Puts a body moved by hand where its transform says; <paramref name="quiet"/> spares the broad phase where it can.</summary>
+    private void PlaceMovedLink(BodyLink link, bool quiet)
+    {
         if (link.Dirty || link.Body == null)
         {
             orderDirty = true; // a re-parenting may have changed its depth and rig
@@ -132,9 +138,10 @@ public sealed partial class PhysicsWorld
         try
         {
             CarryContactsOf(link);
-            link.TeleportFromTransform();
+            if (!quiet || !link.PlaceQuietly(jworld.DynamicTree)) link.TeleportFromTransform();
         }
         finally { teleporting = false; }
+        if (!link.TakeRegrouped()) return;
         var depth = link.Depth;
         link.ComputeDepth();
         if (depth != link.Depth) orderDirty = true;

@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IScenePhysics
     private bool orderDirty;
     private bool jointsDirty;
     private int matrixVersion;
+    private int layerChangesSeen = -1;
     private Vector3 gravity = new(0, -9.81f, 0);
 
     public PhysicsWorld(Scene.Scene scene)
@@ -117,6 +118,10 @@ public sealed partial class PhysicsWorld : IScenePhysics
     private void RefreshLayers()
     {
         var matrixChanged = Matrix.Version != matrixVersion;
+        var layerChanges = Scene.SceneObject.LayerChanges;
+        // No layer changed anywhere and the matrix is as it was: nothing to look at (this runs before every query).
+        if (!matrixChanged && layerChanges == layerChangesSeen) return;
+        layerChangesSeen = layerChanges;
         matrixVersion = Matrix.Version;
         for (var i = 0; i < colliders.Count; i++)
         {

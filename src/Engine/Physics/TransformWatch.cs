@@ -14,6 +14,10 @@ internal sealed class TransformWatch
     private readonly Action handler;
     private Transform? start;
     private Transform? stop;
+    private int parentings;
+
+    /// <summary>Set when a move came with a new chain of parents; whoever acts on it clears it.</summary>
+    public bool Regrouped;
 
     public TransformWatch(Action handler)
     {
@@ -26,6 +30,7 @@ internal sealed class TransformWatch
         Clear();
         start = from;
         stop = stopAt;
+        parentings = Transform.Parentings;
         for (var t = from; t != null && t != stopAt; t = t.Parent)
         {
             t.Moved += onMoved;
@@ -41,7 +46,16 @@ internal sealed class TransformWatch
 
     private void OnMoved(Transform t)
     {
-        if (start != null && ChainChanged()) Watch(start, stop);
+        // Without a re-parenting anywhere since the last look, the chain is as it was.
+        if (start != null && Transform.Parentings != parentings)
+        {
+            if (ChainChanged())
+            {
+                Watch(start, stop);
+                Regrouped = true;
+            }
+            else parentings = Transform.Parentings;
+        }
         handler();
     }
 

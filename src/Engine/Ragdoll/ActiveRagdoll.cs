@@ -84,6 +84,8 @@ public sealed class ActiveRagdoll : Component
         if (animator == null) return;
         if (modeValue == RagdollMode.Kinematic)
         {
+            // Each bone's turn carries the bones below it: the bodies are put in the pose once, at the end.
+            using var batch = PhysicsWorld.Of(World)?.BatchMoves() ?? default;
             for (var i = 0; i < bodies.Length; i++)
             {
                 if (joints[i]?.connectedBody == null) continue;

@@ -22,8 +22,23 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
+    private int layer;
+    private static int layerChanges;
+
     /// <summary>Physics layer index (the physics world's named layers).</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            Interlocked.Increment(ref layerChanges);
+        }
+    }
+
+    /// <summary>Goes up whenever any object's layer changes: a reader whose count is unchanged knows every layer is as it was.</summary>
+    internal static int LayerChanges => Volatile.Read(ref layerChanges);
 
     /// <summary>Free-form label for lookups by designers and tools.</summary>
     public string Tag { get; set; } = "Untagged";

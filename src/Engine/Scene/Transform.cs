@@ -29,6 +29,11 @@ public sealed class Transform
     /// <summary>Raised after this transform was moved by a write (not by a parent's move). Physics uses it.</summary>
     public event Action<Transform>? Moved;
 
+    private static int parentings;
+
+    /// <summary>Goes up at every re-parenting of any transform: a listener whose count is unchanged knows its chain of parents is.</summary>
+    internal static int Parentings => Volatile.Read(ref parentings);
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -125,6 +130,7 @@ public sealed class Transform
         var rot = Rotation;
         var scale = LossyScale;
         var oldScene = SceneObject.Scene;
+        Interlocked.Increment(ref parentings);
         Parent?.children.Remove(this);
         if (Parent == null) oldScene?.RemoveRoot(SceneObject);
         Parent = parent;

@@ -1,3 +1,5 @@
+using Flingfight.Engine.Physics;
+
 namespace Flingfight.Game.Fighters;
 
 public sealed partial class RagdollController
@@ -45,6 +47,8 @@ public sealed partial class RagdollController
         if (settleSlideSpeed <= 0 || MathF.Abs(gap) < 1e-4f) return;
         var limit = settleSlideSpeed * World.Time.DeltaTime;
         var step = Math.Clamp(gap, -limit, limit);
+        // Each part's move carries the parts below it in the rig: the bodies are put in place once, at the end.
+        using var batch = PhysicsWorld.Of(World)?.BatchMoves() ?? default;
         foreach (var rb in rigidbodies)
             if (!rb.isKinematic) rb.position += new System.Numerics.Vector3(0, 0, step);
     }

@@ -45,6 +45,10 @@ public sealed class StaticStateTests
         ["Flingfight.Game.Data.CountriesFlags.indexByCode"] = "constant table",
         ["Flingfight.Desktop.Input.KeyNames.index"] = "constant table",
         ["Flingfight.Engine.Input.KeyNameList.canonical"] = "constant table",
+        // Counts of layer changes and re-parentings in the whole process, only ever compared with an
+        // earlier reading: any change anywhere makes a reader look again, so no game sees another's state.
+        ["Flingfight.Engine.Scene.SceneObject.layerChanges"] = "change count (a may-have-changed hint)",
+        ["Flingfight.Engine.Scene.Transform.parentings"] = "change count (a may-have-changed hint)",
         // The render textures open on raylib's one GL context, which is the process's, not a game's.
         ["Flingfight.Desktop.Rendering.TextureMode.Open"] = "mirror of raylib's process-wide render target",
     };
