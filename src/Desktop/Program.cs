@@ -37,6 +37,11 @@ public static class Program
                 CommandLine.CheckPortraitsDir(c.RenderPortraitsDir);
                 return PortraitTool.Run(c.RenderPortraitsDir, Flingfight.Engine.Platform.PlatformServices.FindAssetsRoot());
             }
+            if (c.RenderIconDir != null)
+            {
+                RaylibTraceLog.Install();
+                return WindowIcon.Export(c.RenderIconDir, output, error);
+            }
             if (c.RenderDemo) return Hosting.RenderDemo.Run(Array.Empty<string>());
             c.CheckPaths();
             if (c.SolvePath != null) return Solver.SolveCommand.Run(c, error);
