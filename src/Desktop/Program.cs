@@ -1,5 +1,6 @@
 using Flingfight.Desktop.Headless;
 using Flingfight.Desktop.Hosting;
+using Flingfight.Desktop.Native;
 using Flingfight.Game.App;
 using Flingfight.Game.Core;
 

@@ -41,9 +41,9 @@ public sealed class RaylibSoundSink : ISoundSink, IDisposable
     /// </summary>
     internal static RaylibSoundSink? Open(Flingfight.Engine.Platform.LogBook log, Func<bool> init)
     {
-        var ready = Flingfight.Desktop.Hosting.NativeOutput.Capture(init, out var caught);
-        foreach (var line in Flingfight.Desktop.Hosting.NativeOutput.Lines(caught)) log.Info(NativePrefix + line);
-        Flingfight.Desktop.Hosting.RaylibTraceLog.DrainInto(log);
+        var ready = Flingfight.Desktop.Native.NativeOutput.Capture(init, out var caught);
+        foreach (var line in Flingfight.Desktop.Native.NativeOutput.Lines(caught)) log.Info(NativePrefix + line);
+        Flingfight.Desktop.Native.RaylibTraceLog.DrainInto(log);
         if (!ready)
         {
             log.Warning("No audio device: the game runs silent");

@@ -1,5 +1,6 @@
 using Flingfight.Desktop.Audio;
 using Flingfight.Desktop.Input;
+using Flingfight.Desktop.Native;
 using Flingfight.Desktop.Rendering;
 using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Input;

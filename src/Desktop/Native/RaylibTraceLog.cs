@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 using Flingfight.Engine.Platform;
 using Raylib_cs;
 
-namespace Flingfight.Desktop.Hosting;
+namespace Flingfight.Desktop.Native;
 
 /// <summary>
 /// Takes raylib's own messages (the window, OpenGL, the audio device and miniaudio beneath it) off the

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Flingfight.Desktop.Hosting;
+namespace Flingfight.Desktop.Native;
 
 /// <summary>
 /// Catches what native libraries print straight to the process's stdout and stderr while one call runs
