@@ -1,5 +1,6 @@
 using Flingfight.Desktop.Headless;
 using Flingfight.Desktop.Hosting;
+using Flingfight.Desktop.Native;
 using Flingfight.Game.App;
 using Flingfight.Game.Core;
 
@@ -36,6 +37,11 @@ public static class Program
             {
                 CommandLine.CheckPortraitsDir(c.RenderPortraitsDir);
                 return PortraitTool.Run(c.RenderPortraitsDir, Flingfight.Engine.Platform.PlatformServices.FindAssetsRoot());
+            }
+            if (c.RenderIconDir != null)
+            {
+                RaylibTraceLog.Install();
+                return WindowIcon.Export(c.RenderIconDir, output, error);
             }
             if (c.RenderDemo) return Hosting.RenderDemo.Run(Array.Empty<string>());
             c.CheckPaths();

@@ -24,11 +24,27 @@ public sealed class RaylibSoundSink : ISoundSink, IDisposable
 
     private RaylibSoundSink() { }
 
+    /// <summary>What starts every line the audio libraries printed on their own, in the game's log.</summary>
+    public const string NativePrefix = "audio: ";
+
     /// <summary>Opens the audio device; null, after one warning in the log, when the machine has none.</summary>
-    public static RaylibSoundSink? Open(Flingfight.Engine.Platform.LogBook log)
+    public static RaylibSoundSink? Open(Flingfight.Engine.Platform.LogBook log) => Open(log, static () =>
     {
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        return Raylib.IsAudioDeviceReady();
+    });
+
+    /// <summary>
+    /// Opens the audio device through <paramref name="init"/> (true when a device is ready). What the audio
+    /// stack prints meanwhile (ALSA looking for a card that is not there, raylib's and miniaudio's reports)
+    /// goes into the log, not the terminal; the log's console level decides whether it is echoed.
+    /// </summary>
+    internal static RaylibSoundSink? Open(Flingfight.Engine.Platform.LogBook log, Func<bool> init)
+    {
+        var ready = Flingfight.Desktop.Native.NativeOutput.Capture(init, out var caught);
+        foreach (var line in Flingfight.Desktop.Native.NativeOutput.Lines(caught)) log.Info(NativePrefix + line);
+        Flingfight.Desktop.Native.RaylibTraceLog.DrainInto(log);
+        if (!ready)
         {
             log.Warning("No audio device: the game runs silent");
             return null;

@@ -15,7 +15,9 @@ public sealed partial class CommandLine
         DevelopmentBuild = Dev,
         ScreenWidth = Width,
         ScreenHeight = Height,
-        ConsoleLog = !Headless,
+        // The window's console is quiet (errors only, the rest is in the log file); --verbose echoes every line, headless too.
+        ConsoleLog = !Headless || Verbose,
+        ConsoleLevel = Verbose ? Flingfight.Engine.Platform.LogLevel.Info : Flingfight.Engine.Platform.LogLevel.Error,
         StageFile = StageFile,
         StartStageNo = StartStage,
     };

@@ -15,6 +15,9 @@ public sealed partial class CommandLine
     public bool Version { get; private set; }
     public bool RenderDemo { get; private set; }
     public string? RenderPortraitsDir { get; private set; }
+
+    /// <summary>The folder --render-icon writes the icon's PNGs into, or null.</summary>
+    public string? RenderIconDir { get; private set; }
     public double? Seconds { get; private set; }
     public long? Frames { get; private set; }
     public string? DataDir { get; private set; }
@@ -28,6 +31,9 @@ public sealed partial class CommandLine
     public string? ScreenshotPath { get; private set; }
     public double? ScreenshotAt { get; private set; }
     public bool FrameStats { get; private set; }
+
+    /// <summary>Echo the whole log to the console, the native libraries' messages with it (--verbose).</summary>
+    public bool Verbose { get; private set; }
 
     /// <summary>The weapon type the weapon bench opens with (window only), or null for the game.</summary>
     public string? Bench { get; private set; }

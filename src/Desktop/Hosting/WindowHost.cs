@@ -1,5 +1,6 @@
 using Flingfight.Desktop.Audio;
 using Flingfight.Desktop.Input;
+using Flingfight.Desktop.Native;
 using Flingfight.Desktop.Rendering;
 using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Input;
@@ -39,8 +40,10 @@ public static class WindowHost
         }
 
         // One audio device for the whole run, opened only when someone will play through it.
+        RaylibTraceLog.DrainInto(scene.Log);
         var audio = o.AttachSound != null ? RaylibSoundSink.Open(scene.Log) : null;
         if (audio != null) o.AttachSound!(audio);
+        o.Started?.Invoke(audio != null);
 
         var fonts = new FontCache(Path.Combine(o.AssetsDir, "fonts"));
         var textures = new TextureCache(Path.Combine(o.AssetsDir, "images"));
@@ -92,6 +95,7 @@ public static class WindowHost
                 if (devices != null) devices.Viewport = viewport;
                 screen.PollToggleKeys();
                 if (stats != null && o.DeveloperKeys && !scene.Input.Overlays.KeysBlocked && Raylib.IsKeyPressed(frameStatsKey)) stats.Visible = !stats.Visible;
+                RaylibTraceLog.DrainInto(scene.Log);
                 stats?.BeginFrame();
                 o.BeforeFrame?.Invoke();
                 WindowStepping.Frame(driver, feed, devices, o.FixedFrameSeconds != null ? null : Raylib.GetFrameTime(), o.LastFrame);
@@ -119,6 +123,7 @@ public static class WindowHost
             fonts.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
+            RaylibTraceLog.DrainInto(scene.Log);
         }
         if (shot.Path != null && !shot.Taken)
             Console.Error.WriteLine($"flingfight: the run ended before {o.ScreenshotAt} s; no screenshot written to {shot.Path}");
@@ -131,13 +136,23 @@ public static class WindowHost
     {
         var flags = ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady())
+        // raylib's and the GL driver's messages go to the game's log, not the terminal.
+        RaylibTraceLog.Install();
+        WindowIdentity.Prepare();
+        var ready = NativeOutput.Capture(() =>
+        {
+            // Made under the plain name, which the desktop keeps as the window's class (see WindowIdentity).
+            Raylib.InitWindow(width, height, WindowIdentity.ClassName);
+            return Raylib.IsWindowReady();
+        }, out var printed);
+        foreach (var line in NativeOutput.Lines(printed)) RaylibTraceLog.EnqueuePrinted("graphics", line);
+        if (!ready)
         {
             Console.Error.WriteLine("flingfight: the window could not be opened (no display?)");
             return false;
         }
+        Raylib.SetWindowTitle(title);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         Raylib.SetWindowMinSize(180, 320);
         return true;

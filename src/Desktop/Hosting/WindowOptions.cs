@@ -9,7 +9,7 @@ public sealed record WindowOptions
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
-    public string Title { get; init; } = "Flingfight";
+    public string Title { get; init; } = GameVersion.WindowTitle;
 
     /// <summary>Set: one simulated step per drawn frame, whatever the real time (scripts, screenshots); null: the steps the measured time made due.</summary>
     public float? FixedFrameSeconds { get; init; }
@@ -69,6 +69,9 @@ public sealed record WindowOptions
 
     /// <summary>Given the opened audio device once the window is up; null opens none (the render demo).</summary>
     public Action<Flingfight.Game.Sound.ISoundSink>? AttachSound { get; init; }
+
+    /// <summary>Told once the window is up and the audio device was tried (true when sound plays), just before the first frame.</summary>
+    public Action<bool>? Started { get; init; }
 
     /// <summary>2D passes drawn after the 3D scene, in order (the screen UI adds itself here).</summary>
     public DrawPasses Passes { get; init; } = new();

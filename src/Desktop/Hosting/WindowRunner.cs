@@ -25,7 +25,7 @@ public static class WindowRunner
         var stats = c.FrameStats ? new FrameStats(true) : null;
         var msaa = MsaaSetting(options);
         // The window first, with a plain frame, so it is up while the game is built.
-        if (!WindowHost.Open(c.Width, c.Height, "Flingfight", msaa)) return 1;
+        if (!WindowHost.Open(c.Width, c.Height, GameVersion.WindowTitle, msaa)) return 1;
         WindowHost.ShowPlainFrame();
         stats?.FrameShown();
         try
@@ -68,6 +68,9 @@ public static class WindowRunner
             ScreenshotAt = (float)(c.ScreenshotAt ?? 0),
             AssetsDir = app.AssetsRoot,
             AttachSound = sink => SoundManager.instance.Attach(sink),
+            // The console's one line: the game is up, and where everything else went.
+            Started = audioOn => Console.Out.WriteLine(StartLine.For(GameVersion.Number, options.DataDir, audioOn,
+                app.Log.FileFailed ? null : Path.Combine(options.DataDir, Flingfight.Game.App.DataFolderFiles.Log))),
             // Damage numbers read over the hit banners, but never over a popup or an ad.
             WorldTextOverUI = () => app.Overlays.ShowingAd == null && app.Overlays.ConsentLinks == null
                 && GameManager.IsInstance() && GameManager.instance.CurrentGameStep == GameStep.InGame

@@ -33,6 +33,16 @@ public sealed class LogBook : IDisposable
     /// <summary>Echo lines to the console (off in tests).</summary>
     public bool Console { get; set; }
 
+    /// <summary>
+    /// The least level echoed while <see cref="Console"/> is on: a player's window shows only errors, the
+    /// rest stays in the file (--verbose echoes every line). Lines go to the console whatever this says
+    /// once the file failed, since the console is then the only place they can go.
+    /// </summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Where echoed lines go; null is the process's stderr (tests hand in their own writer).</summary>
+    public TextWriter? ConsoleWriter { get; set; }
+
     /// <summary>Real time stamp source; the host points it at its clock.</summary>
     public Func<double> Clock { get; set; } = static () => 0;
 
@@ -90,6 +100,7 @@ public sealed class LogBook : IDisposable
     {
         CloseFile();
         Console = true;
+        ConsoleLevel = LogLevel.Info;
         if (fellBack) return;
         fellBack = true;
         Write(LogLevel.Warning, $"Log file {path} could not be written ({reason}); logging to the console only");
@@ -119,19 +130,21 @@ public sealed class LogBook : IDisposable
         var line = level == LogLevel.Info ? message : $"[{level}] {message}";
         // On Linux a write into a removed file succeeds and the line is lost with it: look before writing.
         if (file != null && watchFile && filePath != null && !File.Exists(filePath)) FileLost(filePath);
-        if (Console) System.Console.Error.WriteLine(line);
+        if (Console && level >= ConsoleLevel) Echo(line);
         if (file != null)
         {
             try { file.WriteLine($"{entry.RealTime,9:F3} {line}"); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                var echoed = Console;
+                var echoed = Console && level >= ConsoleLevel;
                 FallBackToConsole(filePath ?? "", e.Message);
-                if (!echoed) System.Console.Error.WriteLine(line);
+                if (!echoed) Echo(line);
             }
         }
         MessageLogged?.Invoke(entry);
     }
+
+    private void Echo(string line) => (ConsoleWriter ?? System.Console.Error).WriteLine(line);
 
     /// <summary>The log file went away under the game (its folder was deleted): a new one, or the console.</summary>
     private void FileLost(string path)

@@ -53,7 +53,7 @@ public sealed class GameApp : IDisposable
 
     public static GameApp Create(GameOptions o)
     {
-        var log = new LogBook { Console = o.ConsoleLog };
+        var log = new LogBook { Console = o.ConsoleLog, ConsoleLevel = o.ConsoleLevel };
         // A read-only or full data folder still plays: the log goes to the console and saves report their errors.
         log.TryAttachFile(Path.Combine(o.DataDir, DataFolderFiles.Log));
         var settingsPath = o.SettingsPath ?? Path.Combine(o.DataDir, DataFolderFiles.Settings);

@@ -26,6 +26,9 @@ public sealed record GameOptions
     /// <summary>Echo the log to the console.</summary>
     public bool ConsoleLog { get; init; }
 
+    /// <summary>The least level <see cref="ConsoleLog"/> echoes (the window's quiet console shows errors only).</summary>
+    public Flingfight.Engine.Platform.LogLevel ConsoleLevel { get; init; } = Flingfight.Engine.Platform.LogLevel.Info;
+
     /// <summary>Play only this stage file (the stage list is that one file, and its tutorial never starts); null plays the shipped list.</summary>
     public string? StageFile { get; init; }
 

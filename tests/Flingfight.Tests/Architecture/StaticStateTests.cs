@@ -51,6 +51,9 @@ public sealed class StaticStateTests
         ["Flingfight.Engine.Scene.Transform.parentings"] = "change count (a may-have-changed hint)",
         // The render textures open on raylib's one GL context, which is the process's, not a game's.
         ["Flingfight.Desktop.Rendering.TextureMode.Open"] = "mirror of raylib's process-wide render target",
+        // raylib has one log callback for the whole process: its lines wait here until the window's game takes them.
+        ["Flingfight.Desktop.Native.RaylibTraceLog.pending"] = "raylib's process-wide log callback",
+        ["Flingfight.Desktop.Native.RaylibTraceLog.installed"] = "raylib's process-wide log callback",
     };
 
     private static readonly Type[] MutableCollections =
