@@ -32,7 +32,7 @@ public sealed partial class CommandLine
             (c, v) => c.ScriptPath = Path("--script", v)),
         new("--state", "FILE", "write the game state as JSON when the run ends (headless or window)", "none",
             (c, v) => c.StatePath = Path("--state", v)),
-        new("--record", "FILE", "write every touch, key and tap with its frame as an input script that --script replays exactly", "none",
+        new("--record", "FILE", "write every touch, key, pad event and tap with its frame as an input script that --script replays exactly", "none",
             (c, v) => c.RecordPath = Path("--record", v)),
         new("--size", "WxH", "screen size in pixels, 64 to 8192 each way", "540x960", (c, v) => (c.Width, c.Height) = Size(v)),
         new("--seed", "N", "random seed (a whole number)", "0",

@@ -42,17 +42,29 @@ public sealed class VornInterstitialPacing
     /// <summary>Game seconds since the last interstitial closed, or null when none closed in this run.</summary>
     public double? SecondsSinceLast => lastClosedAt is { } t ? GameTime - t : null;
 
-    /// <summary>A finger touches the screen this frame (began, moving or resting; not one lifted this frame).</summary>
+    /// <summary>
+    /// A finger touches the screen this frame (began, moving or resting; not one lifted this frame), or
+    /// the gamepad is aiming or about to fling: its left stick pushed past <see cref="PadRest"/>, or A or
+    /// the right trigger held.
+    /// </summary>
     public bool FingerDown
     {
         get
         {
-            if (Engine.Scene.Scene.Active?.Input.Touch is not { } touches) return false;
+            if (Engine.Scene.Scene.Active?.Input is not { } input) return false;
+            var touches = input.Touch;
             for (var i = 0; i < touches.TouchCount; i++)
                 if (touches.GetTouch(i).Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary) return true;
-            return false;
+            var pad = input.Pad;
+            if (!pad.Connected) return false;
+            var x = pad.Axis(PadAxis.LeftX);
+            var y = pad.Axis(PadAxis.LeftY);
+            return x * x + y * y > PadRest * PadRest || pad.IsDown(PadButton.A) || pad.Axis(PadAxis.RightTrigger) > 0.5f;
         }
     }
+
+    /// <summary>How far the left stick may lean and still count as let go: the aim's own dead zone.</summary>
+    public const float PadRest = 0.25f;
 
     /// <summary>What holds an interstitial back now; <see cref="VornPacingHold.None"/> when one may show.</summary>
     public VornPacingHold Hold

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flingfight.Desktop.Headless;
+using Flingfight.Engine.Input;
 using Flingfight.Engine.UI;
 using Flingfight.Game.App;
 using Flingfight.Game.Core;
@@ -273,5 +274,29 @@ public sealed class InterstitialPacingTests
         var defaultText = key == First ? "3" : "60";
         var warning = Assert.Single(game.Warnings, w => w.Contains($"\"{key}\"", StringComparison.Ordinal));
         Assert.EndsWith("using the default " + defaultText, warning);
+    }
+
+    [Theory]
+    [InlineData(0.9f, 0f, false, true)]
+    [InlineData(0f, -0.6f, false, true)]
+    [InlineData(0.1f, 0.1f, false, false)]
+    [InlineData(0f, 0f, true, true)]
+    public void A_gamepad_aim_holds_an_interstitial_back_as_a_finger_does(float x, float y, bool aHeld, bool held)
+    {
+        using var game = TestGame.StartInLobby(settings: new Dictionary<string, string> { [First] = "0", [Interval] = "0" });
+        var pad = (ScriptedPadSource)game.Scene.Input.Pad;
+        pad.Enqueue(game.Seconds + 0.001, new PadEvent(PadEventKind.Connect));
+        pad.Move(game.Seconds + 0.001, PadAxis.LeftX, x);
+        pad.Move(game.Seconds + 0.001, PadAxis.LeftY, y);
+        if (aHeld) pad.Button(game.Seconds + 0.001, PadButton.A, true);
+        game.RunFrames(2);
+        Assert.Equal(held, VornKit.Ads.Pacing.FingerDown);
+        Assert.Equal(held ? VornPacingHold.FingerDown : VornPacingHold.None, VornKit.Ads.Pacing.Hold);
+        // Let go: the break is open again.
+        pad.Move(game.Seconds + 0.001, PadAxis.LeftX, 0f);
+        pad.Move(game.Seconds + 0.001, PadAxis.LeftY, 0f);
+        pad.Button(game.Seconds + 0.001, PadButton.A, false);
+        game.RunFrames(2);
+        Assert.Equal(VornPacingHold.None, VornKit.Ads.Pacing.Hold);
     }
 }
