@@ -32,7 +32,7 @@ public sealed partial class GameManager
         }
         var player = stage.PlayerController;
         player?.RemoveListener();
-        UIManager.instance.ShowOutcome(win, LossReason);
+        FightHud.Find()?.ShowOutcome(win, LossReason);
         if (!win && player is { IsDie: false }) PresentLossWithoutBlow(stage, player);
         IsPresentingResult = true;
         // Owned by the stage: a stage unloaded meanwhile (a developer's stage pick) shows no result.

@@ -96,7 +96,7 @@ public sealed partial class UIManager
         Bind(indicatorButton, () =>
         {
             gm.Indicator = !gm.Indicator;
-            GetUI<IInGameScreen>()?.ShowIndicators(!gm.Indicator);
+            Hud?.ShowIndicators(!gm.Indicator);
         });
         DebugFlagsChanged?.Invoke();
     }
@@ -131,7 +131,7 @@ public sealed partial class UIManager
         global?.gameObject.SetActive(show);
         uiEnemyCounterController?.gameObject.SetActive(show);
         if (ShownStep != GameStep.InGame) return;
-        GetUI<IInGameScreen>()?.ShowBars(show);
+        Hud?.ShowBars(show);
     }
 
     private void OnLogEntry(LogEntry entry) => OnLogMessageReceived(entry.Message, "", entry.Level);

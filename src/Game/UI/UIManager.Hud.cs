@@ -1,66 +1,27 @@
-using System.Numerics;
-using Flingfight.Engine.Render;
-using Flingfight.Engine.Scene;
-using Flingfight.Game.Core;
 using Flingfight.Game.View;
 
 namespace Flingfight.Game.UI;
 
 /// <summary>
-/// The fight's screen as the fighters and the stage see it (<see cref="IFightHud"/>): the UI manager
-/// registers itself as its scene's HUD and passes the screen's calls to the in-game screen
-/// (<see cref="IInGameScreen"/>).
+/// The fight's HUD as the fighters and the stage reach it (<see cref="IFightHud"/>, through
+/// <see cref="FightHud"/>): the screen root that implements it (the in-game screen) is registered in
+/// the manager's scene once the screens are complete, and the registration goes with the manager.
 /// </summary>
-public sealed partial class UIManager : IFightHud
+public sealed partial class UIManager
 {
-    protected override void Init()
+    /// <summary>The screen that is the fight's HUD, or null before the registry is complete.</summary>
+    public IFightHud? Hud { get; private set; }
+
+    private void RegisterHud()
     {
-        base.Init();
-        if (m_Instance == this) World.Services.Set<IFightHud>(this);
+        Hud = GetUI<IFightHud>();
+        if (m_Instance == this) World.Services.Set(Hud);
     }
 
     protected override void OnDestroy()
     {
         var services = Scene?.Services;
-        if (services != null && ReferenceEquals(services.Find<IFightHud>(), this)) services.Set<IFightHud>(null);
+        if (Hud != null && services != null && ReferenceEquals(services.Find<IFightHud>(), Hud)) services.Set<IFightHud>(null);
         base.OnDestroy();
-    }
-
-    private IInGameScreen? Hud => GetUI<IInGameScreen>();
-
-    /// <summary>The fight was decided (the result is being presented): see <see cref="IInGameScreen.ShowOutcome"/>.</summary>
-    public void ShowOutcome(bool win, LossReason reason) => Hud?.ShowOutcome(win, reason);
-
-    void IFightHud.EnemyDown(Component enemy)
-    {
-        Hud?.EnemyDown(enemy);
-        UIEnemyCounterController?.EnemyDie(enemy);
-    }
-
-    void IFightHud.ShowDamageMessage(EffectType message) => Hud?.ShowDamageMessage(message);
-
-    void IFightHud.ShowTimeLimit(bool active) => Hud?.ShowTimeLimit(active);
-
-    void IFightHud.SetTimeLeft(float seconds) => Hud?.SetTimeLeft(seconds);
-
-    void IFightHud.ShowTutorialHand(bool active) => Hud?.ShowTutorialHand(active);
-
-    void IFightHud.MoveTutorialHand(Vector3 position, bool clearTrail) => Hud?.MoveTutorialHand(position, clearTrail);
-
-    void IFightHud.ShowDragGuide(bool active) => Hud?.ShowDragGuide(active);
-
-    bool IFightHud.DragGuideShown => Hud is { DragGuideShown: true };
-
-    void IFightHud.SetDragGuide(Vector2 origin, Vector2 target) => Hud?.SetDragGuide(origin, target);
-
-    void IFightHud.FlyCoinToCounter(Vector3 worldPosition)
-    {
-        var canvas = UICanvas;
-        var cam = Camera.Main(World);
-        var global = UIGlobal;
-        if (canvas == null || cam == null || global == null) return;
-        var p = Function.WorldToUISpace(cam, canvas, worldPosition);
-        var start = new Vector3(p.X, p.Y, 0);
-        GenerateMoneyEffect(10, start, start, global.CoinPosition, EffectType.FlyCoin, global.RefreshCoin, 0f, true, false, true);
     }
 }

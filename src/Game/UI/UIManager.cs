@@ -11,15 +11,20 @@ namespace Flingfight.Game.UI;
 /// Owns everything on the screen canvas: one screen root per game step, one popup per popup kind,
 /// the gold and coin bar, the enemy counter, the light of the character previews and the debug
 /// panel's objects. The game flow shows screens only through <see cref="SetUI"/> and
-/// <see cref="SetPopup"/>; roots and popups are created once by the content and shown or hidden.
+/// <see cref="SetPopup"/>; roots and popups are created once by the content, registered under their
+/// step or popup kind (<see cref="RegisterUI"/>, <see cref="RegisterPopup"/>, then
+/// <see cref="CompleteRegistry"/>), and shown or hidden.
 /// </summary>
 public sealed partial class UIManager : SceneSingleton<UIManager>
 {
-    /// <summary>Screen roots indexed by <see cref="GameStep"/> value: Lobby, Setting, InGame, Result, Loading.</summary>
-    public UIRoot[] uis = Array.Empty<UIRoot>();
+    private readonly UIRegistry<GameStep, UIRoot> screens = new("screen");
+    private readonly UIRegistry<PopupType, UIPopup> popupKinds = new("popup", PopupType.None);
 
-    /// <summary>Popups indexed by <see cref="PopupType"/> value minus 1: NewSkin, GetSkin, Inventory, Option, Pause, Quit.</summary>
-    public UIPopup[] popups = Array.Empty<UIPopup>();
+    /// <summary>The screen roots in <see cref="GameStep"/> order (Lobby, Setting, InGame, Result, Loading), once the registry is complete; empty before.</summary>
+    public UIRoot[] uis { get; private set; } = Array.Empty<UIRoot>();
+
+    /// <summary>The popups in <see cref="PopupType"/> order from NewSkin (NewSkin, GetSkin, Inventory, Option, Pause, Quit), once the registry is complete; empty before.</summary>
+    public UIPopup[] popups { get; private set; } = Array.Empty<UIPopup>();
 
     public UIGlobal? global;
     public Canvas? uiCanvas;
@@ -42,6 +47,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     public override void Load(Action complete)
     {
         World.Log.Info("UIManager Initialize");
+        CompleteRegistry();
         foreach (var ui in uis) ui.Initialize();
         foreach (var popup in popups)
         {
@@ -60,11 +66,10 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     {
         foreach (var ui in uis) ui.gameObject.SetActive(false);
         ShownStep = gameStep;
-        var index = (int)gameStep;
-        if (index >= 0 && index < uis.Length)
+        if (screens.Find(gameStep) is { } root)
         {
-            uis[index].gameObject.SetActive(true);
-            uis[index].OnEnter(parameres);
+            root.gameObject.SetActive(true);
+            root.OnEnter(parameres);
         }
         var hideUI = GameFlow.IsInstance() && GameFlow.instance.HideUI;
         var counter = !hideUI && (gameStep == GameStep.Lobby || gameStep == GameStep.InGame);
@@ -82,12 +87,11 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             uiLight?.SetActive(false);
             return;
         }
-        var index = (int)popupType - 1;
-        if (index < 0 || index >= popups.Length) return;
+        if (popupKinds.Find(popupType) is not { } shown) return;
         ShownPopup = popupType;
         SoundManager.PlayEvent(SoundNames.Popup);
-        popups[index].gameObject.SetActive(true);
-        popups[index].OnEnter(parameters);
+        shown.gameObject.SetActive(true);
+        shown.OnEnter(parameters);
         uiLight?.SetActive(popupType is PopupType.NewSkin or PopupType.GetSkin or PopupType.Inventory);
     }
 

@@ -5,10 +5,11 @@ using Flingfight.Game.Core;
 namespace Flingfight.Game.View;
 
 /// <summary>
-/// What the fighters and the stage show on the fight's screen, implemented by the UI manager: the
-/// off-screen arrows and the enemy counter, the hit messages, the time limit, the tutorial's hand and
-/// drag guide, the coins flying to their counter, and whether a popup is up. Reached through
-/// <see cref="FightHud"/>.
+/// The fight's screen, implemented by the in-game screen and registered by the UI manager: what the
+/// fighters and the stage show on it (the off-screen arrows and the enemy counter, the hit messages,
+/// the time limit, the tutorial's hand and drag guide, the coins flying to their counter, whether a
+/// popup is up), and what the game flow and the debug panel do with it (the outcome banner, the bars
+/// and arrows they hide). Reached through <see cref="FightHud"/>.
 /// </summary>
 public interface IFightHud
 {
@@ -44,6 +45,15 @@ public interface IFightHud
 
     /// <summary>One coin symbol from <paramref name="worldPosition"/> on screen to the coin counter, which refreshes when it lands.</summary>
     void FlyCoinToCounter(Vector3 worldPosition);
+
+    /// <summary>Shows or hides the off-screen arrows.</summary>
+    void ShowIndicators(bool shown);
+
+    /// <summary>Shows or hides the back and skip buttons and the countdown.</summary>
+    void ShowBars(bool shown);
+
+    /// <summary>The fight was decided: a loss names its reason in a banner over the fight until the result screen replaces it.</summary>
+    void ShowOutcome(bool win, LossReason reason);
 }
 
 /// <summary>The entered game's <see cref="IFightHud"/>, as the UI manager registered it in its scene's service table.</summary>

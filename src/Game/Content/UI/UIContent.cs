@@ -2,6 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.Core;
 using Flingfight.Game.UI;
 using static Flingfight.Game.Content.UI.UIFactory;
 
@@ -9,8 +10,8 @@ namespace Flingfight.Game.Content.UI;
 
 /// <summary>
 /// Builds the screen UI into a live scene: the canvas with its event system, the UI manager, every
-/// screen root in step order, the enemy counter, the gold bar, every popup in popup order, and the
-/// preview light. Drawing order follows the canvas's children: screens, counter, gold bar, popups,
+/// screen root (registered under its step), the enemy counter, the gold bar, every popup (registered
+/// under its kind), and the preview light. Drawing order follows the canvas's children: screens, counter, gold bar, popups,
 /// and the loading screen over everything while the game starts.
 /// </summary>
 public static class UIContent
@@ -47,8 +48,18 @@ public static class UIContent
 
         var managerObject = scene.CreateObject(nameof(UIManager));
         var manager = managerObject.AddComponent<UIManager>();
-        manager.uis = new UIRoot[] { lobby, setting, inGame, result, loading };
-        manager.popups = new UIPopup[] { newSkin, getSkin, inventory, option, pause, quit };
+        manager.RegisterUI(GameStep.Lobby, lobby);
+        manager.RegisterUI(GameStep.Setting, setting);
+        manager.RegisterUI(GameStep.InGame, inGame);
+        manager.RegisterUI(GameStep.Result, result);
+        manager.RegisterUI(GameStep.Loading, loading);
+        manager.RegisterPopup(PopupType.NewSkin, newSkin);
+        manager.RegisterPopup(PopupType.GetSkin, getSkin);
+        manager.RegisterPopup(PopupType.Inventory, inventory);
+        manager.RegisterPopup(PopupType.Option, option);
+        manager.RegisterPopup(PopupType.Pause, pause);
+        manager.RegisterPopup(PopupType.Quit, quit);
+        manager.CompleteRegistry();
         manager.global = global;
         manager.uiCanvas = canvas;
         manager.uiEnemyCounterController = counter;

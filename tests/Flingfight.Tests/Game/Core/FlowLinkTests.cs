@@ -4,6 +4,7 @@ using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
 using Flingfight.Game.Stages;
 using Flingfight.Game.UI;
+using Flingfight.Game.UI.InGame;
 using Flingfight.Game.View;
 using Flingfight.Tests.Support;
 
@@ -12,7 +13,7 @@ namespace Flingfight.Tests.Game.Core;
 /// <summary>
 /// The layers below the app reach the game manager, the stage and the UI manager only through the
 /// interfaces registered in the game's service table: each must find the live implementer of its own
-/// game, and nothing once that implementer is destroyed.
+/// game, and nothing once that implementer (for the HUD: the UI manager that registered it) is destroyed.
 /// </summary>
 public class FlowLinkTests
 {
@@ -25,7 +26,8 @@ public class FlowLinkTests
         Assert.Same(gm, StageFlow.Find());
         Assert.Same(gm, FightFlow.instance);
         Assert.Same(gm, PlayerFlow.instance);
-        Assert.Same(UIManager.instance, FightHud.Find());
+        // The fight's HUD is the in-game screen itself, registered by its game's UI manager.
+        Assert.Same(UIManager.instance.GetUI<UIInGame>(), FightHud.Find());
         var stage = gm.CurrentStage;
         Assert.NotNull(stage);
         Assert.Same(stage, FightFlow.instance.CurrentFight);
