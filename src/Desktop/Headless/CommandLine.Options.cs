@@ -1,4 +1,5 @@
 using System.Globalization;
+using Flingfight.Game.Content.Weapons;
 
 namespace Flingfight.Desktop.Headless;
 
@@ -50,7 +51,7 @@ public sealed partial class CommandLine
             (c, v) => c.ScreenshotAt = Number("--at", v, 0, MaxSeconds, "0")),
         new("--frame-stats", null, "(window) at exit print \"frames N draw-ms mean X p95 Y sim-ms mean Z\" and \"startup first-frame-s X lobby-s Y\"; with --dev, F3 shows the frame figures on screen", "off",
             (c, _) => c.FrameStats = true),
-        new("--bench", "WEAPON", "(window) the weapon bench: Glove, Dagger, Lance, Mace or Scythe on all four limbs", "none",
+        new("--bench", "WEAPON", $"(window) the weapon bench: {WeaponContent.Table.Names(", ", " or ")} on all four limbs", "none",
             (c, v) => c.Bench = v),
         new("--render-portraits", "DIR", "render every character's skin picture into DIR (assets/images), then exit", "none",
             (c, v) => c.RenderPortraitsDir = Path("--render-portraits", v)),

@@ -46,8 +46,7 @@ public static class BenchRunner
 
     public static WeaponType Parse(string name)
     {
-        foreach (var t in WeaponContent.Types)
-            if (string.Equals(t.ToString(), name, StringComparison.OrdinalIgnoreCase)) return t;
-        throw new CommandLineException($"--bench takes one of {string.Join(", ", WeaponContent.Types)}, not '{name}'");
+        if (WeaponContent.Table.TryFind(name, StringComparison.OrdinalIgnoreCase, out var type)) return type;
+        throw new CommandLineException($"--bench takes one of {WeaponContent.Table.Names(", ", ", ")}, not '{name}'");
     }
 }

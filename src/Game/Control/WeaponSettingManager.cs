@@ -11,7 +11,7 @@ namespace Flingfight.Game.Control;
 /// <summary>
 /// The weapon bench: a stage with one fighter whose four limbs hold the chosen weapon and swing it.
 /// A finger on a limb's IK handle draws that limb's path (a point for every 0.1 units of travel); on
-/// release the limb follows the drawn loop at once. Keys 1 to 5 choose the weapon type. Touches arrive
+/// release the limb follows the drawn loop at once. Keys 1 to 9 choose the weapon type of that number (1 to 5 today). Touches arrive
 /// from the input dispatcher in the update phase; the drawn path is shown by <see cref="pathLine"/>.
 /// </summary>
 public sealed class WeaponSettingManager : Component
@@ -41,7 +41,8 @@ public sealed class WeaponSettingManager : Component
     private int shownLimb = -1;
     private Vector3[] linePoints = new Vector3[64];
 
-    private static readonly string[] TypeKeys = { "1", "2", "3", "4", "5" };
+    /// <summary>Key n chooses the weapon type of number n, when the catalogue holds one.</summary>
+    private static readonly string[] TypeKeys = { "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
     protected override void OnStart()
     {
@@ -74,6 +75,7 @@ public sealed class WeaponSettingManager : Component
         for (var i = 0; i < TypeKeys.Length; i++)
         {
             if (!input.WasKeyPressed(TypeKeys[i])) continue;
+            if (WeaponManager.instance?.GetWeapon((WeaponType)(i + 1)) == null) continue;
             weaponType = (WeaponType)(i + 1);
             SetWeapon();
         }

@@ -25,12 +25,16 @@ public sealed class FighterWeapons : FighterPart
 
     public int WeapontCount => weaponDictionary.Count;
 
-    /// <summary>Creates a weapon of the kind from the catalogue and mounts it; nothing for None, an occupied part or a kind the catalogue lacks.</summary>
+    /// <summary>
+    /// Creates a weapon of the kind from the catalogue and mounts it; nothing for None, an occupied part
+    /// or a scene without a catalogue. A kind the catalogue lacks throws, naming it: it is no weapon.
+    /// </summary>
     public void SetWeapon(WeaponType weaponType, BodyPart bodyPart)
     {
         if (weaponType == WeaponType.None || weaponDictionary.ContainsKey(bodyPart)) return;
-        var template = WeaponManager.instance?.GetWeapon(weaponType);
-        if (template == null) return;
+        var catalogue = WeaponManager.instance;
+        if (catalogue == null) return;
+        var template = catalogue.GetWeapon(weaponType) ?? throw new KeyNotFoundException($"The weapon catalogue has no weapon of type {weaponType}");
         var weapon = World.Instantiate(template);
         var own = weapon.GetComponent<Collider>();
         if (own != null) own.enabled = false;

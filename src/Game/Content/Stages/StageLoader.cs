@@ -81,7 +81,10 @@ public static class StageLoader
     }
 
     /// <summary>Builds a stage template from the text of a stage file; <paramref name="file"/> names it in errors.</summary>
-    public static SceneObject Parse(Scene scene, string json, string file)
+    public static SceneObject Parse(Scene scene, string json, string file) => Parse(scene, json, file, null);
+
+    /// <summary>As <see cref="Parse(Scene, string, string)"/>, with level objects beyond the game's own (<see cref="StagePieces.ObjectBuilder"/>).</summary>
+    internal static SceneObject Parse(Scene scene, string json, string file, IReadOnlyDictionary<string, StagePieces.ObjectBuilder>? extraObjects)
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var top = new StageEntry(doc.RootElement, file);
@@ -101,7 +104,7 @@ public static class StageLoader
         foreach (var entry in top.Array("objects"))
         {
             var before = root.Transform.ChildCount;
-            StagePieces.Place(entry, root, scene);
+            StagePieces.Place(entry, root, scene, extraObjects);
             StageChecks.CheckPlacedFighters(entry, root, before, size);
             StageChecks.CheckPlacedObjects(entry, root, before, size);
         }

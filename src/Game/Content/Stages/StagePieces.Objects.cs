@@ -15,7 +15,10 @@ namespace Flingfight.Game.Content.Stages;
 /// </summary>
 public static partial class StagePieces
 {
-    private static readonly Dictionary<string, Func<StageEntry, SceneObject, Scene, SceneObject>> objectBuilders = new(StringComparer.Ordinal)
+    /// <summary>Builds one level object under the stage root from its entry and returns it.</summary>
+    internal delegate SceneObject ObjectBuilder(StageEntry entry, SceneObject root, Scene scene);
+
+    private static readonly Dictionary<string, ObjectBuilder> objectBuilders = new(StringComparer.Ordinal)
     {
         ["Coin"] = PlaceCoin,
         ["Key"] = PlaceKey,
@@ -31,9 +34,9 @@ public static partial class StagePieces
     private static IEnumerable<string> ObjectNames => objectBuilders.Keys;
 
     /// <summary>Builds a level object under <paramref name="root"/>; false for a name that is not one.</summary>
-    private static bool PlaceObject(string template, StageEntry e, SceneObject root, Scene scene)
+    private static bool PlaceObject(string template, StageEntry e, SceneObject root, Scene scene, IReadOnlyDictionary<string, ObjectBuilder>? extra)
     {
-        if (!objectBuilders.TryGetValue(template, out var build)) return false;
+        if (!objectBuilders.TryGetValue(template, out var build) && (extra == null || !extra.TryGetValue(template, out build))) return false;
         build(e, root, scene);
         return true;
     }

@@ -55,9 +55,8 @@ public static partial class StagePieces
     private static WeaponType WeaponTypeOf(StageEntry e, string key, string? name)
     {
         if (name == null) throw new StageFileException($"{e.Where}: no \"{key}\"");
-        foreach (var t in WeaponContent.Types)
-            if (string.Equals(t.ToString(), name, StringComparison.Ordinal)) return t;
-        throw new StageFileException($"{e.Where}: unknown weapon type \"{name}\" (one of {string.Join(", ", WeaponContent.Types)})");
+        if (WeaponContent.Table.TryFind(name, StringComparison.Ordinal, out var type)) return type;
+        throw new StageFileException($"{e.Where}: unknown weapon type \"{name}\" (one of {WeaponContent.Table.Names(", ", ", ")})");
     }
 
     private static BodyPart LimbOf(StageEntry e, string limb)

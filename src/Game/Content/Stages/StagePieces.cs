@@ -27,12 +27,18 @@ public static partial class StagePieces
     public static IEnumerable<string> Names => builders.Keys.Concat(FighterNames).Concat(ObjectNames);
 
     /// <summary>Builds one placed entry under the stage root.</summary>
-    public static void Place(StageEntry entry, SceneObject root, Scene scene)
+    public static void Place(StageEntry entry, SceneObject root, Scene scene) => Place(entry, root, scene, null);
+
+    /// <summary>
+    /// Builds one placed entry under the stage root; <paramref name="extraObjects"/> are level objects
+    /// beyond the game's own (a tool's or a test's), placed like them.
+    /// </summary>
+    internal static void Place(StageEntry entry, SceneObject root, Scene scene, IReadOnlyDictionary<string, ObjectBuilder>? extraObjects)
     {
         var template = entry.String("template") ?? throw new StageFileException($"{entry.Where}: no \"template\"");
         var before = root.Transform.ChildCount;
         if (builders.TryGetValue(template, out var build)) build(entry, root, scene);
-        else if (!PlaceFighter(template, entry, root, scene) && !PlaceObject(template, entry, root, scene))
+        else if (!PlaceFighter(template, entry, root, scene) && !PlaceObject(template, entry, root, scene, extraObjects))
             throw new StageFileException($"{entry.Where}: unknown template \"{template}\"");
         if (root.Transform.ChildCount > before) PlaceTweens(entry, root.Transform.GetChild(before).SceneObject);
         entry.RejectUnread();

@@ -11,25 +11,33 @@ using static Flingfight.Game.Content.Weapons.WeaponParts;
 namespace Flingfight.Game.Content.Weapons;
 
 /// <summary>
-/// The weapon side of the game's content: one template per <see cref="WeaponType"/>, registered as
-/// "Prefabs/Weapon/{type}" and listed in the <see cref="WeaponManager"/>, the attack-motion table, and
-/// the hand marker "Prefabs/Hand" the weapon drag shows. Build before the stages, which place weapons.
+/// The weapon side of the game's content: one template per row of the weapon table
+/// (<see cref="WeaponStats"/>), registered as "Prefabs/Weapon/{type}" and listed in the
+/// <see cref="WeaponManager"/> in type order, the attack-motion table, and the hand marker
+/// "Prefabs/Hand" the weapon drag shows. Build before the stages, which place weapons.
 /// </summary>
 public static class WeaponContent
 {
     public const string WeaponPath = "Prefabs/Weapon/{0}";
     public const string HandPath = Control.DragAndDropWeapon.HandTemplate;
 
-    public static readonly WeaponType[] Types = { WeaponType.Glove, WeaponType.Dagger, WeaponType.Lance, WeaponType.Mace, WeaponType.Scythe };
+    /// <summary>The game's weapon table, checked on first use.</summary>
+    public static WeaponTable Table => WeaponStats.Table;
+
+    /// <summary>The weapon types in number order.</summary>
+    public static IReadOnlyList<WeaponType> Types => Table.Types;
 
     /// <summary>Creates the weapon catalogue in <paramref name="scene"/> and registers the templates.</summary>
-    public static WeaponManager Build(Scene scene)
+    public static WeaponManager Build(Scene scene) => Build(scene, Table);
+
+    /// <summary>Creates the catalogue of <paramref name="table"/>'s weapons in <paramref name="scene"/> and registers the templates.</summary>
+    public static WeaponManager Build(Scene scene, WeaponTable table)
     {
         var o = scene.CreateObject(nameof(WeaponManager));
         var manager = o.AddComponent<WeaponManager>();
-        foreach (var type in Types)
+        foreach (var type in table.Types)
         {
-            var template = BuildWeapon(type);
+            var template = BuildWeapon(table[type]);
             scene.Resources.Register(PathOf(type), template);
             manager.weaponList.Add(template);
         }
@@ -59,18 +67,22 @@ public static class WeaponContent
     /// One weapon as it lies in a stage: the root with the pick-up trigger on the "Weapon" layer, the
     /// setting transform holding the model, and the highlight (a halo, the slow turn).
     /// </summary>
-    public static SceneObject BuildWeapon(WeaponType type)
+    public static SceneObject BuildWeapon(WeaponType type) => BuildWeapon(Table[type]);
+
+    /// <inheritdoc cref="BuildWeapon(WeaponType)"/>
+    public static SceneObject BuildWeapon(WeaponRow row)
     {
+        var type = row.Type;
         var root = new SceneObject("Weapon_" + type) { Layer = Layers.Weapon };
         var setting = root.AddComponent<WeaponSetting>();
         setting.weaponType = type;
         var model = Child(root, "Setting");
         setting.settingTransform = model.Transform;
-        var (bottom, top) = WeaponModels.Build(type, model);
-        setting.leftHandInfo = WeaponStats.Info(type, 0);
-        setting.rightHandInfo = WeaponStats.Info(type, 1);
-        setting.leftFootInfo = WeaponStats.Info(type, 2);
-        setting.rightFootInfo = WeaponStats.Info(type, 3);
+        var (bottom, top) = row.Model(model, row.Damage);
+        setting.leftHandInfo = row.Info(0);
+        setting.rightHandInfo = row.Info(1);
+        setting.leftFootInfo = row.Info(2);
+        setting.rightFootInfo = row.Info(3);
 
         var pick = root.AddComponent<CapsuleCollider>();
         pick.radius = 0.4f;

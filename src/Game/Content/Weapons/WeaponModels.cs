@@ -7,10 +7,11 @@ using static Flingfight.Game.Content.Weapons.WeaponParts;
 namespace Flingfight.Game.Content.Weapons;
 
 /// <summary>
-/// The five weapon models, each built into the weapon's setting transform from primitives: the grip at
-/// the origin and the weapon along local +y (a fist closes round the origin), with its striking
-/// trigger and its body-swap solid. Each returns how far the weapon reaches below and above the grip,
-/// world units, for the pick-up volume and the halo.
+/// The weapon models (each a <see cref="WeaponModel"/> of a row in <see cref="WeaponStats"/>), built
+/// into the weapon's setting transform from primitives: the grip at the origin and the weapon along
+/// local +y (a fist closes round the origin), with its striking trigger of the row's damage and its
+/// body-swap solid. Each returns how far the weapon reaches below and above the grip, world units, for
+/// the pick-up volume and the halo.
 /// </summary>
 internal static class WeaponModels
 {
@@ -19,17 +20,8 @@ internal static class WeaponModels
     private static readonly Color Wood = Color.FromHex("#7A4B2A");
     private static readonly Color Gold = Color.FromHex("#F2C14E");
 
-    public static (float Bottom, float Top) Build(WeaponType type, SceneObject setting) => type switch
-    {
-        WeaponType.Glove => Glove(setting),
-        WeaponType.Dagger => Dagger(setting),
-        WeaponType.Lance => Lance(setting),
-        WeaponType.Mace => Mace(setting),
-        _ => Scythe(setting),
-    };
-
     /// <summary>A fat red boxing glove with a white cuff and a thumb: it swallows the fist.</summary>
-    private static (float, float) Glove(SceneObject s)
+    public static (float Bottom, float Top) Glove(SceneObject s, int damage)
     {
         var red = Color.FromHex("#E0322D");
         Piece(s, "Mitt", PrimitiveShape.Sphere, new Vector3(0.36f, 0.34f, 0.36f), new Vector3(0, -0.05f, 0), red);
@@ -37,13 +29,13 @@ internal static class WeaponModels
         Piece(s, "Thumb", PrimitiveShape.Capsule, new Vector3(0.11f, 0.2f, 0), new Vector3(0.15f, 0.01f, 0.05f), red, turnZ: -25);
         Piece(s, "Cuff", PrimitiveShape.Cylinder, new Vector3(0.27f, 0.12f, 0), new Vector3(0, 0.15f, 0), Color.White);
         Piece(s, "Lace", PrimitiveShape.Box, new Vector3(0.05f, 0.1f, 0.28f), new Vector3(0, 0.15f, 0.01f), Color.FromHex("#F2F2F2"));
-        Strike(s, new Vector3(0, -0.06f, 0), 0.22f, 0, WeaponStats.Damage(WeaponType.Glove), EffectType.Hit);
+        Strike(s, new Vector3(0, -0.06f, 0), 0.22f, 0, damage, EffectType.Hit);
         Solid(s, new Vector3(0, 0, 0), 0.22f, 0.5f);
         return (-0.25f, 0.22f);
     }
 
     /// <summary>A short steel blade with a gold cross-guard, a leather grip and a round pommel.</summary>
-    private static (float, float) Dagger(SceneObject s)
+    public static (float Bottom, float Top) Dagger(SceneObject s, int damage)
     {
         Piece(s, "Pommel", PrimitiveShape.Sphere, new Vector3(0.08f), new Vector3(0, -0.11f, 0), Gold);
         Piece(s, "Grip", PrimitiveShape.Cylinder, new Vector3(0.06f, 0.18f, 0), new Vector3(0, -0.01f, 0), Color.FromHex("#4A2C1A"));
@@ -51,13 +43,13 @@ internal static class WeaponModels
         Piece(s, "Blade", PrimitiveShape.Box, new Vector3(0.09f, 0.36f, 0.025f), new Vector3(0, 0.3f, 0), Steel);
         Piece(s, "Fuller", PrimitiveShape.Box, new Vector3(0.02f, 0.3f, 0.03f), new Vector3(0, 0.28f, 0), Color.FromHex("#9AA6B8"));
         Piece(s, "Tip", PrimitiveShape.Cone, new Vector3(0.09f, 0.14f, 0), new Vector3(0, 0.55f, 0), Steel);
-        Strike(s, new Vector3(0, 0.34f, 0), 0.07f, 0.5f, WeaponStats.Damage(WeaponType.Dagger), EffectType.Hit);
+        Strike(s, new Vector3(0, 0.34f, 0), 0.07f, 0.5f, damage, EffectType.Hit);
         Solid(s, new Vector3(0, 0.22f, 0), 0.12f, 0.7f);
         return (-0.15f, 0.62f);
     }
 
     /// <summary>A knight's lance: a long white cone of a shaft with blue bands behind a blue funnel guard.</summary>
-    private static (float, float) Lance(SceneObject s)
+    public static (float Bottom, float Top) Lance(SceneObject s, int damage)
     {
         var blue = Color.FromHex("#2F64D8");
         Piece(s, "Butt", PrimitiveShape.Cylinder, new Vector3(0.08f, 0.34f, 0), new Vector3(0, -0.12f, 0), Wood);
@@ -66,13 +58,13 @@ internal static class WeaponModels
         Piece(s, "Band1", PrimitiveShape.Cylinder, new Vector3(0.15f, 0.08f, 0), new Vector3(0, 0.5f, 0), blue);
         Piece(s, "Band2", PrimitiveShape.Cylinder, new Vector3(0.1f, 0.08f, 0), new Vector3(0, 0.95f, 0), blue);
         Piece(s, "Band3", PrimitiveShape.Cylinder, new Vector3(0.06f, 0.07f, 0), new Vector3(0, 1.35f, 0), blue);
-        Strike(s, new Vector3(0, 1.05f, 0), 0.1f, 1.2f, WeaponStats.Damage(WeaponType.Lance), EffectType.Hit);
+        Strike(s, new Vector3(0, 1.05f, 0), 0.1f, 1.2f, damage, EffectType.Hit);
         Solid(s, new Vector3(0, 0.7f, 0), 0.16f, 1.7f);
         return (-0.3f, 1.78f);
     }
 
     /// <summary>A spiked iron ball on a wooden haft with a gold collar.</summary>
-    private static (float, float) Mace(SceneObject s)
+    public static (float Bottom, float Top) Mace(SceneObject s, int damage)
     {
         Piece(s, "Haft", PrimitiveShape.Cylinder, new Vector3(0.07f, 0.56f, 0), new Vector3(0, 0.12f, 0), Wood);
         Piece(s, "Knob", PrimitiveShape.Sphere, new Vector3(0.1f), new Vector3(0, -0.17f, 0), Iron);
@@ -88,13 +80,13 @@ internal static class WeaponModels
             Piece(s, "Spike" + i, PrimitiveShape.Cone, new Vector3(0.09f, 0.15f, 0), head + d * 0.19f, Color.FromHex("#B8C0CC"), turnZ: a);
         }
         Piece(s, "SpikeFront", PrimitiveShape.Cone, new Vector3(0.09f, 0.15f, 0), head + new Vector3(0, 0, 0.19f), Color.FromHex("#B8C0CC"), turnX: 90);
-        Strike(s, head, 0.25f, 0, WeaponStats.Damage(WeaponType.Mace), EffectType.MaceHit);
+        Strike(s, head, 0.25f, 0, damage, EffectType.MaceHit);
         Solid(s, new Vector3(0, 0.3f, 0), 0.2f, 0.9f);
         return (-0.22f, 0.78f);
     }
 
     /// <summary>A long wooden staff with a wide curved steel blade sweeping out and down from its top.</summary>
-    private static (float, float) Scythe(SceneObject s)
+    public static (float Bottom, float Top) Scythe(SceneObject s, int damage)
     {
         Piece(s, "Staff", PrimitiveShape.Cylinder, new Vector3(0.07f, 1.6f, 0), new Vector3(0, 0.4f, 0), Wood);
         Piece(s, "Grip", PrimitiveShape.Cylinder, new Vector3(0.085f, 0.16f, 0), new Vector3(0, 0, 0), Color.FromHex("#2B2B36"));
@@ -112,7 +104,7 @@ internal static class WeaponModels
             p += d * length;
         }
         Piece(s, "Edge", PrimitiveShape.Cone, new Vector3(0.05f, 0.12f, 0), p + new Vector3(0.02f, -0.04f, 0), Steel, turnZ: 150);
-        Strike(s, new Vector3(0.42f, 1.02f, 0), 0.3f, 0, WeaponStats.Damage(WeaponType.Scythe), EffectType.Hit);
+        Strike(s, new Vector3(0.42f, 1.02f, 0), 0.3f, 0, damage, EffectType.Hit);
         Solid(s, new Vector3(0, 0.55f, 0), 0.18f, 1.5f);
         return (-0.4f, 1.25f);
     }
