@@ -1,7 +1,6 @@
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Ragdoll;
 using Flingfight.Game.Core;
-using Flingfight.Game.View;
 using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.Fighters;

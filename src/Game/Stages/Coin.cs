@@ -3,7 +3,6 @@ using Flingfight.Engine.Physics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.Core;
 using Flingfight.Game.View;
 using Flingfight.Game.Sound;
 
