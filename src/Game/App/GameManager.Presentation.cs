@@ -52,9 +52,7 @@ public sealed partial class GameManager
         var winner = NearestStanding(stage.EnemyControllers, player);
         var hip = winner?.Hip;
         if (hip == null || !CameraFollow.IsInstance()) return;
-        CameraFollow.instance.FollowStart(hip.transform, false, false);
-        CameraFollow.instance.WinnerView();
-        CameraFollow.instance.ActiveBoundary(false);
+        stage.Referee.ShowWinner(hip.transform);
     }
 
     private static HumanController? NearestStanding(EnemyController[] enemies, HumanController player)

@@ -1,14 +1,13 @@
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Ragdoll;
 using Flingfight.Game.Core;
-using Flingfight.Game.View;
 using Flingfight.Game.Sound;
 
 namespace Flingfight.Game.Fighters;
 
 public partial class HumanController
 {
-    /// <summary>Seconds of game time between the killing blow and the stage's decision.</summary>
+    /// <summary>Seconds of game time between the killing blow and the stage's decision (the referee's wait).</summary>
     public const float DecisionDelay = 0.5f;
 
     /// <summary>Seconds of game time the last blow plays in slow motion.</summary>
@@ -44,7 +43,7 @@ public partial class HumanController
         HPController?.SetHPGauge(HPRatio);
     }
 
-    /// <summary>The death: limp body, the death look, and after a winning blow the slow last moment and the decision.</summary>
+    /// <summary>The death: limp body and the death look, then the knockout is reported to the stage's referee.</summary>
     protected virtual void Die(HumanController? attacker)
     {
         IsDie = true;
@@ -65,59 +64,9 @@ public partial class HumanController
         SetFace(FaceType.Bad);
         GoLimp();
 
+        // The stage's referee plays the deciding blow and decides the stage.
         var gm = FightFlow.IsInstance() ? FightFlow.instance : null;
-        var stage = gm?.CurrentFight;
-        if (gm == null || stage == null) return;
-        var player = FindPlayer();
-        // A blow after the stage was decided (a rival falling during the loss's presentation) shows nothing.
-        var fighting = gm.CurrentGameStep == GameStep.InGame;
-        if (fighting && this is EnemyController && stage.CheckAllDie() && player is { IsDie: false } && CoinsDone(stage))
-        {
-            // The aim held at the winning blow ends first: it never flings, and its slow motion gives way to the blow's.
-            player.RemoveListener();
-            var hip = player.Hip;
-            if (hip != null) CameraFollow.instance.FollowStart(hip.transform, false, false);
-            CameraFollow.instance.WinnerView();
-            CameraFollow.instance.ActiveBoundary(false);
-            LastBlowSlowMotion(gm);
-        }
-        // The player's own knockout or fall, with a rival still standing: the losing blow plays slowly too.
-        else if (fighting && IsPlayer && !stage.CheckAllDie()) LastBlowSlowMotion(gm);
-        // The decision belongs to this fighter: once its stage is unloaded there is nothing to decide.
-        gm.Delay(this, DecisionDelay, () => Decide(gm, attacker));
-    }
-
-    private void Decide(IFightFlow gm, HumanController? attacker)
-    {
-        var stage = gm.CurrentFight;
-        if (gm.CurrentGameStep != GameStep.InGame || stage == null) return;
-        if (IsPlayer)
-        {
-            if (stage.CheckAllDie())
-            {
-                CameraFollow.instance.FollowEnd();
-                gm.Result(true);
-                return;
-            }
-            gm.LossReason = FellOut ? LossReason.Fell : LossReason.KnockedOut;
-            gm.Result(false);
-            var hip = attacker?.Hip;
-            if (hip != null)
-            {
-                CameraFollow.instance.FollowStart(hip.transform, false, false);
-                CameraFollow.instance.WinnerView();
-                CameraFollow.instance.ActiveBoundary(false);
-            }
-            else CameraFollow.instance.FollowEnd();
-        }
-        else if (stage.CheckAllDie() && CoinsDone(stage)) gm.Result(true);
-    }
-
-    /// <summary>The deciding blow at the last slow speed, eased back to full speed after <see cref="LastBlowSlowTime"/>.</summary>
-    private static void LastBlowSlowMotion(IFightFlow gm)
-    {
-        gm.SetTimeScale(gm.LastSlowSpeed, false);
-        gm.Delay(LastBlowSlowTime, () => gm.SetTimeScale(1, false));
+        gm?.CurrentFight?.Referee.KnockedOut(this, attacker);
     }
 
     /// <summary>Every joint but the hip's turns free on all three axes: the corpse goes fully limp.</summary>
@@ -134,14 +83,4 @@ public partial class HumanController
             j.angularZMotion = JointMotion.Free;
         }
     }
-
-    /// <summary>The stage's player fighter, or null.</summary>
-    private HumanController? FindPlayer()
-    {
-        var stage = FightFlow.instance.CurrentFight;
-        return stage == null ? null : stage.Player;
-    }
-
-    /// <summary>A coin-bonus stage also needs every coin.</summary>
-    private static bool CoinsDone(IFighterStage stage) => stage.CheckAllCoin();
 }

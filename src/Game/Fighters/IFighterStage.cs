@@ -2,7 +2,7 @@ using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Fighters;
 
-/// <summary>What the fighters read of the stage being fought (implemented by the stage): who fights, and whether the fight is won.</summary>
+/// <summary>What the fighters read of the stage being fought (implemented by the stage): who fights, whether the fight is won, and the referee that decides it.</summary>
 public interface IFighterStage
 {
     /// <summary>The player's fighter, or null.</summary>
@@ -16,6 +16,9 @@ public interface IFighterStage
 
     /// <summary>True when every coin of a coin-bonus stage is taken (always true elsewhere).</summary>
     bool CheckAllCoin();
+
+    /// <summary>The stage's referee, to which a fighter's death is reported.</summary>
+    IFightReferee Referee { get; }
 }
 
 /// <summary>The game's flow with the stage being fought, as the fighters see it (implemented by the game manager).</summary>

@@ -3,7 +3,6 @@ using Flingfight.Engine.Physics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.Core;
 using Flingfight.Game.View;
 using Flingfight.Game.Sound;
 
@@ -12,8 +11,9 @@ namespace Flingfight.Game.Stages;
 /// <summary>
 /// A coin lying in the stage, worth <see cref="money"/> gold on the result screen. The player's touch
 /// collects it once: it plays its pickup clip (whose end hides it), sends a coin flying to the coin
-/// counter, and on a stage where that was the last thing left to do (every coin taken, every enemy
-/// down) wins the stage one second of game time later. Enemies pass through it.
+/// counter, and reports the take to the stage's referee, which wins the stage one second of game time
+/// later when that was the last thing left to do (every coin taken, every enemy down). Enemies pass
+/// through it.
 /// </summary>
 public sealed class Coin : ContactComponent
 {
@@ -52,20 +52,8 @@ public sealed class Coin : ContactComponent
         var c = GetComponent<Collider>();
         if (c != null) c.enabled = false;
         FlyToCounter();
-        if (!StageFlow.IsInstance()) return;
-        var gm = StageFlow.instance;
-        var stage = gm.CurrentStage;
-        if (stage == null || !stage.CheckAllCoin() || !stage.CheckAllDie()) return;
-        gm.Delay(stage, WinDelay, () =>
-        {
-            // A stage decided meanwhile (the last enemy's own decision, a death) keeps its result.
-            if (gm.CurrentStage != stage || gm.CurrentGameStep != GameStep.InGame) return;
-            gm.Result(true);
-            var hip = stage.PlayerHip;
-            if (hip != null) CameraFollow.instance.FollowStart(hip, false, false);
-            CameraFollow.instance.WinnerView();
-            CameraFollow.instance.ActiveBoundary(false);
-        });
+        // The stage's referee judges whether that was the last thing left to do.
+        StageFlow.Find()?.CurrentStage?.Referee.CoinTaken();
     }
 
     /// <summary>Hides the coin; the pickup clip calls it at its end.</summary>

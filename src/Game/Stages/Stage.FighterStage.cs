@@ -7,4 +7,5 @@ namespace Flingfight.Game.Stages;
 public partial class Stage : IFighterStage, IPlayerStage
 {
     HumanController? IFighterStage.Player => PlayerController;
+    IFightReferee IFighterStage.Referee => Referee;
 }

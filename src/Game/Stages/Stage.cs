@@ -10,7 +10,8 @@ namespace Flingfight.Game.Stages;
 /// One level, on the root of a stage template. On initialisation it finds its fighters, revive points,
 /// coins and generators below the root; it then passes the cycle's events (fight start, result, revive,
 /// clear) on to them in a fixed order, player first, starts its listed tweens and animations with the
-/// fight and stops them at the result, runs the stage's optional time limit in game time, and answers
+/// fight and stops them at the result, runs the stage's optional time limit in game time (whose end it
+/// reports to its <see cref="StageReferee"/>, the one judge of the outcome), and answers
 /// what the rest of the game asks about the stage (enemies down, coins taken, rewards, revive points).
 /// The tutorial stage extends <see cref="FightStart"/> to start its steps.
 /// </summary>
@@ -38,9 +39,16 @@ public partial class Stage : Component
 
     public bool IsCoinBonusStage => coinBonusStage;
 
+    private StageReferee? referee;
+
+    /// <summary>The one judge of this stage's outcome: fighters, coins and the time limit report to it.</summary>
+    public StageReferee Referee => referee ??= new StageReferee(this);
+
     public virtual void Initialize()
     {
         Global.IK_SPEED = ikSpeed;
+        // A copy of a template starts with a referee of its own.
+        referee = new StageReferee(this);
         revives = GetComponentsInChildren<RevivePoint>().ToArray();
         FindFighters();
         InitializeFighters();
@@ -57,6 +65,7 @@ public partial class Stage : Component
 
     public virtual void FightStart()
     {
+        Referee.FightStart();
         FightStartFighters();
         StartObjects();
         if (limitTime > 0) timeCoroutine = StartRoutine(TimeLimit(limitTime));
@@ -96,8 +105,7 @@ public partial class Stage : Component
             if (remaining < 0)
             {
                 timeCoroutine = null;
-                if (!CheckAllDie()) GameFlow.instance.LossReason = LossReason.TimeUp;
-                GameFlow.instance.Result(CheckAllDie());
+                Referee.ClockRanOut();
                 display?.SetTimeLeft(0);
                 yield break;
             }
