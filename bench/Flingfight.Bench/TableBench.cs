@@ -1,9 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using System.Numerics;
+using Flingfight.Engine.Input;
 using Flingfight.Engine.Platform;
+using Flingfight.Engine.UI;
 using Flingfight.Game.App;
 using Flingfight.Game.Data;
+using Flingfight.Game.UI;
+using Flingfight.Game.UI.Popup;
 
 namespace Flingfight.Bench;
 
@@ -76,6 +81,7 @@ public static class TableBench
                 }
                 Console.WriteLine($"game   : {Elapsed(t),9:F1} ms to the first lobby ({frames} frames, {DataManager.instance.CharacterCount} characters): " +
                                   $"tables {tablesDone - tablesAt:F1} ms, screens {uiDone - uiAt:F1} ms");
+                if (r == gameRounds - 1) Inventory(app);
             }
             return 0;
         }
@@ -83,6 +89,49 @@ public static class TableBench
         {
             try { Directory.Delete(root, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// The skin inventory over the table: the frame that opens it, then a finger swinging the grid ten
+    /// rows down and back every second for 10 s (after a first second), timed frame by frame with the
+    /// bytes allocated, and a jump to the last row.
+    /// </summary>
+    private static void Inventory(GameApp app)
+    {
+        var scene = app.Scene;
+        for (var i = 0; i < 30; i++) app.RunFrame(1 / 60f);
+        var t = Stopwatch.GetTimestamp();
+        if (!UISystem.TryTap(scene, "inventoryButton")) throw new InvalidOperationException("no inventory button in the lobby");
+        app.RunFrame(1 / 60f);
+        var open = Elapsed(t);
+        var inventory = UIManager.instance.GetPopup<UIPopup_Inventory>()!;
+        var cells = scene.FindAll<UI_ItemCharacterSkin>(includeInactive: true).Count - 1;
+        var window = inventory.scroll!.GetComponent<RectTransform>()!.GetScreenRect();
+        var start = new Vector2(window.Center.X, window.Y + 40);
+        var touch = (ScriptedTouchSource)scene.Input.Touch;
+        var t0 = scene.Time.RealTimeExact + 0.001;
+        const int frames = 660;
+        touch.Down(t0, start);
+        for (var f = 1; f < frames; f++) touch.Move(t0 + f / 60.0, start + new Vector2(0, 690 * (1 - MathF.Cos(MathF.Tau * f / 60f))));
+        touch.Up(t0 + frames / 60.0, start);
+        var times = new List<double>(frames);
+        long bytes = 0;
+        for (var f = 0; f < frames; f++)
+        {
+            var a = GC.GetAllocatedBytesForCurrentThread();
+            var ft = Stopwatch.GetTimestamp();
+            app.RunFrame(1 / 60f);
+            if (f < 60) continue;
+            times.Add(Elapsed(ft));
+            bytes += GC.GetAllocatedBytesForCurrentThread() - a;
+        }
+        times.Sort();
+        t = Stopwatch.GetTimestamp();
+        inventory.scroll.ScrollTo(float.MaxValue);
+        app.RunFrame(1 / 60f);
+        var jump = Elapsed(t);
+        Console.WriteLine($"skins  : opening {open:F1} ms, {cells} cells; scrolling: mean {times.Average():F3} ms  median {times[times.Count / 2]:F3} ms  " +
+                          $"p95 {times[(int)(times.Count * 0.95)]:F3} ms  {bytes / (double)times.Count:F1} B/frame; to the last row {jump:F1} ms");
     }
 
     /// <summary>The shipped header and N rows; every seventh name is quoted with a comma, every eleventh holds "\n".</summary>

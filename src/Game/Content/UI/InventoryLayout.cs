@@ -87,11 +87,13 @@ internal static class InventoryLayout
         window.gameObject.AddComponent<Mask>();
         var scroll = window.gameObject.AddComponent<ScrollRect>();
         var content = Node(window.transform, "characterContent", Top, Vector2.Zero, new Vector2(468, 10));
-        var grid = content.gameObject.AddComponent<GridLayout>();
+        // The cells in view only, moved from skin to skin as the grid scrolls.
+        var grid = content.gameObject.AddComponent<RecyclingGrid>();
         grid.CellSize = CellSize;
         grid.Spacing = new Vector2(8, 10);
         grid.Columns = Columns;
         grid.Padding = new Vector4(0, 0, 10, 10);
+        grid.Scroll = scroll;
         scroll.Content = content;
         popup.characterContent = content.transform;
         popup.scroll = scroll;

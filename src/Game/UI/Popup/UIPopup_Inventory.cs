@@ -10,11 +10,13 @@ using Flingfight.Game.Stages;
 namespace Flingfight.Game.UI.Popup;
 
 /// <summary>
-/// The skin inventory opened from the lobby: a scrolling grid with one item per character, the
+/// The skin inventory opened from the lobby: a scrolling grid with a cell per character in view, the
 /// turning figure of the selected one, and the means to wear an owned skin (a tap equips it at
 /// once) or to take an available one for gold or a rewarded video. Leaving rebuilds the player's
 /// fighter when the worn skin changed (in developer mode it reloads the stage, so that the developer
-/// fighter choices take effect).
+/// fighter choices take effect). The grid holds a fixed pool of cells, enough for the rows its window
+/// can show, and moves them from character to character as it scrolls: a table of any length costs
+/// the same few cells, at start-up and while the grid moves.
 /// </summary>
 public sealed class UIPopup_Inventory : UIPopup
 {
@@ -39,10 +41,22 @@ public sealed class UIPopup_Inventory : UIPopup
     public int prevSelectCharacter;
     public int curSelectCharacter;
     public SceneObject? character;
+    /// <summary>The grid's pool of cells, by pool index (<see cref="ItemOf"/> finds a character's cell).</summary>
     public List<UI_ItemCharacterSkin> itemCharacterSkins = new();
 
     /// <summary>The grid's scroll view, when the layout has one (brought to the selected item).</summary>
     public ScrollRect? scroll;
+
+    private readonly SkinCellTexts texts = new();
+
+    private RecyclingGrid? Grid => characterContent?.SceneObject.GetComponent<RecyclingGrid>();
+
+    /// <summary>The cell that shows character <paramref name="no"/> now, or null when it is out of view.</summary>
+    public UI_ItemCharacterSkin? ItemOf(int no)
+    {
+        var cell = Grid?.CellOfItem(no) ?? -1;
+        return cell >= 0 && cell < itemCharacterSkins.Count ? itemCharacterSkins[cell] : null;
+    }
 
     public override void Initialize()
     {
@@ -60,12 +74,12 @@ public sealed class UIPopup_Inventory : UIPopup
     {
         AddItems();
         prevSelectCharacter = UserDataManager.instance.CurrentCharacterNo;
+        if (prevSelectCharacter >= 0 && prevSelectCharacter < DataManager.instance.CharacterCount) ShowItem(prevSelectCharacter);
+        Grid?.Refresh();
         SelectCharacter(prevSelectCharacter);
         var develop = StageFlow.instance.Develop;
         foreach (var b in new[] { dev_PlayerSetButton, dev_EnemySetButton, dev_PlayerReleaseButton, dev_EnemyReleaseButton })
             b?.transform.Parent?.SceneObject.SetActive(develop);
-        if (scroll != null && itemCharacterSkins.Count > prevSelectCharacter && prevSelectCharacter >= 0)
-            ShowItem(itemCharacterSkins[prevSelectCharacter]);
     }
 
     /// <summary>Previews character <paramref name="no"/>, offers it when it is available, shows its lock when locked, and wears it when owned.</summary>
@@ -97,38 +111,53 @@ public sealed class UIPopup_Inventory : UIPopup
         if (name != null) name.Text = r?.Name ?? "";
         if (characterPos != null) character = UI_CharacterSetting.Build(characterPos, no);
         if (owned && user.CurrentCharacterNo != no) user.CurrentCharacterNo = no;
-        for (var i = 0; i < itemCharacterSkins.Count; i++) itemCharacterSkins[i].Setting(i == no);
+        var grid = Grid;
+        for (var i = 0; i < itemCharacterSkins.Count; i++)
+            if (grid == null || grid.ItemOfCell(i) >= 0) itemCharacterSkins[i].Setting(itemCharacterSkins[i].no == no);
     }
 
-    /// <summary>One grid item per character number not yet in the list, in number order.</summary>
+    /// <summary>
+    /// The grid stands for every character number of the table, in number order; its pool of cells (as
+    /// many as its window can show at once) is made the first time. Without a grid, one item per character.
+    /// </summary>
     private void AddItems()
     {
         if (itemCharacterSkin == null || characterContent == null) return;
         var count = DataManager.instance.CharacterCount;
-        for (var no = itemCharacterSkins.Count; no < count; no++)
+        var grid = Grid;
+        var window = scroll?.GetComponent<RectTransform>()?.Size.Y ?? 0;
+        var pool = grid != null && window > 0 ? grid.PoolSize(window) : count;
+        for (var i = itemCharacterSkins.Count; i < pool; i++)
         {
             var o = World.Instantiate(itemCharacterSkin, characterContent);
-            o.SetActive(true);
+            o.SetActive(grid == null);
             o.Transform.LocalScale = System.Numerics.Vector3.One;
             var item = o.GetComponent<UI_ItemCharacterSkin>()!;
-            item.Initialize(no);
+            item.texts = texts;
+            item.Initialize(i);
             itemCharacterSkins.Add(item);
         }
-        var grid = characterContent.SceneObject.GetComponent<GridLayout>();
-        if (grid != null && scroll != null)
-        {
-            grid.Arrange();
-            scroll.ContentHeight = grid.ContentHeight;
-        }
+        if (grid == null) return;
+        grid.Scroll = scroll;
+        grid.Bind ??= BindCell;
+        grid.ItemCount = count;
     }
 
-    /// <summary>Scrolls the grid so that the item's row is in view.</summary>
-    private void ShowItem(UI_ItemCharacterSkin item)
+    /// <summary>Pool cell <paramref name="cell"/> scrolled onto character <paramref name="no"/>.</summary>
+    private void BindCell(int cell, int no)
     {
-        var grid = characterContent?.SceneObject.GetComponent<GridLayout>();
+        var item = itemCharacterSkins[cell];
+        item.Rebind(no);
+        item.Setting(no == curSelectCharacter);
+    }
+
+    /// <summary>Scrolls the grid so that character <paramref name="no"/>'s row is in view.</summary>
+    private void ShowItem(int no)
+    {
+        var grid = Grid;
         if (grid == null || scroll == null) return;
-        var row = item.no / Math.Max(1, grid.Columns);
-        scroll.ScrollIntoView(grid.Padding.Z + row * (grid.CellSize.Y + grid.Spacing.Y), grid.CellSize.Y);
+        scroll.ContentHeight = grid.ContentHeight;
+        scroll.ScrollIntoView(grid.RowTop(no), grid.CellSize.Y);
     }
 
     private void OnAdBuy() => AppLovinManager.instance.ShowRewardAd(AdsType.RV_SkinOpen, result =>

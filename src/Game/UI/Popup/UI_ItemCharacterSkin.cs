@@ -1,4 +1,3 @@
-using System.Globalization;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
@@ -8,8 +7,10 @@ using Flingfight.Game.UI;
 namespace Flingfight.Game.UI.Popup;
 
 /// <summary>
-/// One skin in the inventory's grid: its picture, grade mark and price, on a background and a bottom
-/// strip that tell owned, available and locked apart, framed when selected. A tap selects it.
+/// One cell of the inventory's grid: the picture, grade mark and price of the skin it holds, on a
+/// background and a bottom strip that tell owned, available and locked apart, framed when selected. A
+/// tap selects its skin. The grid keeps a few cells and moves them to other skins as it scrolls
+/// (<see cref="Rebind"/>).
 /// </summary>
 public sealed class UI_ItemCharacterSkin : Component
 {
@@ -33,15 +34,22 @@ public sealed class UI_ItemCharacterSkin : Component
     public SceneObject? nonSelectedFrame;
     public int no;
 
+    /// <summary>The texts shared by the grid's cells; a cell on its own makes its own.</summary>
+    public SkinCellTexts? texts;
+
     public void Initialize(int no)
     {
+        button?.onClick.AddListener(() => UIManager.instance.GetPopup<UIPopup_Inventory>()?.SelectCharacter(this.no));
+        Rebind(no);
+    }
+
+    /// <summary>The cell now holds character <paramref name="no"/> (drawn by the next <see cref="Setting"/>).</summary>
+    public void Rebind(int no)
+    {
         this.no = no;
-        if (button != null)
-        {
-            // Scripts and the state name the item's button after its character.
-            button.gameObject.Name = "skin_" + no.ToString(CultureInfo.InvariantCulture);
-            button.onClick.AddListener(() => UIManager.instance.GetPopup<UIPopup_Inventory>()?.SelectCharacter(this.no));
-        }
+        texts ??= new SkinCellTexts();
+        // Scripts and the state name the item's button after its character.
+        if (button != null) button.gameObject.Name = texts.ButtonName(no);
     }
 
     /// <summary>Draws the item's state for the save as it stands; <paramref name="selected"/> is the inventory's current choice.</summary>
@@ -68,11 +76,13 @@ public sealed class UI_ItemCharacterSkin : Component
             unlockAds?.SetActive(r?.CurrencyType == CurrencyType.Ads);
             var gold = r?.CurrencyType == CurrencyType.Gold;
             unlockGold?.SetActive(gold);
-            if (gold && unlockGoldText != null) unlockGoldText.Text = r!.Currency.ToString(CultureInfo.InvariantCulture);
+            if (gold && unlockGoldText != null) unlockGoldText.Text = Texts.Price(r!.Currency);
         }
         selectedFrame?.SetActive(selected);
         nonSelectedFrame?.SetActive(!e);
         if (characterImage != null && r != null)
-            characterImage.Sprite = string.Format(CultureInfo.InvariantCulture, "Images/{0}", r.Image);
+            characterImage.Sprite = Texts.SpritePath(r.Image);
     }
+
+    private SkinCellTexts Texts => texts ??= new SkinCellTexts();
 }

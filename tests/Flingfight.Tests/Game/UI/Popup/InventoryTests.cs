@@ -56,11 +56,10 @@ public class InventoryTests
         Assert.False(Shown(inventory.adBuyObject));
         Assert.False(Shown(inventory.lockObject));
         Assert.Equal("Rookie", inventory.name!.Text);
-        var item = inventory.itemCharacterSkins[0];
+        var item = inventory.ItemOf(0)!;
         Assert.True(Shown(item.selectedBG) && Shown(item.selectedFrame) && Shown(item.selectedBottom));
         Assert.False(Shown(item.nonSelectedFrame));
-        Assert.Equal(DataManager.instance.CharacterCount, inventory.itemCharacterSkins.Count);
-        Assert.All(inventory.itemCharacterSkins.Skip(1), i => Assert.False(Shown(i.selectedFrame)));
+        Assert.All(inventory.itemCharacterSkins.Where(i => i.no != 0), i => Assert.False(Shown(i.selectedFrame)));
     }
 
     [Theory]
@@ -76,7 +75,7 @@ public class InventoryTests
         Assert.Equal(gold, Shown(inventory.goldBuyObject));
         Assert.False(Shown(inventory.adBuyObject));
         if (gold) Assert.Equal(price, inventory.goldBuyText!.Text);
-        var item = inventory.itemCharacterSkins[no];
+        var item = inventory.ItemOf(no)!;
         Assert.Equal(locked, Shown(item.lockedBG) && Shown(item.lockBottom));
         Assert.Equal(gold, Shown(item.unlockedBG) && Shown(item.unlockGold));
         if (gold) Assert.Equal(price, item.unlockGoldText!.Text);
@@ -97,7 +96,7 @@ public class InventoryTests
         {
             Tap(game, "skin_5");
             Assert.Equal(5, UserDataManager.instance.CurrentCharacterNo);
-            Assert.True(Shown(inventory.itemCharacterSkins[5].selectedBG));
+            Assert.True(Shown(inventory.ItemOf(5)!.selectedBG));
             Assert.Same(before, Player.character);
         }
         Tap(game, "exitButton");
@@ -127,8 +126,8 @@ public class InventoryTests
         Assert.Equal(PopupType.Inventory, UIManager.instance.ShownPopup);
         Assert.Equal(GoldSkin, inventory.curSelectCharacter);
         Assert.False(Shown(inventory.goldBuyObject));
-        Assert.True(Shown(inventory.itemCharacterSkins[GoldSkin].selectedBG));
-        Assert.True(Shown(inventory.itemCharacterSkins[GoldSkin].selectedBottom));
+        Assert.True(Shown(inventory.ItemOf(GoldSkin)!.selectedBG));
+        Assert.True(Shown(inventory.ItemOf(GoldSkin)!.selectedBottom));
     }
 
     [Fact]
