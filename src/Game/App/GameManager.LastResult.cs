@@ -16,8 +16,7 @@ public sealed partial class GameManager
     public StageResult? LastResult { get; private set; }
 
     /// <summary>
-    /// Notes a decided stage with its flings and stars, keeps a clear's stars in the save when they beat
-    /// the stage's best, and counts the result in the save for the ad kit, whose first interstitial
+    /// Notes a decided stage with its flings and stars, and counts the result in the save for the ad kit, whose first interstitial
     /// waits for the save's first few results (before this result's own interstitial is asked for).
     /// </summary>
     private void NoteResult(int stageNo, bool win)
@@ -26,8 +25,13 @@ public sealed partial class GameManager
         var flings = StageRating.Flings(stage);
         var stars = win ? StageRating.ClearStars(stage) : 0;
         LastResult = new StageResult(stageNo, win, World.Time.RealTimeExact, flings, stars);
-        var slot = StageRating.Slot(stage, stageNo, StageCount);
-        if (stars > 0 && slot > 0) UserDataManager.instance.KeepStageStars(slot, stars);
         Kit.VornKit.Ads.Pacing.CountResult();
+    }
+
+    /// <summary>A won stage's stars into the save when they beat its best (called inside the win's one write).</summary>
+    private void KeepClearStars(int stageNo)
+    {
+        var slot = StageRating.Slot(CurrentStage, stageNo, StageCount);
+        if (LastResult is { Stars: > 0 } r && slot > 0) UserDataManager.instance.KeepStageStars(slot, r.Stars);
     }
 }
