@@ -10,7 +10,8 @@ public sealed partial class GameManager
 {
     /// <summary>
     /// Decides the stage once: reports it, advances the stage and the skin progress after a win, moves
-    /// the rank after a won PVP stage (all saved at once), shows the decided fight for
+    /// the rank after a won PVP stage and keeps the clear's stars when they beat the stage's best (all
+    /// saved at once), shows the decided fight for
     /// <see cref="ResultPresentSeconds"/>, then an interstitial and, when it has answered, the result
     /// screen. Later calls while the result stands change nothing but the time scale.
     /// </summary>
@@ -33,6 +34,7 @@ public sealed partial class GameManager
             // moment leaves the stage unwon or the reward still owed (paid at the next start).
             using (user.BeginChange())
             {
+                KeepClearStars(s);
                 StageAdvance();
                 if (pvp && CurrentStage != null) user.CurrentRank = Saturating.Add(user.CurrentRank, -CurrentStage.GetRankUp);
                 user.PendingReward = CurrentStage?.GetStageMoney ?? 0;

@@ -21,7 +21,7 @@ public static partial class GameStateSnapshot
         return hash.ToString();
     }
 
-    /// <summary>"hash" and "lastResult" (the latest stage decided: its number, "clear" or "fail", and the time; null before any).</summary>
+    /// <summary>"hash" and "lastResult" (the latest stage decided: its number, "clear" or "fail", the time, the player's flings and the clear's stars; null before any).</summary>
     private static void WriteReplay(Utf8JsonWriter w, GameApp app, GameManager? gm)
     {
         w.WriteString("hash", Hash(app));
@@ -34,6 +34,8 @@ public static partial class GameStateSnapshot
         w.WriteNumber("stageNo", r.StageNo);
         w.WriteString("outcome", r.Clear ? "clear" : "fail");
         w.WriteNumber("time", Math.Round(r.Time, 4));
+        w.WriteNumber("flings", r.Flings);
+        w.WriteNumber("stars", r.Stars);
         w.WriteEndObject();
     }
 }

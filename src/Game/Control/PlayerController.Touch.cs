@@ -28,6 +28,12 @@ public sealed partial class PlayerController
         return len <= maxSpeed || len == 0 ? v : v / len * maxSpeed;
     }
 
+    /// <summary>
+    /// Releases that flung the fighter in this fight (from the ground or in mid-air, a sling release
+    /// too); an aim taken away or ended by the decision flings nothing and counts nothing.
+    /// </summary>
+    public int Flings { get; private set; }
+
     /// <summary>True from a Down this fighter took until its Up or Cancel: an aim (or a sling) is under way.</summary>
     public bool IsAiming { get; private set; }
 
@@ -89,11 +95,13 @@ public sealed partial class PlayerController
         }
         if (sling)
         {
+            if (Hip != null) Flings++;
             SlingUp();
             return;
         }
         time = 0;
         var d = pos - originPos;
+        if (Hip != null) Flings++;
         AddForce(LaunchVector(d), SpinTorque(d));
         GameFlow.instance.SetTimeScale(1, true);
         if (MathF.Abs(d.X) > FocusDeadZone) CameraFollow.instance.SetFocus(d.X < 0);

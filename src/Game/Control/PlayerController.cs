@@ -117,6 +117,7 @@ public sealed partial class PlayerController : HumanController
     public override void FightStart()
     {
         base.FightStart();
+        Flings = 0;
         var input = InputManager.instance;
         var id = gameObject.InstanceId;
         input.AddListener(TouchType.Down, id, OnTouchDownInGame);

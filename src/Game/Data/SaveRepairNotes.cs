@@ -40,6 +40,7 @@ internal sealed class SaveRepairNotes
         nameof(UserData.characterList) => Text(d.characterList),
         nameof(UserData.unlockCharacterList) => Text(d.unlockCharacterList),
         nameof(UserData.pendingReward) => Text(d.pendingReward),
+        nameof(UserData.stageStars) => d.stageStars is { } stars ? Text(stars) : "none",
         _ => "?",
     };
 

@@ -39,4 +39,13 @@ public sealed class UserData
     /// </summary>
     [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingDefault)]
     public int pendingReward;
+
+    /// <summary>
+    /// Best stars of each stage cleared against its par: entry i is stage i + 1 of the stage list
+    /// (0 for a stage not yet rated). Null, and left out of the stored text, until the first rated
+    /// clear, so a record without stars reads and writes as before; a record stored before stars
+    /// existed reads as no stars.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore(Condition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull)]
+    public List<int>? stageStars;
 }

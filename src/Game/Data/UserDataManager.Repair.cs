@@ -11,7 +11,7 @@ namespace Flingfight.Game.Data;
 /// at least 1; the country -1 (not chosen) or an index of the country list; the owned and unlocked
 /// lists without repeats, negative numbers, and numbers that a character table read whole has no row
 /// for (<see cref="DataManager.MayBeCharacter"/>), character 0 always owned; the worn skin one of the
-/// owned ones, else 0.
+/// owned ones, else 0; each stage's stars from 0 to <see cref="StarRating.Max"/>.
 /// </summary>
 public sealed partial class UserDataManager
 {
@@ -39,6 +39,7 @@ public sealed partial class UserDataManager
         if (d.playerFlag != -1 && !CountriesFlags.IsIndex(d.playerFlag))
             Fix(notes, nameof(UserData.playerFlag), d.playerFlag, "no country of the list", ref d.playerFlag, -1);
 
+        KeepStars(d, notes);
         KeepCharacters(d.characterList, nameof(UserData.characterList), notes);
         KeepCharacters(d.unlockCharacterList, nameof(UserData.unlockCharacterList), notes);
         if (d.characterList.Count == 0)

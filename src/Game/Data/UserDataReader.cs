@@ -33,6 +33,7 @@ internal static class UserDataReader
                 case nameof(UserData.characterList): d.characterList = List(p, notes); break;
                 case nameof(UserData.unlockCharacterList): d.unlockCharacterList = List(p, notes); break;
                 case nameof(UserData.pendingReward): d.pendingReward = Int(p, d.pendingReward, notes); break;
+                case nameof(UserData.stageStars): d.stageStars = p.Value.ValueKind == JsonValueKind.Null ? null : List(p, notes); break;
             }
         }
         return d;

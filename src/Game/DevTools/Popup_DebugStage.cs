@@ -6,7 +6,7 @@ namespace Flingfight.Game.DevTools;
 
 /// <summary>
 /// The developer's stage picker: one numbered entry per stage of the game, made from the first entry
-/// as template, and a button that closes it. Built once, when the debug panel is set up.
+/// as template, each with the stage's best stars, and a button that closes it. Built once, when the debug panel is set up.
 /// </summary>
 public sealed class Popup_DebugStage : Component
 {
@@ -38,4 +38,10 @@ public sealed class Popup_DebugStage : Component
     public bool IsShowing => gameObject.ActiveInHierarchy;
 
     public void Show() => gameObject.SetActive(true);
+
+    /// <summary>Opening the picker shows every stage's best stars as the save holds them now.</summary>
+    protected override void OnEnable()
+    {
+        foreach (var entry in uI_DebugSelectStages) entry.RefreshStars();
+    }
 }

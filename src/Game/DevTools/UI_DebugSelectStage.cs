@@ -2,10 +2,11 @@ using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
+using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.DevTools;
 
-/// <summary>One entry of the developer's stage picker: a numbered button that loads its stage in the lobby.</summary>
+/// <summary>One entry of the developer's stage picker: a numbered button that loads its stage in the lobby, with the stage's best stars under the number.</summary>
 public sealed class UI_DebugSelectStage : Component
 {
     /// <summary>Object names of the entries: "debugStage" and the stage number (scripts tap them by it).</summary>
@@ -13,7 +14,23 @@ public sealed class UI_DebugSelectStage : Component
 
     public Button? button;
     public Label? text;
+
+    /// <summary>The stage's best stars ("★★☆"), empty for a stage never cleared against its par.</summary>
+    public Label? starsText;
     public int stageNo;
+
+    private static readonly string[] starTexts = { "", "★☆☆", "★★☆", "★★★" };
+
+    /// <summary>Writes the best stars the save keeps for this entry's stage (none for a stage that keeps none).</summary>
+    public void RefreshStars()
+    {
+        if (starsText == null) return;
+        var flow = GameFlow.instance;
+        var list = flow.stageList;
+        var kept = stageNo >= 1 && stageNo <= list.Count && list[stageNo - 1].GetComponent<StagePar>() is { kept: true };
+        var stars = kept ? UserDataManager.instance.StageStars(stageNo) : 0;
+        starsText.Text = starTexts[Math.Clamp(stars, 0, starTexts.Length - 1)];
+    }
 
     /// <summary>Makes this the entry of stage <paramref name="stageNo"/>: its label, its name, and a tap that loads the stage in its lobby (the picker stays open).</summary>
     public void Setting(int stageNo)
@@ -21,6 +38,7 @@ public sealed class UI_DebugSelectStage : Component
         this.stageNo = stageNo;
         var number = stageNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (text != null) text.Text = number;
+        RefreshStars();
         if (button == null) return;
         button.gameObject.Name = NamePrefix + number;
         button.onClick.RemoveAllListeners();

@@ -38,6 +38,7 @@ public sealed class StageFileReload : Component
             World.Log.Error($"Stage reload: {Path.GetFileName(source.path)} kept as it was before the edit");
             return false;
         }
+        if (source.alone) StageLoader.MarkAlone(template);
         gm.stageList[index] = template;
         World.Log.Info($"Stage reload: {Path.GetFileName(source.path)} read again");
         gm.ReloadStage(false);

@@ -7,4 +7,7 @@ public sealed class StageFileSource : Component
 {
     /// <summary>Full path of the stage file.</summary>
     public string path = "";
+
+    /// <summary>The file is played alone (named on the command line), not as a stage of the shipped list.</summary>
+    public bool alone;
 }

@@ -77,7 +77,18 @@ public static class StageLoader
         }
         // Tagged like the shipped stages, so the developer's F5 reads this file again too.
         template.AddComponent<StageFileSource>().path = Path.GetFullPath(path);
+        MarkAlone(template);
         return template;
+    }
+
+    /// <summary>
+    /// Marks a template read from a file played alone: its stars are shown on its clear panel but not
+    /// kept in the save, whose stars belong to the shipped stages.
+    /// </summary>
+    public static void MarkAlone(SceneObject template)
+    {
+        if (template.GetComponent<StageFileSource>() is { } source) source.alone = true;
+        if (template.GetComponent<StagePar>() is { } par) par.kept = false;
     }
 
     /// <summary>Builds a stage template from the text of a stage file; <paramref name="file"/> names it in errors.</summary>
@@ -91,7 +102,9 @@ public static class StageLoader
         var name = top.String("name") ?? Path.GetFileNameWithoutExtension(file);
         top.String("title");
         StageIdea.Read(top);
+        var par = Par(top);
         var root = new SceneObject(name);
+        if (par > 0) root.AddComponent<StagePar>().par = par;
         var tutorial = top.Object("tutorial");
         var stage = tutorial != null ? root.AddComponent<Stage_Tutorial>() : root.AddComponent<Stage>();
         if (top.Object("stage") is { } fields)
@@ -113,6 +126,18 @@ public static class StageLoader
         top.RejectUnread();
         StageChecks.CheckCast(root, file);
         return root;
+    }
+
+    /// <summary>The most flings a stage's par may be.</summary>
+    public const int MaxPar = 1000;
+
+    /// <summary>The file's `par` (the fewest flings its clear is known to take), 1 to <see cref="MaxPar"/>; 0 without one.</summary>
+    private static int Par(StageEntry top)
+    {
+        if (top.Get("par") is not { } v) return 0;
+        var expected = $"a whole number of flings from 1 to {MaxPar}";
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var par) || par < 1 || par > MaxPar) throw top.Wrong("par", expected);
+        return par;
     }
 
     /// <summary>Builds the arena; returns its inner width and height.</summary>

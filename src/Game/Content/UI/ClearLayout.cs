@@ -9,8 +9,8 @@ using static Flingfight.Game.Content.UI.UIFactory;
 namespace Flingfight.Game.Content.UI;
 
 /// <summary>
-/// The clear panel: the reward, the skin gauge, the multiplier meter (an arrow swinging over zones
-/// x2 x3 x5 x3 x2) and the payout buttons.
+/// The clear panel: the stars of the clear and its flings against par, the reward, the skin gauge,
+/// the multiplier meter (an arrow swinging over zones x2 x3 x5 x3 x2) and the payout buttons.
 /// </summary>
 internal static class ClearLayout
 {
@@ -26,17 +26,21 @@ internal static class ClearLayout
 
     public static UI_ResultClear Build(Transform parent)
     {
-        var frame = PopupFrame(parent, "UI_ResultClear", "LEVEL CLEAR!", UIStyle.Gold, new Vector2(470, 700), out var card);
+        // Taller than the other panels, and a little lower, for the stars under the ribbon.
+        var frame = PopupFrame(parent, "UI_ResultClear", "LEVEL CLEAR!", UIStyle.Gold, new Vector2(470, 760), out var card);
+        card.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -26);
         var clear = frame.gameObject.AddComponent<UI_ResultClear>();
-        ResultLayout.Reward(clear, card, new Vector2(0, -92));
-        ResultLayout.Gauge(clear, card, new Vector2(0, -190));
+        clear.stars = StarsLayout.Build(card, "Stars", Top, new Vector2(0, -38), 94, pop: true);
+        clear.flingsText = Text(card, "flingsText", "FLINGS 0", Top, new Vector2(0, -134), new Vector2(400, 32), 26, UIStyle.Ink);
+        ResultLayout.Reward(clear, card, new Vector2(0, -164));
+        ResultLayout.Gauge(clear, card, new Vector2(0, -258));
         clear.multiplierArrows = new[] { Meter(card) };
 
-        clear.adsRewardButton = Button(card, "adsRewardButton", "", Bottom, new Vector2(0, 130), new Vector2(330, 100),
+        clear.adsRewardButton = Button(card, "adsRewardButton", "", Bottom, new Vector2(0, 122), new Vector2(330, 100),
             UIStyle.Green, UIStyle.GreenBase, 40);
         clear.stageAdsRewardMoneyText = ResultLayout.AdCaption(clear.adsRewardButton.transform, "0");
         InGameLayout.AdTag(clear.adsRewardButton.transform);
-        clear.nextButton = ResultLayout.PlainButton(card);
+        clear.nextButton = ResultLayout.PlainButton(card, 34);
 
         clear.adsRewardButton_free = Button(card, "adsRewardButton_free", "", Bottom, new Vector2(0, 60), new Vector2(330, 110),
             UIStyle.Green, UIStyle.GreenBase, 40);
@@ -50,7 +54,7 @@ internal static class ClearLayout
     /// <summary>The zones on an arc and the arrow pivoting under them; the arrow's swing calls the zone values.</summary>
     private static RectTransform Meter(Transform card)
     {
-        var meter = Node(card, "Meter", Center, new Vector2(0, -40), new Vector2(400, 170));
+        var meter = Node(card, "Meter", Center, new Vector2(0, -56), new Vector2(400, 170));
         var pivot = new Vector2(0, -70);
         for (var i = 0; i < Zones.Length; i++)
         {

@@ -102,6 +102,9 @@ internal static class DebugPanelLayout
         var entry = item.gameObject.AddComponent<UI_DebugSelectStage>();
         entry.button = item;
         entry.text = item.GetComponentInChildren<Label>();
+        entry.starsText = Headline(item.transform, "Stars", "", Bottom, new Vector2(0, 1), new Vector2(72, 26), 22);
+        entry.starsText.FontName = Label.RegularFont;
+        entry.starsText.Color = UIStyle.Gold;
         picker.debugStageItem = item.gameObject;
         picker.exitButton = IconButton(card, "exitButton", "✕", TopRight, new Vector2(22, 22), 72, UIStyle.Red, UIStyle.RedBase);
         frame.gameObject.SetActive(false);

@@ -8,7 +8,7 @@ using static Flingfight.Game.Content.UI.UIFactory;
 
 namespace Flingfight.Game.Content.UI;
 
-/// <summary>The lobby: a big pulsing start button, the skins button and the options gear over the waiting stage.</summary>
+/// <summary>The lobby: a big pulsing start button, the skins button, the options gear and the stage's best stars over the waiting stage.</summary>
 internal static class LobbyLayout
 {
     public static UILobby Build(Transform canvas)
@@ -17,6 +17,12 @@ internal static class LobbyLayout
         var lobby = root.gameObject.AddComponent<UILobby>();
 
         lobby.optionButton = IconButton(root.transform, "optionButton", "⚙", TopRight, new Vector2(-20, -20), 78, UIStyle.Blue, UIStyle.BlueBase);
+
+        var badge = Panel(root.transform, "StarsBadge", Top, new Vector2(0, -250), new Vector2(196, 66), UIStyle.Ink.WithAlpha(0.55f), 33);
+        badge.RaycastTarget = false;
+        lobby.starsBadge = badge.gameObject;
+        lobby.stars = StarsLayout.Build(badge.transform, "Stars", Center, new Vector2(0, 2), 60, pop: false);
+        badge.gameObject.SetActive(false);
 
         var hint = Headline(root.transform, "Hint", "DRAG & RELEASE TO FLING!", Bottom, new Vector2(0, 250), new Vector2(480, 40), 28);
         hint.OutlineWidth = 3;

@@ -1,15 +1,23 @@
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
+using Flingfight.Game.Stages;
 using Flingfight.Game.UI;
 
 namespace Flingfight.Game.UI.Lobby;
 
-/// <summary>The lobby over a loaded stage: start the fight, open the skins or the options.</summary>
+/// <summary>
+/// The lobby over a loaded stage: start the fight, open the skins or the options; the best stars of
+/// the stage, when it was cleared against its par before.
+/// </summary>
 public sealed class UILobby : UIRoot
 {
     public Button? startButton;
     public Button? inventoryButton;
     public Button? optionButton;
+
+    /// <summary>The stage's best stars, on a badge under the title (hidden while the stage has none).</summary>
+    public UI_StarRow? stars;
+    public Engine.Scene.SceneObject? starsBadge;
 
     public override void Initialize()
     {
@@ -18,5 +26,17 @@ public sealed class UILobby : UIRoot
         optionButton?.onClick.AddListener(() => UIManager.instance.SetPopup(PopupType.Option, null));
     }
 
-    public override void OnEnter(object[]? parameters) { }
+    public override void OnEnter(object[]? parameters) => ShowStars();
+
+    /// <summary>The best stars of the stage in the lobby; the badge hides for a stage never cleared against par.</summary>
+    public void ShowStars()
+    {
+        var flow = StageFlow.Find();
+        var best = flow == null ? 0 : StageRating.BestStars(flow.CurrentStage, flow.CurrentStageNo, flow.StageCount);
+        starsBadge?.SetActive(best > 0);
+        stars?.Show(best, false);
+    }
+
+    /// <summary>The stars the lobby shows now: 0 while the badge is hidden.</summary>
+    public int ShownStars => starsBadge is { ActiveSelf: true } ? stars?.Shown ?? 0 : 0;
 }

@@ -8,9 +8,10 @@ namespace Flingfight.Game.UI.Result;
 /// <summary>
 /// The panel of a cleared stage: the reward, a multiplier meter whose arrow swings over zones of
 /// x2, x3, x5, x3, x2, and the buttons. After the first stage the multiplied reward is free; from
-/// then on it takes a rewarded video, and a plain button takes the reward as it is.
+/// then on it takes a rewarded video, and a plain button takes the reward as it is. Over the reward,
+/// the player's flings against the stage's par and the stars they earned.
 /// </summary>
-public sealed class UI_ResultClear : UI_ResultClearCommon
+public sealed partial class UI_ResultClear : UI_ResultClearCommon
 {
     public Button? adsRewardButton_free;
     public Label? stageAdsRewardMoneyText_free;
@@ -39,6 +40,7 @@ public sealed class UI_ResultClear : UI_ResultClearCommon
         adsRewardButton?.gameObject.SetActive(n > 2);
         nextButton?.gameObject.SetActive(n > 2);
         adsRewardButton_free?.gameObject.SetActive(n < 3);
+        ShowFlings();
     }
 
     /// <summary>

@@ -55,6 +55,8 @@ public sealed class ResultSaveTests : IDisposable
             Assert.Equal(ratioAfter, stored.GetProperty("newCharacterRatio").GetInt32());
             Assert.Equal(unlocked, stored.GetProperty("unlockCharacterList").GetArrayLength());
             Assert.InRange(stored.GetProperty("pendingReward").GetInt32(), 50, 150);
+            // Stage 1 won without a fling is within its par of 1: its three stars ride in the same write.
+            Assert.Equal("[3]", stored.GetProperty("stageStars").GetRawText());
         }
     }
 

@@ -51,6 +51,8 @@ public class SaveFieldRangeTests
         { "playerFlag", "5000", "-1" },
         { "playerFlag", "-9", "-1" },
         { "pendingReward", "-5", "0" },
+        { "stageStars", "[3,-1,7,2]", "[3,0,3,2]" },
+        { "stageStars", "\"three\"", "[]" },
     };
 
     [Theory]
