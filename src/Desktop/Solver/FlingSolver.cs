@@ -83,13 +83,17 @@ public sealed class FlingSolver
 
         progress.WriteLine($"solve: {probe.Enemies} rival(s), enemy hp {probe.EnemyMaxHp}; {Parallel} headless games at once");
         using var search = new SearchTries(runner, cancel.Token);
+        var busy = runner.Busy;
+        var searching = clock.Elapsed;
         try
         {
             return Search(search, probe, cancel, clock, ref tries, Done);
         }
         finally
         {
-            progress.WriteLine($"solve: {search.Ran} tries played in all, the rounds used {tries - 1} (the rest were played ahead)");
+            var cores = (runner.Busy - busy) / Math.Max(1e-9, (clock.Elapsed - searching).TotalSeconds);
+            progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "solve: {0} tries played in all, the rounds used {1} (the rest were played ahead); {2:0.0} of {3} games busy on average",
+                search.Ran, tries - 1, cores.TotalSeconds, Parallel));
         }
     }
 

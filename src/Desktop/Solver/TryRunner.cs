@@ -49,6 +49,11 @@ public sealed partial class TryRunner : IDisposable
 
     public int Parallel { get; }
 
+    /// <summary>The time runs have spent playing so far, added over all cores (against the wall clock: how busy the cores were kept).</summary>
+    public TimeSpan Busy => TimeSpan.FromTicks(Interlocked.Read(ref busyTicks));
+
+    private long busyTicks;
+
     /// <summary>The folder every run of this runner writes under (removed on dispose and on a stop signal).</summary>
     public string Folder => root;
 
@@ -105,6 +110,7 @@ public sealed partial class TryRunner : IDisposable
     {
         if (cancel.IsCancellationRequested) return TryResult.Broken("cancelled");
         Interlocked.Increment(ref running);
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         var dir = Path.Combine(root, Interlocked.Increment(ref next).ToString(CultureInfo.InvariantCulture));
         try
         {
@@ -133,6 +139,7 @@ public sealed partial class TryRunner : IDisposable
         finally
         {
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            Interlocked.Add(ref busyTicks, System.Diagnostics.Stopwatch.GetElapsedTime(began).Ticks);
             Interlocked.Decrement(ref running);
         }
     }
