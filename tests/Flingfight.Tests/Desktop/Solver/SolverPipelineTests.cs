@@ -6,8 +6,24 @@ namespace Flingfight.Tests.Desktop.Solver;
 /// The solver keeps every core busy without a wait at the end of each round, and still finds the
 /// same plan however many cores play and in whichever order the runs end.
 /// </summary>
+[Collection(SolverCollection.Name)]
 public sealed class SolverPipelineTests
 {
+    [Fact]
+    public void A_fixture_stage_is_solved_with_the_same_plan_by_one_game_at_a_time_and_by_many()
+    {
+        var stage = FlingfightProcess.Fixture("rival-behind-pit.json");
+        string SolveWith(int parallel)
+        {
+            using var runner = new TryRunner(["--stage-file", stage], parallel);
+            var progress = new StringWriter();
+            var r = new FlingSolver(runner, progress).Solve(TimeSpan.FromSeconds(300));
+            Assert.True(r.Found, progress.ToString());
+            return Script(r) + " tries " + r.Tries;
+        }
+        Assert.Equal(SolveWith(1), SolveWith(Math.Max(4, Environment.ProcessorCount)));
+    }
+
     private static (SolveResult Result, string Progress) Solve(FakeFights fights, int parallel)
     {
         using var runner = new TryRunner(["--stage-file", "fake.json"], parallel, fights.Start);
