@@ -97,6 +97,56 @@ public class AIMoveTests
         Assert.True(rs.Min() < -0.8f && rs.Max() > 0.8f, $"r from {rs.Min()} to {rs.Max()}");
     }
 
+    /// <summary>
+    /// Three targets around the rival, the one above it down or not: over a fixed run of seeded draws
+    /// every lunge goes at the living target the draws name. An attack draws its escape count (an int
+    /// from 0 to 4), its wait, then the pick, an int below the number of living targets counted in the
+    /// list's order, then r and k; a twin of the scene's random source with the same seed tells which
+    /// target each pick names.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 11)]
+    [InlineData(true, 11)]
+    [InlineData(false, 29)]
+    [InlineData(true, 29)]
+    public void A_lunge_goes_at_the_living_target_its_draw_picks(bool middleDown, int seed)
+    {
+        using var rig = new Rig();
+        var targets = new[]
+        {
+            rig.TargetAt(new Vector3(-3, 0, 0)), // the player comes first in a rival's list
+            rig.TargetAt(new Vector3(0, 3, 0)),
+            rig.TargetAt(new Vector3(3, 0, 0)),
+        };
+        if (middleDown) targets[1].OnDamage(null, 1000);
+        var living = targets.Where(t => !t.IsDie).ToArray();
+        Assert.Equal(middleDown ? 2 : 3, living.Length);
+
+        rig.Scene.Scene.Random.Reseed(seed);
+        var twin = new Flingfight.Engine.Platform.RandomSource(seed);
+        var picked = new int[targets.Length];
+        for (var i = 0; i < 24; i++)
+        {
+            twin.Range(0, 5);
+            twin.Range(0.3f, 1.5f);
+            var expected = living[twin.Range(0, living.Length)];
+            twin.Range(-1f, 1f);
+            twin.Range(70f, 130f);
+
+            rig.AI.SetState(AIState.Attack);
+            var hit = AimedAt(rig.Enemy.OriginDirection, targets);
+            Assert.True(expected == hit, $"lunge {i} went {rig.Enemy.OriginDirection}, at target {Array.IndexOf(targets, hit)} instead of {Array.IndexOf(targets, expected)}");
+            picked[Array.IndexOf(targets, hit)]++;
+        }
+        // Every living target had its turn, and the one down none.
+        Assert.All(living, t => Assert.True(picked[Array.IndexOf(targets, t)] > 0, $"picks {string.Join(", ", picked)}"));
+        if (middleDown) Assert.Equal(0, picked[1]);
+    }
+
+    /// <summary>The target a lunge in direction <paramref name="d"/> aims at: left, up or right (r moves the aim at most 1 up or down).</summary>
+    private static HumanController AimedAt(Vector3 d, HumanController[] leftUpRight) =>
+        MathF.Abs(d.X) < d.Y ? leftUpRight[1] : d.X < 0 ? leftUpRight[0] : leftUpRight[2];
+
     [Theory]
     [InlineData(1f, -200f)]  // a lunge to the right turns clockwise, like the player's fling to the right
     [InlineData(-1f, 200f)]  // to the left, counter-clockwise
