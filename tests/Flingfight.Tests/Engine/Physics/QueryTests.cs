@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Engine.Scene;
+using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Engine.Physics;
 
@@ -111,8 +112,6 @@ public class QueryTests
             s.World.OverlapSphere(new Vector3(3, 0, 0), 0.6f, found);
         }
         Run();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.SteadyBytes(Run, framesPerWindow: 100));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
+using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Engine.Render;
 
@@ -124,8 +125,6 @@ public class CameraProjectionTests
         for (var i = 0; i < 20; i++) scene.CreateObject("prop" + i).AddComponent<MeshRenderer>();
         GameCamera(scene, Vector3.Zero, Quaternion.Identity);
         Camera.Main(scene);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Camera.Main(scene);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.SteadyBytes(() => Camera.Main(scene), framesPerWindow: 100));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
+using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Engine.Render;
 
@@ -24,15 +25,14 @@ public class LineAndShadowTests
     public void Setting_the_same_number_of_points_again_allocates_nothing()
     {
         var line = new LineRenderer();
-        ReadOnlySpan<Vector3> pts = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One];
+        Vector3[] pts = [Vector3.Zero, Vector3.UnitX, Vector3.UnitY, Vector3.One];
         line.SetPositions(pts);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var i = 0;
+        Assert.Equal(0, Allocations.SteadyBytes(() =>
         {
             line.SetPositions(pts);
-            line.SetPosition(1, new Vector3(i, 0, 0));
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            line.SetPosition(1, new Vector3(i++, 0, 0));
+        }, framesPerWindow: 100));
     }
 
     [Theory]

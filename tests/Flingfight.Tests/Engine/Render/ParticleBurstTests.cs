@@ -2,6 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
+using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Engine.Render;
 
@@ -103,13 +104,11 @@ public class ParticleBurstTests
         using var _s = scene;
         burst.Play();
         host.RunFrames(30);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        Assert.Equal(0, Allocations.SteadyBytes(() =>
         {
             burst.Play();
             host.RunFrames(5);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }, framesPerWindow: 20));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
+using Flingfight.Tests.Support;
 
 namespace Flingfight.Tests.Engine.Render;
 
@@ -100,9 +101,7 @@ public class TrailRendererTests
         var (scene, host, trail) = Setup(time: 0.3f, capacity: 16);
         using var _ = scene;
         host.RunFrames(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.SteadyBytes(() => host.RunFrames(1), framesPerWindow: 120));
         Assert.Equal(16, trail.PointCount);
     }
 

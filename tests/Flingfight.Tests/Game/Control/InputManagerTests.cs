@@ -160,10 +160,8 @@ public sealed class InputManagerTests : IDisposable
         source.Current = new Touch(0, TouchPhase.Stationary, new(300, 300));
         s.Frame();
         s.Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) s.Frame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(102, presses);
+        var allocated = Allocations.SteadyBytes(s.Frame, framesPerWindow: 100, windows: 4);
+        Assert.Equal(402, presses); // every frame of the four windows called the listener
         Assert.Equal(0, allocated);
     }
 

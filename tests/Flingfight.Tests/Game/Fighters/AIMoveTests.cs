@@ -1,4 +1,5 @@
 using System.Numerics;
+using Flingfight.Engine.Hosting;
 using Flingfight.Engine.Scene;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
@@ -11,7 +12,8 @@ namespace Flingfight.Tests.Game.Fighters;
 /// spin that goes with a fling, and the waits between moves. A floating rival in a world without
 /// gravity, so that one physics step's change of the ragdoll's momentum is exactly the push it got
 /// (a fling pushes the hip with 100 times its force for one step of 0.02 s: 2 momentum units per unit
-/// of force).
+/// of force). The waits between moves need no body: those tests watch a rival that only notes its
+/// flings, so they run many moves in little time.
 /// </summary>
 public class AIMoveTests
 {
@@ -97,6 +99,56 @@ public class AIMoveTests
         Assert.True(rs.Min() < -0.8f && rs.Max() > 0.8f, $"r from {rs.Min()} to {rs.Max()}");
     }
 
+    /// <summary>
+    /// Three targets around the rival, the one above it down or not: over a fixed run of seeded draws
+    /// every lunge goes at the living target the draws name. An attack draws its escape count (an int
+    /// from 0 to 4), its wait, then the pick, an int below the number of living targets counted in the
+    /// list's order, then r and k; a twin of the scene's random source with the same seed tells which
+    /// target each pick names.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 11)]
+    [InlineData(true, 11)]
+    [InlineData(false, 29)]
+    [InlineData(true, 29)]
+    public void A_lunge_goes_at_the_living_target_its_draw_picks(bool middleDown, int seed)
+    {
+        using var rig = new Rig();
+        var targets = new[]
+        {
+            rig.TargetAt(new Vector3(-3, 0, 0)), // the player comes first in a rival's list
+            rig.TargetAt(new Vector3(0, 3, 0)),
+            rig.TargetAt(new Vector3(3, 0, 0)),
+        };
+        if (middleDown) targets[1].OnDamage(null, 1000);
+        var living = targets.Where(t => !t.IsDie).ToArray();
+        Assert.Equal(middleDown ? 2 : 3, living.Length);
+
+        rig.Scene.Scene.Random.Reseed(seed);
+        var twin = new Flingfight.Engine.Platform.RandomSource(seed);
+        var picked = new int[targets.Length];
+        for (var i = 0; i < 24; i++)
+        {
+            twin.Range(0, 5);
+            twin.Range(0.3f, 1.5f);
+            var expected = living[twin.Range(0, living.Length)];
+            twin.Range(-1f, 1f);
+            twin.Range(70f, 130f);
+
+            rig.AI.SetState(AIState.Attack);
+            var hit = AimedAt(rig.Enemy.OriginDirection, targets);
+            Assert.True(expected == hit, $"lunge {i} went {rig.Enemy.OriginDirection}, at target {Array.IndexOf(targets, hit)} instead of {Array.IndexOf(targets, expected)}");
+            picked[Array.IndexOf(targets, hit)]++;
+        }
+        // Every living target had its turn, and the one down none.
+        Assert.All(living, t => Assert.True(picked[Array.IndexOf(targets, t)] > 0, $"picks {string.Join(", ", picked)}"));
+        if (middleDown) Assert.Equal(0, picked[1]);
+    }
+
+    /// <summary>The target a lunge in direction <paramref name="d"/> aims at: left, up or right (r moves the aim at most 1 up or down).</summary>
+    private static HumanController AimedAt(Vector3 d, HumanController[] leftUpRight) =>
+        MathF.Abs(d.X) < d.Y ? leftUpRight[1] : d.X < 0 ? leftUpRight[0] : leftUpRight[2];
+
     [Theory]
     [InlineData(1f, -200f)]  // a lunge to the right turns clockwise, like the player's fling to the right
     [InlineData(-1f, 200f)]  // to the left, counter-clockwise
@@ -157,6 +209,51 @@ public class AIMoveTests
     }
 
     /// <summary>
+    /// The AI's clock without the body it flings: a rival that only notes the game time of each fling
+    /// it is asked for (where a body would be pushed), one target, and no physics to step. Minutes of
+    /// game time run in a blink, so the timing tests watch many moves.
+    /// </summary>
+    private sealed class Clockwork : IDisposable
+    {
+        public Clockwork(int seed)
+        {
+            Scene = new Scene { RethrowHookExceptions = true };
+            Scene.Random.Reseed(seed);
+            Loop = new FrameLoop(Scene);
+            var o = Scene.CreateObject("Rival");
+            Enemy = o.AddComponent<NotingRival>();
+            AI = o.AddComponent<AIController>();
+            AI.parent = Enemy;
+            var target = Scene.CreateObject("Target");
+            target.Transform.Position = new Vector3(1, 0, 0);
+            AI.targetList.Add(target.AddComponent<HumanController>());
+        }
+
+        public Scene Scene { get; }
+        public FrameLoop Loop { get; }
+        public NotingRival Enemy { get; }
+        public AIController AI { get; }
+        public double GameTime => Scene.Time.GameTime;
+
+        public void Frame() => Loop.RunFrame(FighterScene.Frame);
+
+        public void Dispose() => Scene.Dispose();
+    }
+
+    /// <summary>A rival with no body: each fling it is asked for is noted with the game time it came.</summary>
+    private sealed class NotingRival : EnemyController
+    {
+        public int Flings { get; private set; }
+        public float LastFling { get; private set; } = float.NegativeInfinity;
+
+        public override void AddForce(Vector3 force, Vector3 torque)
+        {
+            Flings++;
+            LastFling = World.Time.GameTime;
+        }
+    }
+
+    /// <summary>
     /// Left to itself, the AI makes its next move once the wait it drew has run out (within a frame),
     /// and the gaps between its moves spread over 0.3 to 1.5 s times the escape delay.
     /// </summary>
@@ -165,24 +262,24 @@ public class AIMoveTests
     [InlineData(1.8f)]
     public void Left_running_the_ai_moves_when_its_wait_runs_out(float delay)
     {
-        using var rig = new Rig(seed: 3);
+        using var rig = new Clockwork(seed: 3);
         rig.Enemy.aiEscapeDelay = delay;
-        rig.TargetAt(new Vector3(1, 0, 0));
         rig.AI.SetState(AIState.Escape);
-        var time = rig.Scene.Scene.Time;
         var gaps = new List<double>();
-        var lastMove = (double)time.GameTime;
+        var lastMove = rig.GameTime;
         var drawn = rig.AI.delayTime;
-        var last = rig.Enemy.OriginTime;
-        while (gaps.Count < 30 && time.GameTime < 120)
+        var last = rig.Enemy.Flings;
+        while (gaps.Count < 30 && rig.GameTime < 120)
         {
-            rig.Scene.Frames(1);
-            if (rig.Enemy.OriginTime == last) continue;
-            last = rig.Enemy.OriginTime;
-            var gap = time.GameTime - lastMove;
+            rig.Frame();
+            if (rig.Enemy.Flings == last) continue;
+            Assert.Equal(last + 1, rig.Enemy.Flings); // one move a frame at most
+            last = rig.Enemy.Flings;
+            Assert.Equal(rig.GameTime, rig.Enemy.LastFling, 4);
+            var gap = rig.GameTime - lastMove;
             Assert.InRange(gap, drawn - 1e-3, drawn + 2 * FighterScene.Frame + 1e-3);
             gaps.Add(gap);
-            lastMove = time.GameTime;
+            lastMove = rig.GameTime;
             drawn = rig.AI.delayTime + FighterScene.Frame; // read after the frame that counted one frame off it
         }
         Assert.Equal(30, gaps.Count);
@@ -195,18 +292,18 @@ public class AIMoveTests
     [Fact]
     public void Between_two_attacks_come_one_to_four_escapes()
     {
-        using var rig = new Rig(seed: 5);
+        using var rig = new Clockwork(seed: 5);
         rig.Enemy.aiEscapeDelay = 0.1f; // quick moves: many cycles in little time
-        rig.TargetAt(new Vector3(1, 0, 0));
         rig.AI.SetState(AIState.Attack);
         var runs = new List<int>();
         var escapes = 0;
-        var last = rig.Enemy.OriginTime;
-        while (runs.Count < 60 && rig.Scene.Scene.Time.GameTime < 120)
+        var last = rig.Enemy.Flings;
+        while (runs.Count < 60 && rig.GameTime < 120)
         {
-            rig.Scene.Frames(1);
-            if (rig.Enemy.OriginTime == last) continue;
-            last = rig.Enemy.OriginTime;
+            rig.Frame();
+            if (rig.Enemy.Flings == last) continue;
+            Assert.Equal(last + 1, rig.Enemy.Flings);
+            last = rig.Enemy.Flings;
             if (rig.AI.State == AIState.Escape) escapes++;
             else
             {

@@ -39,23 +39,76 @@ public class HumanControllerFlingTests
         Assert.True(Vector3.Distance(dir, h.OriginDirection) < 1e-5f, $"direction {h.OriginDirection}");
     }
 
+    /// <summary>
+    /// Read off the physics: each frame's tick turns the whole body with the fling's torque times
+    /// min(budget left, 5), the budget falling by 2 a tick. Measured as the change of the ragdoll's
+    /// angular momentum about its centre of mass over one physics step of 0.02 s, the tick's torque
+    /// alone acting (no gravity, in mid-air, every body at rest before the tick; the joints only pass
+    /// the turn on inside the body). The spin cap is lifted, as it would eat the turn being measured.
+    /// </summary>
     [Fact]
-    public void A_fling_budget_of_30_turns_the_hip_for_15_frames_with_factors_5_thirteen_times_then_4_and_2()
+    public void A_fling_budget_of_30_turns_the_body_for_15_frames_with_5_times_its_torque_thirteen_times_then_4_and_2()
     {
         using var s = new FighterScene();
+        s.World.Gravity = Vector3.Zero;
         var h = s.Fighter();
-        h.AddForce(new Vector3(0, 50, 0), new Vector3(0, 0, 200));
-        var factors = new List<int>();
-        while (h.torqueCount >= 1)
+        h.Hip!.transform.Position += new Vector3(0, 3, 0); // the limbs hang under the hip and come along
+        var bodies = h.RagdollController!.rigidbodies;
+        foreach (var rb in bodies) rb.maxAngularVelocity = 1000;
+        h.AddForce(Vector3.Zero, new Vector3(0, 0, 200));
+        var turns = new List<float>();
+        for (var tick = 0; tick < 17; tick++)
         {
-            var before = h.torqueCount;
+            foreach (var rb in bodies)
+            {
+                rb.velocity = Vector3.Zero;
+                rb.angularVelocity = Vector3.Zero;
+            }
+            var before = AngularMomentum(h);
             h.Tick();
-            factors.Add(Math.Min(before, 5));
-            Assert.Equal(before - 2, h.torqueCount);
+            s.World.Step(0.02f);
+            var torque = (AngularMomentum(h) - before) / 0.02f;
+            Assert.True(MathF.Abs(torque.X) < 50 && MathF.Abs(torque.Y) < 50, $"tick {tick}: torque {torque} off the z axis");
+            turns.Add(torque.Z);
         }
-        Assert.Equal(Enumerable.Repeat(5, 13).Concat(new[] { 4, 2 }), factors);
-        s.Frames(3);
-        Assert.True(h.Hip!.angularVelocity.Z > 0, "a torque about +z turns the fighter counter-clockwise");
+        // The joints' own corrections blur a single step by a few per cent; over the whole fling they
+        // even out: 200 x (13 x 5 + 4 + 2) = 14200 in all.
+        var expected = Enumerable.Repeat(1000f, 13).Concat(new[] { 800f, 400f, 0f, 0f }).ToList();
+        var report = string.Join(", ", turns.Select(t => t.ToString("F0")));
+        for (var i = 0; i < expected.Count; i++)
+            Assert.True(MathF.Abs(turns[i] - expected[i]) <= 60f, $"tick {i}: torque {turns[i]:F1}, expected {expected[i]}; all {report}");
+        Assert.True(MathF.Abs(turns.Sum() - 14200f) <= 0.02f * 14200f, $"torque {turns.Sum():F0} in all; {report}");
+    }
+
+    /// <summary>Angular momentum of the fighter's bodies about their common centre of mass: each body's own spin plus its motion around the centre.</summary>
+    private static Vector3 AngularMomentum(Flingfight.Game.Fighters.HumanController h)
+    {
+        var bodies = h.RagdollController!.rigidbodies.Select(rb => rb.Body!).ToList();
+        var mass = 0f;
+        Vector3 centre = Vector3.Zero, momentum = Vector3.Zero;
+        foreach (var b in bodies)
+        {
+            mass += b.Mass;
+            centre += b.Mass * b.Position.ToN();
+            momentum += b.Mass * b.Velocity.ToN();
+        }
+        centre /= mass;
+        var drift = momentum / mass;
+        var l = Vector3.Zero;
+        foreach (var b in bodies)
+            l += OwnSpin(b) + b.Mass * Vector3.Cross(b.Position.ToN() - centre, b.Velocity.ToN() - drift);
+        return l;
+    }
+
+    /// <summary>A body's inertia (from its shapes, in its own frame) times its angular velocity, in world axes.</summary>
+    private static Vector3 OwnSpin(Jitter2.Dynamics.RigidBody b)
+    {
+        var m = b.InverseInertia.ToMatrix();
+        var inverse = new Matrix4x4(m.M11, m.M12, m.M13, 0, m.M21, m.M22, m.M23, 0, m.M31, m.M32, m.M33, 0, 0, 0, 0, 1);
+        Assert.True(Matrix4x4.Invert(inverse, out var inertia));
+        var turn = b.Orientation.ToN();
+        var local = Vector3.Transform(b.AngularVelocity.ToN(), Quaternion.Inverse(turn));
+        return Vector3.Transform(Vector3.Transform(local, inertia), turn);
     }
 
     [Fact]
