@@ -15,7 +15,7 @@ public sealed class Popup_DebugStage : Component
     public Button? exitButton;
     public List<UI_DebugSelectStage> uI_DebugSelectStages = new();
 
-    /// <summary>One entry per stage (<see cref="IGameFlow.StageCount"/>), labelled 1 to N in order.</summary>
+    /// <summary>One entry per stage (<see cref="IStageCycle.StageCount"/>), labelled 1 to N in order.</summary>
     public void Initialize() => Initialize(GameFlow.instance.StageCount);
 
     public void Initialize(int stageCount)
