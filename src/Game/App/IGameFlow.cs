@@ -1,4 +1,6 @@
-namespace Flingfight.Game.Core;
+using Flingfight.Game.Core;
+
+namespace Flingfight.Game.App;
 
 /// <summary>
 /// The whole of the game's flow in one (implemented by the game manager): the stage cycle, the developer
