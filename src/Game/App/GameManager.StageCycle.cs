@@ -55,7 +55,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Index of the template that plays stage <paramref name="stageNo"/> (1-based; numbers past the end wrap).</summary>
-    public static int StageIndex(int stageNo, int count) => GameFlow.StageIndex(stageNo, count);
+    public static int StageIndex(int stageNo, int count) => StageOrder.Index(stageNo, count);
 
     /// <summary>With <paramref name="next"/>, advances the stage (and may open the new-skin popup) before loading.</summary>
     public void ReloadStage(bool next)

@@ -65,7 +65,7 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
     {
         base.Init();
         if (m_Instance != this) return;
-        GameFlow.Register(this);
+        RegisterPorts();
         World.Time.TargetFrameRate = 60;
         if (World.Platform != null) World.Platform.KeepScreenAwake = true;
     }

@@ -16,6 +16,11 @@ namespace Flingfight.Game.Control;
 /// </summary>
 public sealed class DragAndDropWeapon : Component, IWeaponCarry
 {
+    // The parts of the game above the controls, resolved once from the game's services and held.
+    private IStageCycle? cycle;
+    private IPlayerFlow? playerFlow;
+    private IGameScheduler? scheduler;
+
     public const string HandTemplate = "Prefabs/Hand";
 
     /// <summary>
@@ -46,12 +51,12 @@ public sealed class DragAndDropWeapon : Component, IWeaponCarry
 
     protected override void OnStart()
     {
-        if (listenInLobby && GameFlow.IsInstance() && GameFlow.instance.CurrentGameStep == GameStep.Lobby) AddListener();
+        if (listenInLobby && GamePorts.Find(Scene, ref cycle)?.CurrentGameStep == GameStep.Lobby) AddListener();
     }
 
     protected override void OnUpdate()
     {
-        if (listening && listenInLobby && GameFlow.IsInstance() && GameFlow.instance.CurrentGameStep != GameStep.Lobby)
+        if (listening && listenInLobby && GamePorts.Find(Scene, ref cycle) is { } gm && gm.CurrentGameStep != GameStep.Lobby)
         {
             if (select) transform.Position = originPos;
             select = false;
@@ -122,7 +127,7 @@ public sealed class DragAndDropWeapon : Component, IWeaponCarry
         hand?.SetActive(false);
         if (!select) return;
         select = false;
-        var player = PlayerFlow.IsInstance() ? PlayerFlow.instance.CurrentPlayerStage?.PlayerController : null;
+        var player = GamePorts.Find(Scene, ref playerFlow)?.CurrentPlayerStage?.PlayerController;
         var part = DropPart(pos, player);
         if (player == null || part == BodyPart.Hip)
         {
@@ -134,7 +139,7 @@ public sealed class DragAndDropWeapon : Component, IWeaponCarry
         player.SetWeapon(gameObject, part, false, false);
         player.SetFace(FaceType.Happy);
         RemoveListener();
-        GameFlow.instance.Delay(this, 0.02f, () => World.Destroy(this));
+        GamePorts.Get(Scene, ref scheduler).Delay(this, 0.02f, () => World.Destroy(this));
     }
 
     /// <summary>

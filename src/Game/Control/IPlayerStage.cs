@@ -18,21 +18,14 @@ public interface IPlayerStage
     Transform? GetClosedRevive(Vector3 position);
 }
 
-/// <summary>The game's flow with the stage being played, as the player's controls see it (implemented by the game manager).</summary>
-public interface IPlayerFlow : IGameFlow
+/// <summary>
+/// The stage being played, as the player's controls see it (implemented by the game manager, registered
+/// in its scene's services: resolve it with <see cref="GamePorts"/>).
+/// </summary>
+public interface IPlayerFlow
 {
     /// <summary>The stage being played, or null between stages.</summary>
     IPlayerStage? CurrentPlayerStage { get; }
-}
-
-/// <summary>The entered game's <see cref="IPlayerFlow"/> (see <see cref="GameFlow"/>).</summary>
-public static class PlayerFlow
-{
-    /// <summary>The entered game's flow; null (with an error logged) when the game has none.</summary>
-    public static IPlayerFlow instance => (IPlayerFlow)GameFlow.instance;
-
-    /// <summary>True when the entered game has a live flow.</summary>
-    public static bool IsInstance() => GameFlow.Find() is IPlayerFlow;
 }
 
 /// <summary>A key the player carries to a lock (implemented by the stage's keys).</summary>

@@ -151,8 +151,11 @@ public sealed class InputManager : SceneSingleton<InputManager>
     }
 
     /// <summary>The pad aims only in a fight, with nothing modal up and no popup open.</summary>
-    private static bool MayAimWithPad(InputState input) =>
-        !input.Overlays.IsModal && GameFlow.IsInstance() && GameFlow.instance.CurrentGameStep == GameStep.InGame;
+    private bool MayAimWithPad(InputState input) =>
+        !input.Overlays.IsModal && GamePorts.Find(Scene, ref cycle)?.CurrentGameStep == GameStep.InGame;
+
+    // The game's stage cycle, resolved once from its services and held.
+    private IStageCycle? cycle;
 
     internal void Callback(TouchType touchType, Vector2 position) => touchCallbackDictionary[touchType].Dispatch(position);
 }

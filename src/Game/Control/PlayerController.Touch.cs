@@ -1,8 +1,8 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Game.Core;
-using Flingfight.Game.View;
 using Flingfight.Game.Sound;
+using Flingfight.Game.View;
 
 namespace Flingfight.Game.Control;
 
@@ -41,9 +41,9 @@ public sealed partial class PlayerController
     {
         IsAiming = true;
         TrajectoryController?.Clear();
-        if (GameFlow.instance.SlingCPITest && SlingDown(pos)) return;
+        if (Dev!.SlingCPITest && SlingDown(pos)) return;
         originPos = pos;
-        GameFlow.instance.SetTimeScale(GameFlow.instance.DragSlowSpeed, false);
+        Cycle!.SetTimeScale(TuningSource!.Tuning.DragSlowSpeed, false);
         if (SoundManager.IsInstance()) SoundManager.instance.StartHum();
         TrajectoryController?.SetActive(true);
     }
@@ -57,7 +57,7 @@ public sealed partial class PlayerController
         }
         var hip = Hip;
         if (hip == null) return;
-        var v = PreviewVelocity(pos - originPos, GameFlow.instance.PlayerMaxSpeed);
+        var v = PreviewVelocity(pos - originPos, TuningSource!.Tuning.PlayerMaxSpeed);
         TrajectoryController?.CalculateTrajectory(hip.position, v);
     }
 
@@ -76,7 +76,7 @@ public sealed partial class PlayerController
             SlingUp();
             return;
         }
-        GameFlow.instance.SetTimeScale(1, true);
+        Cycle!.SetTimeScale(1, true);
     }
 
     public void OnTouchUpInGame(Vector2 pos)
@@ -103,7 +103,7 @@ public sealed partial class PlayerController
         var d = pos - originPos;
         if (Hip != null) Flings++;
         AddForce(LaunchVector(d), SpinTorque(d));
-        GameFlow.instance.SetTimeScale(1, true);
+        Cycle!.SetTimeScale(1, true);
         if (MathF.Abs(d.X) > FocusDeadZone) CameraFollow.instance.SetFocus(d.X < 0);
         CameraFollow.instance.PlayerFlung();
         RagdollController?.ActiveTrail(true);

@@ -75,8 +75,7 @@ public sealed partial class PlayerController : HumanController
         if (template != null)
         {
             character = World.Instantiate(template, transform);
-            var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
-            if (gm is { Develop: true } && gm.DevPlayerCharacter != -1) SwapForDevCharacter(gm.DevPlayerCharacter);
+            if (Dev is { Develop: true } dev && dev.DevPlayerCharacter != -1) SwapForDevCharacter(dev.DevPlayerCharacter);
         }
         CharacterSetting();
     }
@@ -143,13 +142,16 @@ public sealed partial class PlayerController : HumanController
     }
 
     /// <summary>A fresh character at the revive point nearest to where the fallen one lay, a little above it.</summary>
+    // The stage as the player's controls see it, resolved once from the game's services and held.
+    private IPlayerFlow? playerFlow;
+
     public override void Revive()
     {
         base.Revive();
         // A body that fell into a pit lies deep in its shaft: the revive starts from where it went in.
         var noted = PitFall.EntryOf(this) ?? Hip?.position ?? transform.Position;
         RefreshCharacter();
-        var stage = PlayerFlow.instance.CurrentPlayerStage;
+        var stage = GamePorts.Get(Scene, ref playerFlow).CurrentPlayerStage;
         var point = stage?.GetClosedRevive(noted) ?? transform;
         if (character != null) character.Transform.Position = point.Position + new Vector3(0, ReviveLift, 0);
     }

@@ -12,6 +12,9 @@ namespace Flingfight.Game.Control;
 /// </summary>
 public sealed class TrajectoryController : Component
 {
+    // The developer's switches, resolved once from the game's services and held.
+    private IDevSwitches? devSwitches;
+
     /// <summary>World units of line per unit of the direction vector (drag pixels, as the player hands them in).</summary>
     public float ratio = 0.2f;
 
@@ -36,8 +39,7 @@ public sealed class TrajectoryController : Component
     public void SetActive(bool active)
     {
         if (LineRenderer != null) LineRenderer.Visible = active;
-        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
-        hand?.SetActive(active && gm != null && gm.Develop && gm.ShowHand);
+        hand?.SetActive(active && GamePorts.Find(Scene, ref devSwitches) is { Develop: true, ShowHand: true });
     }
 
     /// <summary>Nothing drawn; the line stays switched on or off as it was.</summary>

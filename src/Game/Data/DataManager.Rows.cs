@@ -21,7 +21,7 @@ public sealed partial class DataManager
         characterDictionary.Clear();
         tableNumbers.Clear();
         tableWhole = rows is { Count: > 0 };
-        var develop = SceneLinks.Find<IGameFlow>(World) is { Develop: true };
+        var develop = GamePorts.Find<IDevSwitches>(World) is { Develop: true };
         for (var r = 0; r < (rows?.Count ?? 0); r++)
         {
             var row = rows![r];

@@ -10,13 +10,17 @@ namespace Flingfight.Game.DevTools;
 /// </summary>
 public sealed class Popup_DebugStage : Component
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+
     /// <summary>The first entry, also the template of the others.</summary>
     public SceneObject? debugStageItem;
     public Button? exitButton;
     public List<UI_DebugSelectStage> uI_DebugSelectStages = new();
 
-    /// <summary>One entry per stage (<see cref="IGameFlow.StageCount"/>), labelled 1 to N in order.</summary>
-    public void Initialize() => Initialize(GameFlow.instance.StageCount);
+    /// <summary>One entry per stage (<see cref="IStageCycle.StageCount"/>), labelled 1 to N in order.</summary>
+    public void Initialize() => Initialize(Cycle.StageCount);
 
     public void Initialize(int stageCount)
     {

@@ -9,6 +9,10 @@ namespace Flingfight.Game.DevTools;
 /// <summary>One entry of the developer's stage picker: a numbered button that loads its stage in the lobby, with the stage's best stars under the number.</summary>
 public sealed class UI_DebugSelectStage : Component
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+
     /// <summary>Object names of the entries: "debugStage" and the stage number (scripts tap them by it).</summary>
     public const string NamePrefix = "debugStage";
 
@@ -25,7 +29,7 @@ public sealed class UI_DebugSelectStage : Component
     public void RefreshStars()
     {
         if (starsText == null) return;
-        var flow = GameFlow.instance;
+        var flow = Cycle;
         var list = flow.stageList;
         var kept = stageNo >= 1 && stageNo <= list.Count && list[stageNo - 1].GetComponent<StagePar>() is { kept: true };
         var stars = kept ? UserDataManager.instance.StageStars(stageNo) : 0;
@@ -45,7 +49,7 @@ public sealed class UI_DebugSelectStage : Component
         button.onClick.AddListener(() =>
         {
             UserDataManager.instance.CurrentStageNo = this.stageNo;
-            GameFlow.instance.ReloadStage(false);
+            Cycle.ReloadStage(false);
         });
     }
 }

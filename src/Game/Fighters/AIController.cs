@@ -31,13 +31,17 @@ public sealed class AIController : Component
     private readonly List<Vector2> directions = new(361);
     private readonly List<HumanController> living = new();
 
+    // The parts of the game above the fighters, resolved once from its services and held.
+    private IFightFlow? fightFlow;
+    private IGameTuning? tuning;
+
     public AIState State => aiState;
 
     public void Initialize(HumanController humanController)
     {
         parent = humanController as EnemyController;
         targetList.Clear();
-        var stage = FightFlow.instance.CurrentFight;
+        var stage = GamePorts.Get(Scene, ref fightFlow).CurrentFight;
         if (stage?.Player is { } player) targetList.Add(player);
         if (stage != null && parent is not { aiTargetsRivals: false })
             foreach (var e in stage.EnemyControllers)
@@ -108,7 +112,7 @@ public sealed class AIController : Component
     private void Fling(Vector3 f)
     {
         if (parent == null) return;
-        var cap = Math.Clamp(parent.aiSpeed, 0f, 1f) * (GameFlow.IsInstance() ? GameFlow.instance.PlayerMaxSpeed : 200f);
+        var cap = Math.Clamp(parent.aiSpeed, 0f, 1f) * (GamePorts.Find(Scene, ref tuning)?.Tuning.PlayerMaxSpeed ?? 200f);
         var spin = new Vector3(0, 0, 10 * Math.Clamp(-5 * f.X, -20f, 20f));
         var len = f.Length();
         if (len > cap) f *= cap / len;

@@ -52,7 +52,7 @@ public class EnemyController : HumanController
         // A revive starts the fight again: a rival already knocked out gets no first move (a corpse is not flung about).
         if (!ai || IsDie) return;
         hit = true;
-        GameFlow.instance.Delay(this, World.Random.Range(0.3f, 0.7f) * MathF.Max(0f, aiEscapeDelay), () =>
+        Scheduler.Delay(this, World.Random.Range(0.3f, 0.7f) * MathF.Max(0f, aiEscapeDelay), () =>
         {
             if (aiController is { IsDestroyed: false }) aiController.SetState(AIState.Escape);
         });

@@ -6,7 +6,7 @@ using Flingfight.Game.Core;
 namespace Flingfight.Game.Fighters;
 
 /// <summary>
-/// A fighter's attack motions, the fling of the developer's attack-motion mode (<see cref="IGameFlow.CPITest"/>):
+/// A fighter's attack motions, the fling of the developer's attack-motion mode (<see cref="IDevSwitches.CPITest"/>):
 /// a fling that finds another fighter ahead plays a strike animation and turns the hip towards the
 /// victim frame by frame until the hip slows down or the budget runs out. The fighter's
 /// <see cref="HumanController.torqueCount"/> and <see cref="HumanController.torque"/> carry the budget

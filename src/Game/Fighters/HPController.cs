@@ -24,6 +24,10 @@ public sealed class HPController : Component
     public Vector3 relativePosition = new(0, 1.35f, 0);
     public Gradient gradient = new((0f, Color.FromHex("#FF3B3B")), (0.5f, Color.FromHex("#FFC93B")), (1f, Color.FromHex("#46E05A")));
 
+    // The game's stage cycle and developer switches, resolved once from its services and held.
+    private IStageCycle? cycle;
+    private IDevSwitches? devSwitches;
+
     public Vector3 RelativePosition { get => relativePosition; set => relativePosition = value; }
 
     public void Initialize(bool player, bool pvp)
@@ -34,7 +38,7 @@ public sealed class HPController : Component
             float offset;
             if (player)
             {
-                flag.Image = GameFlow.IsInstance() ? GameFlow.instance.PlayerFlag?.Name : null;
+                flag.Image = GamePorts.Find(Scene, ref cycle)?.PlayerFlag?.Name;
                 text.Text = "YOU";
                 offset = 0.3f;
             }
@@ -70,8 +74,7 @@ public sealed class HPController : Component
     public void SetHPGauge(float percent)
     {
         if (hpGauge != null) hpGauge.LocalScale = new Vector3(percent, 1, 1);
-        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
-        var show = percent > 0 && !(gm is { Develop: true, HideUI: true });
+        var show = percent > 0 && !(GamePorts.Find(Scene, ref devSwitches) is { Develop: true, HideUI: true });
         gameObject.SetActive(show);
         if (percent > 0) SetMeshColor(percent);
     }

@@ -19,8 +19,7 @@ public partial class HumanController
     /// <summary>Takes <paramref name="damage"/>; <paramref name="attacker"/> may be absent (hazards, boxes, the floor).</summary>
     public virtual void OnDamage(HumanController? attacker, int damage)
     {
-        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
-        if (gm is { CPITest: true })
+        if (Dev is { CPITest: true })
         {
             AnimateIKTarget(true);
             torqueCount = 0;
@@ -65,8 +64,7 @@ public partial class HumanController
         GoLimp();
 
         // The stage's referee plays the deciding blow and decides the stage.
-        var gm = FightFlow.IsInstance() ? FightFlow.instance : null;
-        gm?.CurrentFight?.Referee.KnockedOut(this, attacker);
+        CurrentFight?.Referee.KnockedOut(this, attacker);
     }
 
     /// <summary>Every joint but the hip's turns free on all three axes: the corpse goes fully limp.</summary>

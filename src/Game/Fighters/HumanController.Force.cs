@@ -41,8 +41,7 @@ public partial class HumanController
         }
         if (time > SettleRelease && HipFlaggedAxisIs(JointMotion.Limited)) hip.drag = 0;
         if (torqueCount < 1) return;
-        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
-        if (gm is not { CPITest: true } || currentAttackMotion == AttackMotion.None)
+        if (Dev is not { CPITest: true } || currentAttackMotion == AttackMotion.None)
         {
             hip.AddTorque(torque * Math.Min(torqueCount, 5), ForceMode.Force);
             torqueCount -= 2;
@@ -64,11 +63,10 @@ public partial class HumanController
         ReleaseHip();
         hip.velocity = Vector3.Zero;
         hip.angularVelocity = Vector3.Zero;
-        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
-        var max = gm?.PlayerMaxSpeed ?? 200f;
+        var max = TuningSource?.Tuning.PlayerMaxSpeed ?? 200f;
         var len = force.Length();
         if (len > max) force *= max / len;
-        if (gm is { CPITest: true }) AttackMotions.StartAttackMotion(force, torque);
+        if (Dev is { CPITest: true }) AttackMotions.StartAttackMotion(force, torque);
         else
         {
             torqueCount = FlingTorqueBudget;

@@ -72,9 +72,8 @@ public partial class HumanController : Component
         if (generateObject != null)
         {
             var model = World.Instantiate(generateObject, transform);
-            var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
-            if (gm is { Develop: true } && gm.DevEnemyCharacter != -1)
-                ReplaceWithDevCharacter(model, gm.DevEnemyCharacter);
+            if (Dev is { Develop: true } dev && dev.DevEnemyCharacter != -1)
+                ReplaceWithDevCharacter(model, dev.DevEnemyCharacter);
         }
         CharacterSetting();
     }
@@ -107,12 +106,11 @@ public partial class HumanController : Component
         RagdollController = GetComponentInChildren<RagdollController>(true);
         CharacterDie = GetComponentInChildren<CharacterDie>(true);
         activeRagdoll = GetComponentInChildren<ActiveRagdoll>(true);
-        var gm = FightFlow.IsInstance() ? FightFlow.instance : null;
-        var pvp = gm?.CurrentFight != null && gm.IsPVPStage;
+        var pvp = CurrentFight != null && Cycle is { IsPVPStage: true };
         if (HPController != null)
         {
             HPController.Initialize(IsPlayer, pvp);
-            if (gm is { Develop: true }) HPController.gameObject.SetActive(!gm.HideUI);
+            if (Dev is { Develop: true } dev) HPController.gameObject.SetActive(!dev.HideUI);
         }
         RagdollController?.Initialize(this);
         Weapons.ForgetDestroyedWeapons();
@@ -139,8 +137,7 @@ public partial class HumanController : Component
 
     public virtual void FightStart()
     {
-        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
-        if (gm is { Develop: true }) HPController?.gameObject.SetActive(!gm.HideUI);
+        if (Dev is { Develop: true } dev) HPController?.gameObject.SetActive(!dev.HideUI);
         if (activeRagdoll != null) activeRagdoll.mode = RagdollMode.Active;
         ActiveIKTarget(false);
         AnimateIKTarget(true);
@@ -151,8 +148,7 @@ public partial class HumanController : Component
     public virtual void Revive()
     {
         if (IsDie || HPController == null) return;
-        var gm = GameFlow.IsInstance() ? GameFlow.instance : null;
-        HPController.gameObject.SetActive(!(gm is { Develop: true, HideUI: true }));
+        HPController.gameObject.SetActive(!(Dev is { Develop: true, HideUI: true }));
     }
 
     /// <summary>Stops the player's touch listening; the player's class does the work.</summary>

@@ -21,19 +21,12 @@ public interface IFighterStage
     IFightReferee Referee { get; }
 }
 
-/// <summary>The game's flow with the stage being fought, as the fighters see it (implemented by the game manager).</summary>
-public interface IFightFlow : IGameFlow
+/// <summary>
+/// The stage being fought, as the fighters see it (implemented by the game manager, registered in its
+/// scene's services: resolve it with <see cref="GamePorts"/>).
+/// </summary>
+public interface IFightFlow
 {
     /// <summary>The stage being played, or null between stages.</summary>
     IFighterStage? CurrentFight { get; }
-}
-
-/// <summary>The entered game's <see cref="IFightFlow"/> (see <see cref="GameFlow"/>).</summary>
-public static class FightFlow
-{
-    /// <summary>The entered game's flow; null (with an error logged) when the game has none.</summary>
-    public static IFightFlow instance => (IFightFlow)GameFlow.instance;
-
-    /// <summary>True when the entered game has a live flow.</summary>
-    public static bool IsInstance() => GameFlow.Find() is IFightFlow;
 }

@@ -4,6 +4,9 @@ namespace Flingfight.Game.Fighters;
 
 public sealed partial class RagdollController
 {
+    /// <summary>The game's delayed calls, resolved once from its services.</summary>
+    private IGameScheduler? scheduler;
+
     /// <summary>
     /// Starts or stops the fling trail. Each start schedules its own stop <see cref="emitTime"/> seconds of
     /// game time later, so an earlier pending stop may cut a later trail short.
@@ -17,6 +20,6 @@ public sealed partial class RagdollController
             return;
         }
         trailRenderer.Emitting = true;
-        GameFlow.instance.Delay(this, emitTime, () => ActiveTrail(false));
+        GamePorts.Get(Scene, ref scheduler).Delay(this, emitTime, () => ActiveTrail(false));
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Flingfight.Engine.Physics;
 using Flingfight.Game.Core;
-using Flingfight.Game.View;
 using Flingfight.Game.Sound;
+using Flingfight.Game.View;
 
 namespace Flingfight.Game.Fighters;
 
@@ -72,11 +72,10 @@ public partial class RagdollReceiver
     /// The weapon's effect where it hit and, unless the developer hid the UI, the floating damage
     /// number in the colours of <paramref name="side"/>.
     /// </summary>
-    private static void HitEffects(EffectType type, Vector3 point, int damage, HitSide side)
+    private void HitEffects(EffectType type, Vector3 point, int damage, HitSide side)
     {
         Spawn(type, point, 1);
-        var gm = GameFlow.instance;
-        if (gm.Develop && gm.HideUI) return;
+        if (Dev is { Develop: true, HideUI: true }) return;
         var text = EffectManager.instance.GenerateEffect(EffectType.DamageText);
         text.transform.Position = point;
         // Heavier blows read bigger at a glance.

@@ -34,9 +34,8 @@ public partial class RagdollReceiver : ContactComponent
         if (RagdollController.IsGroundLayer(collision.gameObject.Layer)) Ragdoll()?.CountGroundContact(+1);
         var victim = humanController;
         // A fighter outside a running game (a preview, a test rig) takes no hits.
-        if (victim == null || victim.IsDie || !GameFlow.IsInstance()) return;
-        var gm = GameFlow.instance;
-        if (gm.CPITest) victim.MotionStop();
+        if (victim == null || victim.IsDie || Cycle is not { } gm) return;
+        if (Dev is { CPITest: true }) victim.MotionStop();
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : transform.Position;
         if (collision.gameObject.Layer != Layers.Attack && SoundManager.IsInstance())
             SoundManager.instance.PlayImpact(collision.relativeVelocity.Length());
@@ -56,9 +55,10 @@ public partial class RagdollReceiver : ContactComponent
                 coolTime = now;
                 if (StageEvents.Of(victim) is { } boxEvents) boxEvents.boxHitsOnRivals++;
                 Spawn(EffectType.Hit, point, 1);
-                SoundManager.PlayEvent(SoundManager.HitSoundOf(gm.BoxDamage), SoundManager.HitVolumeOf(gm.BoxDamage));
-                Feedback(victim, gm.BoxDamage);
-                victim.OnDamage(null, gm.BoxDamage);
+                var boxDamage = TuningSource!.Tuning.BoxDamage;
+                SoundManager.PlayEvent(SoundManager.HitSoundOf(boxDamage), SoundManager.HitVolumeOf(boxDamage));
+                Feedback(victim, boxDamage);
+                victim.OnDamage(null, boxDamage);
                 break;
             case Layers.Body:
                 if (Fighting(gm)) BodyHit(collision, point);
@@ -78,7 +78,7 @@ public partial class RagdollReceiver : ContactComponent
     protected override void OnTriggerBegin(Collider other)
     {
         var victim = humanController;
-        if (victim == null || victim.IsDie || !GameFlow.IsInstance()) return;
+        if (victim == null || victim.IsDie || Cycle is not { } gm) return;
         // Trigger contacts also reach this body through its own triggers (a fist, an IK target): only
         // a trigger entered by the body counts, never the body's own trigger touching something solid.
         if (!other.isTrigger) return;
@@ -86,7 +86,7 @@ public partial class RagdollReceiver : ContactComponent
         switch (other.gameObject.Layer)
         {
             case Layers.Attack:
-                if (!Fighting(GameFlow.instance)) return;
+                if (!Fighting(gm)) return;
                 var attack = other.GetComponent<Attack>();
                 if (attack is WeaponAttack weapon) WeaponHit(weapon, other.attachedRigidbody, point);
                 else if (attack != null) HazardHit(attack, point);
@@ -106,5 +106,5 @@ public partial class RagdollReceiver : ContactComponent
         }
     }
 
-    private static bool Fighting(IGameFlow gm) => gm.CurrentGameStep is GameStep.InGame or GameStep.Result;
+    private static bool Fighting(IStageCycle gm) => gm.CurrentGameStep is GameStep.InGame or GameStep.Result;
 }

@@ -28,7 +28,7 @@ public sealed partial class AppLovinManager
         // Before InitializeAds there is no request yet; nothing can be ready then either.
         _ShowRewardedAdRequest?.ClearEventParams();
         _ShowRewardedAdRequest?.SetEventParam("AdsType", adsType.ToString());
-        if (SceneLinks.Find<IGameFlow>(World) is { } flow) _ShowRewardedAdRequest?.SetLevel(flow.CurrentStageNo);
+        if (GamePorts.Find<IStageCycle>(World) is { } flow) _ShowRewardedAdRequest?.SetLevel(flow.CurrentStageNo);
         callbackRewardVideo = callback;
         rewardResult = 0;
         retryCount = 0;

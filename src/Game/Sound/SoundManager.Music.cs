@@ -54,7 +54,7 @@ public sealed partial class SoundManager
     /// <summary>The lobby track in the lobby, the fight track in the fight and its result; ducked while time runs slow.</summary>
     private void UpdateMusic()
     {
-        var step = SceneLinks.Find(World, ref flow)?.CurrentGameStep ?? GameStep.Loading;
+        var step = GamePorts.Find(World, ref cycle)?.CurrentGameStep ?? GameStep.Loading;
         var want = step switch
         {
             GameStep.Lobby or GameStep.Setting => SoundNames.MusicLobby,

@@ -23,7 +23,7 @@ public sealed partial class SoundManager : SceneSingleton<SoundManager>
     private uint pitchNoise = 0x2545F491u;
     private int seenClicks;
     private UISystem? uiSystem;
-    private IGameFlow? flow;
+    private IStageCycle? cycle;
     private object? seenAd;
 
     /// <summary>The sink now playing, or null (headless: only counted).</summary>
@@ -119,7 +119,7 @@ public sealed partial class SoundManager : SceneSingleton<SoundManager>
         if (ad != null && !ReferenceEquals(ad, seenAd)) Play(SoundNames.AdChime, 0.7f);
         seenAd = ad;
         // The hum belongs to a running aim: not in a paused fight, nor once the fight is over.
-        if (humOn && (World.Time.Paused || SceneLinks.Find(World, ref flow) is { } f && f.CurrentGameStep != GameStep.InGame)) StopHum();
+        if (humOn && (World.Time.Paused || GamePorts.Find(World, ref cycle) is { } f && f.CurrentGameStep != GameStep.InGame)) StopHum();
         UpdateMusic();
         sink?.Update();
     }

@@ -3,8 +3,9 @@ using Flingfight.Engine.Physics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using Flingfight.Game.View;
+using Flingfight.Game.Core;
 using Flingfight.Game.Sound;
+using Flingfight.Game.View;
 
 namespace Flingfight.Game.Stages;
 
@@ -17,6 +18,9 @@ namespace Flingfight.Game.Stages;
 /// </summary>
 public sealed class Coin : ContactComponent
 {
+    // The stage being played, resolved once from the game's services and held.
+    private IStageFlow? stageFlow;
+
     /// <summary>The pickup clip on the coin's clip player; its end calls <see cref="EndEvent"/>.</summary>
     public const string PickupClip = "throw up gold";
 
@@ -53,7 +57,7 @@ public sealed class Coin : ContactComponent
         if (c != null) c.enabled = false;
         FlyToCounter();
         // The stage's referee judges whether that was the last thing left to do.
-        StageFlow.Find()?.CurrentStage?.Referee.CoinTaken();
+        GamePorts.Find(Scene, ref stageFlow)?.CurrentStage?.Referee.CoinTaken();
     }
 
     /// <summary>Hides the coin; the pickup clip calls it at its end.</summary>

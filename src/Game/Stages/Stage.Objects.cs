@@ -50,7 +50,7 @@ public partial class Stage
         generators = GetComponentsInChildren<Generator>().ToArray();
         foreach (var g in generators) g.Initialize();
         // Developer builds steer the time scale from the keyboard on every stage.
-        if (GameFlow.IsInstance() && GameFlow.instance.Develop && GetComponent<TimeController>() == null)
+        if (GamePorts.Find<IDevSwitches>(Scene) is { Develop: true } && GetComponent<TimeController>() == null)
             gameObject.AddComponent<TimeController>();
     }
 

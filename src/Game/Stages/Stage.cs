@@ -17,6 +17,10 @@ namespace Flingfight.Game.Stages;
 /// </summary>
 public partial class Stage : Component
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+
     /// <summary>Speed of the limb path followers on this stage, world units per second of game time.</summary>
     [TuningRange(1, 1000)]
     public float ikSpeed = 40f;
@@ -95,7 +99,7 @@ public partial class Stage : Component
         while (true)
         {
             // A stage decided otherwise (a knockout, a fall) stops its clock: the decision stands as it was made.
-            if (GameFlow.instance.CurrentGameStep != GameStep.InGame)
+            if (Cycle.CurrentGameStep != GameStep.InGame)
             {
                 timeCoroutine = null;
                 yield break;

@@ -24,7 +24,7 @@ public static class StageRating
     /// keeps none (no par, or a stage file played alone).
     /// </summary>
     public static int Slot(Stage? stage, int stageNo, int stageCount) =>
-        stage?.GetComponent<StagePar>() is { kept: true } && stageCount > 0 ? GameFlow.StageIndex(stageNo, stageCount) + 1 : 0;
+        stage?.GetComponent<StagePar>() is { kept: true } && stageCount > 0 ? StageOrder.Index(stageNo, stageCount) + 1 : 0;
 
     /// <summary>The best stars the save keeps for the stage being played (number <paramref name="stageNo"/>); 0 when it has none.</summary>
     public static int BestStars(Stage? stage, int stageNo, int stageCount)

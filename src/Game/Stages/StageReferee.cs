@@ -19,7 +19,17 @@ public sealed class StageReferee : IFightReferee
 {
     private readonly Stage stage;
 
+    // The parts of the game above the stage, resolved once from the stage's scene and held.
+    private IStageCycle? cycle;
+    private IStageFlow? stageFlow;
+    private IGameScheduler? scheduler;
+    private IGameTuning? tuning;
+
     public StageReferee(Stage stage) => this.stage = stage;
+
+    private IStageCycle? Cycle => GamePorts.Find(stage.Scene, ref cycle);
+    private Stage? CurrentStage => GamePorts.Find(stage.Scene, ref stageFlow)?.CurrentStage;
+    private IGameScheduler Scheduler => GamePorts.Get(stage.Scene, ref scheduler);
 
     /// <summary>The verdict of the current fight: null while undecided, then whether the player won.</summary>
     public bool? PlayerWon { get; private set; }
@@ -41,8 +51,7 @@ public sealed class StageReferee : IFightReferee
     /// </summary>
     public void KnockedOut(HumanController fighter, HumanController? attacker)
     {
-        var gm = StageFlow.Find();
-        if (gm == null) return;
+        if (Cycle is not { } gm) return;
         var player = stage.PlayerController;
         // A blow after the stage was decided (a rival falling during the loss's presentation) shows nothing.
         var fighting = gm.CurrentGameStep == GameStep.InGame;
@@ -55,18 +64,17 @@ public sealed class StageReferee : IFightReferee
         }
         else if (fighting && fighter.IsPlayer && !stage.CheckAllDie()) LastBlowSlowMotion(gm);
         // The decision belongs to the fighter: once its stage is unloaded there is nothing to decide.
-        gm.Delay(fighter, HumanController.DecisionDelay, () => AfterKnockout(gm, fighter, attacker));
+        Scheduler.Delay(fighter, HumanController.DecisionDelay, () => AfterKnockout(gm, fighter, attacker));
     }
 
     /// <summary>A coin was taken: when it was the last thing left to do (every coin, every rival down), the stage is won <see cref="Coin.WinDelay"/> later.</summary>
     public void CoinTaken()
     {
-        var gm = StageFlow.Find();
-        if (gm == null || !stage.CheckAllCoin() || !stage.CheckAllDie()) return;
-        gm.Delay(stage, Coin.WinDelay, () =>
+        if (Cycle is not { } gm || !stage.CheckAllCoin() || !stage.CheckAllDie()) return;
+        Scheduler.Delay(stage, Coin.WinDelay, () =>
         {
             // A stage decided meanwhile (the last rival's own decision, a death) keeps its result.
-            if (gm.CurrentStage != stage || gm.CurrentGameStep != GameStep.InGame) return;
+            if (CurrentStage != stage || gm.CurrentGameStep != GameStep.InGame) return;
             Decide(gm, true);
             ShowWinner(stage.PlayerHip);
         });
@@ -75,8 +83,7 @@ public sealed class StageReferee : IFightReferee
     /// <summary>The time limit ran out: won when every rival is down, otherwise lost on time.</summary>
     public void ClockRanOut()
     {
-        var gm = StageFlow.Find();
-        if (gm != null) Decide(gm, stage.CheckAllDie(), LossReason.TimeUp);
+        if (Cycle is { } gm) Decide(gm, stage.CheckAllDie(), LossReason.TimeUp);
     }
 
     /// <summary>
@@ -94,9 +101,9 @@ public sealed class StageReferee : IFightReferee
     }
 
     /// <summary>Half a second after a death: the player's own decides a loss (a win when every rival is down meanwhile), the last rival's a win.</summary>
-    private void AfterKnockout(IStageFlow gm, HumanController fighter, HumanController? attacker)
+    private void AfterKnockout(IStageCycle gm, HumanController fighter, HumanController? attacker)
     {
-        if (gm.CurrentGameStep != GameStep.InGame || gm.CurrentStage != stage) return;
+        if (gm.CurrentGameStep != GameStep.InGame || CurrentStage != stage) return;
         if (fighter.IsPlayer)
         {
             if (stage.CheckAllDie())
@@ -118,7 +125,7 @@ public sealed class StageReferee : IFightReferee
     }
 
     /// <summary>The one decision of the fight, while it is still undecided: the loss's reason, then the game's result.</summary>
-    private void Decide(IStageFlow gm, bool playerWon, LossReason reason = LossReason.None)
+    private void Decide(IStageCycle gm, bool playerWon, LossReason reason = LossReason.None)
     {
         if (gm.CurrentGameStep != GameStep.InGame) return;
         if (!playerWon) gm.LossReason = reason;
@@ -127,9 +134,9 @@ public sealed class StageReferee : IFightReferee
     }
 
     /// <summary>The deciding blow at the last slow speed, eased back to full speed after <see cref="HumanController.LastBlowSlowTime"/>.</summary>
-    private static void LastBlowSlowMotion(IGameFlow gm)
+    private void LastBlowSlowMotion(IStageCycle gm)
     {
-        gm.SetTimeScale(gm.LastSlowSpeed, false);
-        gm.Delay(HumanController.LastBlowSlowTime, () => gm.SetTimeScale(1, false));
+        gm.SetTimeScale(GamePorts.Get(stage.Scene, ref tuning).Tuning.LastSlowSpeed, false);
+        Scheduler.Delay(HumanController.LastBlowSlowTime, () => gm.SetTimeScale(1, false));
     }
 }

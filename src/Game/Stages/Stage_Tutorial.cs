@@ -10,6 +10,10 @@ namespace Flingfight.Game.Stages;
 /// </summary>
 public class Stage_Tutorial : Stage
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+
     /// <summary>The steps in order (template data: components on children of the stage).</summary>
     public Stage_TutorialStep[] steps = Array.Empty<Stage_TutorialStep>();
 
@@ -19,7 +23,7 @@ public class Stage_Tutorial : Stage
     public override void FightStart()
     {
         base.FightStart();
-        if (GameFlow.instance.CurrentStageNo == 1 && !GameFlow.instance.NoTutorial) StartStep();
+        if (Cycle.CurrentStageNo == 1 && !Cycle.NoTutorial) StartStep();
     }
 
     /// <summary>Starts the next step, with this very operation as the action it calls when done; nothing when every step has started.</summary>

@@ -15,12 +15,15 @@ namespace Flingfight.Game.Stages;
 /// </summary>
 public sealed class TimeController : Component
 {
+    // The developer's switches, resolved once from the game's services and held.
+    private IDevSwitches? devSwitches;
+
     /// <summary>Change of the time scale per frame while A or S is held.</summary>
     public float difference = 0.01f;
 
     protected override void OnUpdate()
     {
-        if (!GameFlow.IsInstance() || !GameFlow.instance.Develop) return;
+        if (GamePorts.Find(Scene, ref devSwitches) is not { Develop: true }) return;
         if (VornKit.Ads.Showing != null) return;
         if (FightHud.Find() is { } hud && hud.ShownPopup != PopupType.None) return;
         var input = World.Input;

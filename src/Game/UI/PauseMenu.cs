@@ -16,6 +16,10 @@ namespace Flingfight.Game.UI;
 /// </summary>
 public sealed class PauseMenu : SceneSingleton<PauseMenu>
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cycle;
+    private IStageFlow? stageFlow;
+
     /// <summary>The default back and pause keys (the settings may bind others).</summary>
     public const string BackKey = "Escape";
     public const string PauseKey = "P";
@@ -30,11 +34,10 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
 
     protected override void OnUpdate()
     {
-        if (!StageFlow.IsInstance() || !UIManager.IsInstance()) return;
-        var gm = StageFlow.instance;
+        if (GamePorts.Find(Scene, ref cycle) is not { } gm || !UIManager.IsInstance()) return;
         var ui = UIManager.instance;
         // A retry from the menu: the stage reloads into its lobby, and the fight starts again from there.
-        if (fightOnLoad && gm.CurrentGameStep == GameStep.Lobby && gm.CurrentStage != null && ui.ShownPopup == PopupType.None)
+        if (fightOnLoad && gm.CurrentGameStep == GameStep.Lobby && GamePorts.Find(Scene, ref stageFlow)?.CurrentStage != null && ui.ShownPopup == PopupType.None)
         {
             fightOnLoad = false;
             gm.SettingStart();
@@ -59,7 +62,7 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
     }
 
     /// <summary>What the back key does now.</summary>
-    public void Back(IStageFlow gm, UIManager ui)
+    public void Back(IStageCycle gm, UIManager ui)
     {
         if (ui.ShownPopup == PopupType.Pause) Resume();
         else if (ui.ShownPopup != PopupType.None) ui.SetPopup(PopupType.None, null);
@@ -87,6 +90,6 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
         GamePause.Release(World, PauseReason.Menu);
         UIManager.instance.SetPopup(PopupType.None, null);
         fightOnLoad = fightAgain;
-        StageFlow.instance.ReloadStage(false);
+        GamePorts.Get(Scene, ref cycle).ReloadStage(false);
     }
 }

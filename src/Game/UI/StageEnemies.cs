@@ -14,9 +14,10 @@ internal static class StageEnemies
 {
     internal readonly record struct Entry(Component Enemy, Transform? Spine, bool IsDie, Rigidbody[]? Bodies = null);
 
-    public static IReadOnlyList<Entry> List()
+    /// <summary>The enemies of the stage <paramref name="flow"/> plays now (none without a flow or a stage).</summary>
+    public static IReadOnlyList<Entry> List(IStageFlow? flow)
     {
-        var stage = StageFlow.IsInstance() ? StageFlow.instance.CurrentStage : null;
+        var stage = flow?.CurrentStage;
         if (stage == null) return Array.Empty<Entry>();
         var enemies = stage.EnemyControllers;
         var list = new Entry[enemies.Length];

@@ -2,6 +2,7 @@ using System.Globalization;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
+using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.UI;
 
@@ -13,6 +14,11 @@ namespace Flingfight.Game.UI;
 /// </summary>
 public sealed class UIEnemyCounterController : Component
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IStageFlow? stagePort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+
     public Label? levelText;
 
     /// <summary>The icon slots, left to right.</summary>
@@ -35,7 +41,7 @@ public sealed class UIEnemyCounterController : Component
     /// <summary>A stage was loaded: "LEVEL n" with its number, its enemies' icons, none counted yet.</summary>
     public void OnEnter()
     {
-        var enemies = StageEnemies.List();
+        var enemies = StageEnemies.List(GamePorts.Find(Scene, ref stagePort));
         var list = new Component[enemies.Count];
         for (var i = 0; i < list.Length; i++) list[i] = enemies[i].Enemy;
         Enter(list);
@@ -54,7 +60,7 @@ public sealed class UIEnemyCounterController : Component
     internal void Enter(IReadOnlyList<Component> enemies)
     {
         if (levelText != null)
-            levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", GameFlow.instance.CurrentStageNo);
+            levelText.Text = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", Cycle.CurrentStageNo);
         killCount = 0;
         enemyCount = 0;
         uiEnemyDictionary ??= new Dictionary<Component, bool>();

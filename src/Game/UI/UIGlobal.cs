@@ -4,6 +4,7 @@ using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.Time;
 using Flingfight.Engine.UI;
+using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Sound;
 using Flingfight.Game.Stages;
@@ -18,6 +19,9 @@ namespace Flingfight.Game.UI;
 /// </summary>
 public sealed class UIGlobal : Component
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageFlow? stageFlow;
+
     /// <summary>Game seconds per counting step; a fixed step, not the frame's time.</summary>
     public const float CountStep = 0.016666f;
 
@@ -118,9 +122,9 @@ public sealed class UIGlobal : Component
     }
 
     /// <summary>The current stage's coins: how many are taken and how many there are.</summary>
-    private static (int Taken, int Total) StageCoins()
+    private (int Taken, int Total) StageCoins()
     {
-        var stage = StageFlow.IsInstance() ? StageFlow.instance.CurrentStage : null;
+        var stage = GamePorts.Find(Scene, ref stageFlow)?.CurrentStage;
         return stage == null ? (0, 0) : (stage.GetCoinCount(), stage.GetCoinMaxCount());
     }
 

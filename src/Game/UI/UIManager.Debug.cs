@@ -18,6 +18,10 @@ namespace Flingfight.Game.UI;
 /// </summary>
 public sealed partial class UIManager
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IDevSwitches? devSwitches;
+    private IStageCycle? cycle;
+
     /// <summary>The on-screen log keeps at most about this many characters: past it, the oldest 100 go.</summary>
     public const int DebugTextLimit = 1000;
     public const int DebugTextTrim = 100;
@@ -56,7 +60,7 @@ public sealed partial class UIManager
     /// </summary>
     public void DebugSetting()
     {
-        var gm = GameFlow.instance;
+        var gm = GamePorts.Get(Scene, ref devSwitches);
         debugObject?.SetActive(gm.Develop);
         if (!gm.Develop || debugSetting) return;
         debugSetting = true;
@@ -109,16 +113,16 @@ public sealed partial class UIManager
 
     private void FlipDevelop()
     {
-        var gm = GameFlow.instance;
+        var gm = GamePorts.Get(Scene, ref devSwitches);
         gm.Develop = !gm.Develop;
         debugObject?.SetActive(gm.Develop);
     }
 
     /// <summary>One stage back or on; back from stage 1 goes to the last stage, on has no upper bound (the stage list wraps).</summary>
-    private static void StepStage(int delta)
+    private void StepStage(int delta)
     {
         var user = UserDataManager.instance;
-        var gm = GameFlow.instance;
+        var gm = GamePorts.Get(Scene, ref cycle);
         var no = user.CurrentStageNo + delta;
         if (no <= 0) no = gm.StageCount;
         user.CurrentStageNo = no;

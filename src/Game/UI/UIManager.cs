@@ -1,9 +1,9 @@
+using System.Numerics;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
-using System.Numerics;
 using Flingfight.Game.Core;
-using Flingfight.Game.View;
 using Flingfight.Game.Sound;
+using Flingfight.Game.View;
 
 namespace Flingfight.Game.UI;
 
@@ -71,7 +71,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
             root.gameObject.SetActive(true);
             root.OnEnter(parameres);
         }
-        var hideUI = GameFlow.IsInstance() && GameFlow.instance.HideUI;
+        var hideUI = GamePorts.Find(Scene, ref devSwitches) is { HideUI: true };
         var counter = !hideUI && (gameStep == GameStep.Lobby || gameStep == GameStep.InGame);
         uiEnemyCounterController?.gameObject.SetActive(counter);
     }

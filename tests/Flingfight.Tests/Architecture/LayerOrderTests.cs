@@ -8,7 +8,7 @@ namespace Flingfight.Tests.Architecture;
 /// The layers of Engine and Game, lowest first. A namespace may use namespaces of its own layer and of
 /// the layers below; a use of a higher layer is an upward reference, which the lower code should get
 /// through an interface or an event of its own layer instead (the game manager, at the top, is
-/// reached as IGameFlow). Desktop sits above both.
+/// reached through the narrow ports it registers in the game's services). Desktop sits above both.
 /// </summary>
 public class LayerOrderTests
 {
@@ -51,7 +51,7 @@ public class LayerOrderTests
         ["Game.App"],
     ];
 
-    private static int? Rank(string ns)
+    internal static int? Rank(string ns)
     {
         const string prefix = "Flingfight.";
         if (ns.StartsWith(prefix + "Desktop", StringComparison.Ordinal)) return Layers.Length;

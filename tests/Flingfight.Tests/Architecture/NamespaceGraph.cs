@@ -26,6 +26,9 @@ public sealed class NamespaceGraph
     /// <summary>Every use behind the edges: (namespace, user type, used namespace, used type), each once.</summary>
     public HashSet<(string FromNs, string From, string ToNs, string To)> Uses { get; } = [];
 
+    /// <summary>Every type a method body casts to or tests for (castclass, isinst): (namespace, user type, target type), each once.</summary>
+    public HashSet<(string FromNs, string From, Type To)> Casts { get; } = [];
+
     public static NamespaceGraph Of(params Assembly[] assemblies)
     {
         var graph = new NamespaceGraph();
@@ -61,8 +64,13 @@ public sealed class NamespaceGraph
                     if (clause.Flags == ExceptionHandlingClauseOptions.Clause) used.Add(clause.CatchType!);
                 var typeArgs = type.IsGenericType ? type.GetGenericArguments() : null;
                 var methodArgs = m.IsGenericMethod ? m.GetGenericArguments() : null;
-                foreach (var token in Tokens(body.GetILAsByteArray()!))
-                    Member(type.Module.ResolveMember(token, typeArgs, methodArgs), used);
+                foreach (var (op, token) in Tokens(body.GetILAsByteArray()!))
+                {
+                    var member = type.Module.ResolveMember(token, typeArgs, methodArgs);
+                    Member(member, used);
+                    if ((op == OpCodes.Castclass || op == OpCodes.Isinst) && member is Type target)
+                        Casts.Add((fromNs, from.Name, target));
+                }
             }
             foreach (var u in used)
                 EachNamedType(u, t => Edge(fromNs, from.Name, t));
@@ -136,8 +144,8 @@ public sealed class NamespaceGraph
         Uses.Add((fromNs, fromName, toNs, to.Name));
     }
 
-    /// <summary>Every member token an IL stream names (types, methods, fields).</summary>
-    private static IEnumerable<int> Tokens(byte[] il)
+    /// <summary>Every member token an IL stream names (types, methods, fields), with the instruction naming it.</summary>
+    private static IEnumerable<(OpCode Op, int Token)> Tokens(byte[] il)
     {
         var i = 0;
         while (i < il.Length)
@@ -159,7 +167,7 @@ public sealed class NamespaceGraph
                 case OperandType.InlineMethod:
                 case OperandType.InlineTok:
                 case OperandType.InlineType:
-                    yield return BitConverter.ToInt32(il, i); i += 4; break;
+                    yield return (op, BitConverter.ToInt32(il, i)); i += 4; break;
                 default: i += 4; break; // InlineBrTarget, InlineI, InlineSig, InlineString, ShortInlineR
             }
         }

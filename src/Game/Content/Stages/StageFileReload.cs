@@ -14,18 +14,22 @@ public sealed class StageFileReload : Component
     /// <summary>The default key (the settings may bind another, <see cref="KeyBindings"/>).</summary>
     public const string Key = "F5";
 
+    // The game's stage cycle and developer switches, resolved once from its services and held.
+    private IStageCycle? cycle;
+    private IDevSwitches? devSwitches;
+
     protected override void OnUpdate()
     {
-        if (!GameFlow.IsInstance() || !GameFlow.instance.Develop) return;
+        if (GamePorts.Find(Scene, ref devSwitches) is not { Develop: true }) return;
         if (World.Input.WasKeyPressed(KeyBindings.instance.StageReload)) Reload();
     }
 
     /// <summary>Reads the current stage's file again; true when the new stage is loading.</summary>
     public bool Reload()
     {
-        var gm = GameFlow.instance;
+        var gm = GamePorts.Get(Scene, ref cycle);
         if (gm.StageCount == 0) return false;
-        var index = GameFlow.StageIndex(gm.CurrentStageNo, gm.StageCount);
+        var index = StageOrder.Index(gm.CurrentStageNo, gm.StageCount);
         var source = gm.stageList[index].GetComponent<StageFileSource>();
         if (source == null)
         {

@@ -35,7 +35,10 @@ internal static class DebugPanelLayout
         grid.Spacing = new Vector2(6, 4);
         grid.CenterRows = false;
         var t = column.transform;
-        var gm = () => GameFlow.instance;
+        // The developer's switches, resolved from the game's services on the first read and held.
+        IDevSwitches? switches = null;
+        var scene = m.Scene;
+        var gm = () => GamePorts.Get(scene, ref switches);
         m.prevButton = Small(t, "prevButton", "◀ STAGE");
         m.nextButton = Small(t, "nextButton", "STAGE ▶");
         m.selectButton = Small(t, "selectButton", "STAGES");

@@ -10,6 +10,9 @@ namespace Flingfight.Game.UI.InGame;
 /// </summary>
 public sealed partial class UIDamageMessage : Component
 {
+    // The developer's switches, resolved once from the game's services and held.
+    private IDevSwitches? devSwitches;
+
     public UIClipPlayer? animation;
     public SceneObject? headButt;
     public SceneObject? chop;
@@ -26,8 +29,7 @@ public sealed partial class UIDamageMessage : Component
 
     public void SetDamageMessage(EffectType effectType)
     {
-        var gm = GameFlow.instance;
-        if (gm.Develop && gm.HideUI) return;
+        if (GamePorts.Get(Scene, ref devSwitches) is { Develop: true, HideUI: true }) return;
         if (animation is { IsPlaying: true }) return;
         headButt?.SetActive(effectType == EffectType.HeadButt);
         chop?.SetActive(effectType == EffectType.Chop);

@@ -65,7 +65,7 @@ public sealed partial class UIInGame : IFightHud
 
     void IFightHud.ShowOutcome(bool win, LossReason reason)
     {
-        if (win || lossBanner == null || GameFlow.instance.HideUI) return;
+        if (win || lossBanner == null || Dev.HideUI) return;
         // The fail panel's own headline: the banner and the panel after it say the same.
         if (lossBannerText != null) lossBannerText.Text = UI_ResultFail.TextsOf(reason).Headline;
         lossBanner.gameObject.SetActive(true);

@@ -13,6 +13,12 @@ namespace Flingfight.Game.UI.InGame;
 /// </summary>
 public sealed partial class UIInGame : UIRoot
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IDevSwitches? devPort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+    private IDevSwitches Dev => GamePorts.Get(Scene, ref devPort);
+
     public Button? skipButton;
     public Button? backButton;
     public UITutorialController? uiTutorialController;
@@ -50,23 +56,23 @@ public sealed partial class UIInGame : UIRoot
             if (!Fighting) return;
             AppLovinManager.instance.ShowRewardAd(AdsType.RV_StageSkip, result =>
             {
-                if (result == 1) GameFlow.instance.ReloadStage(true);
+                if (result == 1) Cycle.ReloadStage(true);
             });
         });
         backButton?.onClick.AddListener(() =>
         {
-            if (Fighting) AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ => GameFlow.instance.ReloadStage(false));
+            if (Fighting) AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ => Cycle.ReloadStage(false));
         });
     }
 
-    private static bool Fighting => GameFlow.instance.CurrentGameStep == GameStep.InGame;
+    private bool Fighting => Cycle.CurrentGameStep == GameStep.InGame;
 
     /// <summary>Each time the fight is shown, also after a revive. Parameters are ignored.</summary>
     public override void OnEnter(object[]? parameters)
     {
         uiDamageMessage?.OnEnter();
         uiIndicatorContoller?.OnEnter();
-        var show = !GameFlow.instance.HideUI;
+        var show = !Dev.HideUI;
         backButton?.gameObject.SetActive(show);
         skipButton?.gameObject.SetActive(show);
         uiTimeController?.gameObject.SetActive(show);

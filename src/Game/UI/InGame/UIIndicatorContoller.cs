@@ -1,4 +1,6 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Core;
+using Flingfight.Game.Stages;
 
 namespace Flingfight.Game.UI.InGame;
 
@@ -9,6 +11,9 @@ namespace Flingfight.Game.UI.InGame;
 /// </summary>
 public sealed partial class UIIndicatorContoller : Component
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageFlow? stageFlow;
+
     public UI_Indicator[] indicators = Array.Empty<UI_Indicator>();
     public readonly Dictionary<Component, UI_Indicator> uiIndicatorDictionary = new();
 
@@ -23,7 +28,7 @@ public sealed partial class UIIndicatorContoller : Component
     }
 
     /// <summary>Entering the fight (also after a revive): each enemy of the stage gets its arrow; the dead ones' arrows hide at once.</summary>
-    public void OnEnter() => Enter(StageEnemies.List());
+    public void OnEnter() => Enter(StageEnemies.List(GamePorts.Find(Scene, ref stageFlow)));
 
     /// <summary>An enemy went down: its arrow forgets it and hides.</summary>
     public void EnemyDie(Component? enemy)

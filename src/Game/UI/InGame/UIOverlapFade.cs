@@ -4,8 +4,8 @@ using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 using Flingfight.Game.Fighters;
-using Flingfight.Game.UI;
 using Flingfight.Game.Stages;
+using Flingfight.Game.UI;
 
 namespace Flingfight.Game.UI.InGame;
 
@@ -18,6 +18,9 @@ namespace Flingfight.Game.UI.InGame;
 /// </summary>
 public sealed class UIOverlapFade : Component
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageFlow? stageFlow;
+
     /// <summary>Opacity while something is behind the element.</summary>
     public float fadedAlpha = 0.3f;
 
@@ -53,7 +56,7 @@ public sealed class UIOverlapFade : Component
     /// <summary>Whether a living fighter's HP bar is seen behind a drawn part of the element now.</summary>
     internal bool AnyBarBehind()
     {
-        if (!StageFlow.IsInstance() || StageFlow.instance.CurrentStage is not { } stage || !UIManager.IsInstance()) return false;
+        if (GamePorts.Find(Scene, ref stageFlow)?.CurrentStage is not { } stage || !UIManager.IsInstance()) return false;
         var canvas = UIManager.instance.UICanvas;
         var cam = Camera.Main(World);
         if (canvas == null || cam == null) return false;

@@ -11,6 +11,11 @@ namespace Flingfight.Game.UI.Lobby;
 /// </summary>
 public sealed class UILobby : UIRoot
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IStageFlow? stagePort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+
     public Button? startButton;
     public Button? inventoryButton;
     public Button? optionButton;
@@ -21,7 +26,7 @@ public sealed class UILobby : UIRoot
 
     public override void Initialize()
     {
-        startButton?.onClick.AddListener(() => GameFlow.instance.SettingStart());
+        startButton?.onClick.AddListener(() => Cycle.SettingStart());
         inventoryButton?.onClick.AddListener(() => UIManager.instance.SetPopup(PopupType.Inventory, null));
         optionButton?.onClick.AddListener(() => UIManager.instance.SetPopup(PopupType.Option, null));
     }
@@ -31,8 +36,8 @@ public sealed class UILobby : UIRoot
     /// <summary>The best stars of the stage in the lobby; the badge hides for a stage never cleared against par.</summary>
     public void ShowStars()
     {
-        var flow = StageFlow.Find();
-        var best = flow == null ? 0 : StageRating.BestStars(flow.CurrentStage, flow.CurrentStageNo, flow.StageCount);
+        var flow = GamePorts.Find(Scene, ref cyclePort);
+        var best = flow == null ? 0 : StageRating.BestStars(GamePorts.Find(Scene, ref stagePort)?.CurrentStage, flow.CurrentStageNo, flow.StageCount);
         starsBadge?.SetActive(best > 0);
         stars?.Show(best, false);
     }

@@ -13,6 +13,10 @@ namespace Flingfight.Game.UI.Lobby;
 /// </summary>
 public sealed class UISetting : UIRoot
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+
     public Button? fightButton;
     public RectTransform[] dragControllers = Array.Empty<RectTransform>();
     public Canvas? canvas;
@@ -20,7 +24,7 @@ public sealed class UISetting : UIRoot
     public override void Initialize()
     {
         canvas = GetComponentInParent<Canvas>(true);
-        fightButton?.onClick.AddListener(() => GameFlow.instance.FightStart());
+        fightButton?.onClick.AddListener(() => Cycle.FightStart());
     }
 
     public override void OnEnter(object[]? parameters)

@@ -2,8 +2,8 @@ using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
-using Flingfight.Game.UI;
 using Flingfight.Game.Stages;
+using Flingfight.Game.UI;
 
 namespace Flingfight.Game.UI.Popup;
 
@@ -13,6 +13,10 @@ namespace Flingfight.Game.UI.Popup;
 /// </summary>
 public sealed class UIPopup_GetSkin : UIPopup
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageFlow? stagePort;
+    private IStageFlow Stages => GamePorts.Get(Scene, ref stagePort);
+
     public Transform? characterTransform;
     public Label? nameText;
     public Button? closeButton;
@@ -43,6 +47,6 @@ public sealed class UIPopup_GetSkin : UIPopup
         if (nameText != null) nameText.Text = DataManager.instance.GetCharacterData(no)?.Name ?? "";
         if (characterTransform != null) character = UI_CharacterSetting.Build(characterTransform, no);
         nextPopup = next;
-        StageFlow.instance.CurrentStage?.PlayerController?.RefreshCharacter();
+        Stages.CurrentStage?.PlayerController?.RefreshCharacter();
     }
 }

@@ -4,8 +4,8 @@ using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 using Flingfight.Game.Services;
-using Flingfight.Game.UI;
 using Flingfight.Game.Stages;
+using Flingfight.Game.UI;
 
 namespace Flingfight.Game.UI.Popup;
 
@@ -20,6 +20,14 @@ namespace Flingfight.Game.UI.Popup;
 /// </summary>
 public sealed class UIPopup_Inventory : UIPopup
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IDevSwitches? devPort;
+    private IStageFlow? stagePort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+    private IDevSwitches Dev => GamePorts.Get(Scene, ref devPort);
+    private IStageFlow Stages => GamePorts.Get(Scene, ref stagePort);
+
     public SceneObject? itemCharacterSkin;
     public Transform? characterContent;
     public new Label? name;
@@ -63,10 +71,10 @@ public sealed class UIPopup_Inventory : UIPopup
         adBuyButton?.onClick.AddListener(OnAdBuy);
         goldBuyButton?.onClick.AddListener(OnGoldBuy);
         exitButton?.onClick.AddListener(OnExit);
-        dev_PlayerSetButton?.onClick.AddListener(() => StageFlow.instance.DevPlayerCharacter = curSelectCharacter);
-        dev_EnemySetButton?.onClick.AddListener(() => StageFlow.instance.DevEnemyCharacter = curSelectCharacter);
-        dev_PlayerReleaseButton?.onClick.AddListener(() => StageFlow.instance.DevPlayerCharacter = -1);
-        dev_EnemyReleaseButton?.onClick.AddListener(() => StageFlow.instance.DevEnemyCharacter = -1);
+        dev_PlayerSetButton?.onClick.AddListener(() => Dev.DevPlayerCharacter = curSelectCharacter);
+        dev_EnemySetButton?.onClick.AddListener(() => Dev.DevEnemyCharacter = curSelectCharacter);
+        dev_PlayerReleaseButton?.onClick.AddListener(() => Dev.DevPlayerCharacter = -1);
+        dev_EnemyReleaseButton?.onClick.AddListener(() => Dev.DevEnemyCharacter = -1);
         AddItems();
     }
 
@@ -77,7 +85,7 @@ public sealed class UIPopup_Inventory : UIPopup
         if (prevSelectCharacter >= 0 && prevSelectCharacter < DataManager.instance.CharacterCount) ShowItem(prevSelectCharacter);
         Grid?.Refresh();
         SelectCharacter(prevSelectCharacter);
-        var develop = StageFlow.instance.Develop;
+        var develop = Dev.Develop;
         foreach (var b in new[] { dev_PlayerSetButton, dev_EnemySetButton, dev_PlayerReleaseButton, dev_EnemyReleaseButton })
             b?.transform.Parent?.SceneObject.SetActive(develop);
     }
@@ -176,15 +184,15 @@ public sealed class UIPopup_Inventory : UIPopup
     private void Acquired()
     {
         // The announcement rebuilds the player's fighter in the new skin.
-        StageFlow.instance.GetCharacter(curSelectCharacter);
+        Cycle.GetCharacter(curSelectCharacter);
         UIManager.instance.SetPopupGetSkin(curSelectCharacter, PopupType.Inventory);
     }
 
     private void OnExit()
     {
         UIManager.instance.SetPopup(PopupType.None, null);
-        if (StageFlow.instance.Develop) StageFlow.instance.LoadStage();
+        if (Dev.Develop) Cycle.LoadStage();
         else if (UserDataManager.instance.CurrentCharacterNo != prevSelectCharacter)
-            StageFlow.instance.CurrentStage?.PlayerController?.RefreshCharacter();
+            Stages.CurrentStage?.PlayerController?.RefreshCharacter();
     }
 }

@@ -15,6 +15,10 @@ namespace Flingfight.Game.UI.Popup;
 /// </summary>
 public sealed class UIPopup_NewSkin : UIPopup
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+
     public Button? claimButtonAds;
     public Button? claimButtonGold;
     public Button? closeButton;
@@ -68,7 +72,7 @@ public sealed class UIPopup_NewSkin : UIPopup
 
     private void Claim()
     {
-        GameFlow.instance.GetCharacter(newCharacterNo);
+        Cycle.GetCharacter(newCharacterNo);
         UIManager.instance.SetPopupGetSkin(newCharacterNo, PopupType.None);
     }
 }

@@ -4,13 +4,17 @@ using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
-using Flingfight.Game.UI;
 using Flingfight.Game.UI.Result;
+using Flingfight.Game.UI;
 
 namespace Flingfight.Game.UI.Popup;
 
 public sealed partial class UIPopup_Option
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+
     /// <summary>How much one tap on a volume's minus or plus changes it (0..1 scale).</summary>
     public const float VolumeStep = 0.1f;
 
@@ -118,6 +122,6 @@ public sealed partial class UIPopup_Option
         UIManager.instance.GetUI<UIResult>()?.rank?.ResetLadder();
         UIManager.instance.SetPopup(PopupType.None, null);
         World.Log.Info("Progress reset");
-        GameFlow.instance.LoadStage();
+        Cycle.LoadStage();
     }
 }

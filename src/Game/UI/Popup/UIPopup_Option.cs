@@ -15,6 +15,9 @@ namespace Flingfight.Game.UI.Popup;
 /// </summary>
 public sealed partial class UIPopup_Option : UIPopup
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IDevSwitches? devSwitches;
+
     public Button? privacyButton;
     public Button? backButton;
 
@@ -56,7 +59,7 @@ public sealed partial class UIPopup_Option : UIPopup
     {
         var consent = VornKit.Consent;
         var applies = consent.ConsentStatus == VornConsentStatus.Applies && consent.CanShowConsentScreen();
-        var develop = GameFlow.IsInstance() && GameFlow.instance.Develop;
+        var develop = GamePorts.Find(Scene, ref devSwitches) is { Develop: true };
         privacyButton?.gameObject.SetActive(applies || develop);
         EnterSettings();
         EnterGamepad();
@@ -82,7 +85,7 @@ public sealed partial class UIPopup_Option : UIPopup
     {
         if (debugState2 == 1 && World.Time.RealTime - startTime < debugTimeLimit)
         {
-            var gm = GameFlow.instance;
+            var gm = GamePorts.Get(Scene, ref devSwitches);
             gm.Develop = !gm.Develop;
             DebugToggles++;
             UIManager.instance.DebugSetting();

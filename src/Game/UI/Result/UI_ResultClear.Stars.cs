@@ -7,6 +7,10 @@ namespace Flingfight.Game.UI.Result;
 
 public sealed partial class UI_ResultClear
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageFlow? stagePort;
+    private IStageFlow Stages => GamePorts.Get(Scene, ref stagePort);
+
     /// <summary>The stars this clear earned, springing in after the card.</summary>
     public UI_StarRow? stars;
 
@@ -19,7 +23,7 @@ public sealed partial class UI_ResultClear
     /// <summary>Writes the flings against par and pops the stars of the clear being shown.</summary>
     private void ShowFlings()
     {
-        var stage = StageFlow.instance.CurrentStage;
+        var stage = Stages.CurrentStage;
         var flings = StageRating.Flings(stage);
         var par = StageRating.Par(stage);
         if (flingsText != null)

@@ -13,6 +13,10 @@ namespace Flingfight.Game.UI.Result;
 /// </summary>
 public sealed partial class UI_ResultClear : UI_ResultClearCommon
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+
     public Button? adsRewardButton_free;
     public Label? stageAdsRewardMoneyText_free;
 
@@ -36,7 +40,7 @@ public sealed partial class UI_ResultClear : UI_ResultClearCommon
             player?.Stop();
             player?.Play();
         }
-        var n = GameFlow.instance.CurrentStageNo;
+        var n = Cycle.CurrentStageNo;
         adsRewardButton?.gameObject.SetActive(n > 2);
         nextButton?.gameObject.SetActive(n > 2);
         adsRewardButton_free?.gameObject.SetActive(n < 3);

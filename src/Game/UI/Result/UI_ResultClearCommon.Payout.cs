@@ -7,6 +7,10 @@ namespace Flingfight.Game.UI.Result;
 
 public partial class UI_ResultClearCommon
 {
+    // The game's delayed calls, resolved once from its services and held.
+    private IGameScheduler? schedulerPort;
+    private IGameScheduler Scheduler => GamePorts.Get(Scene, ref schedulerPort);
+
     /// <summary>Gold the plain button pays: the stage reward and the coins.</summary>
     public int PlainReward => Saturating.Add(stageRewardMoney, stageCoinRewardMoney);
 
@@ -54,6 +58,6 @@ public partial class UI_ResultClearCommon
         var global = UIManager.instance.UIGlobal;
         UIManager.instance.GenerateMoneyEffect(gold, start, start, global?.MoneyPosition ?? start, EffectType.FlyMoney,
             () => UIManager.instance.UIGlobal?.RefreshGold(), 0f, false, true, false);
-        GameFlow.instance.Delay(1f, () => GameFlow.instance.ReloadStage(false));
+        Scheduler.Delay(1f, () => Cycle.ReloadStage(false));
     }
 }

@@ -5,8 +5,8 @@ using Flingfight.Engine.Time;
 using Flingfight.Engine.UI;
 using Flingfight.Game.Core;
 using Flingfight.Game.Data;
-using Flingfight.Game.UI;
 using Flingfight.Game.Stages;
+using Flingfight.Game.UI;
 
 namespace Flingfight.Game.UI.Result;
 
@@ -21,6 +21,12 @@ namespace Flingfight.Game.UI.Result;
 /// </summary>
 public partial class UI_ResultClearCommon : Component
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IStageFlow? stagePort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+    private IStageFlow Stages => GamePorts.Get(Scene, ref stagePort);
+
     /// <summary>Game seconds per step of the gauge and the reward count: a fixed step, whatever time passed.</summary>
     public const float CountStep = 0.016666f;
 
@@ -59,7 +65,7 @@ public partial class UI_ResultClearCommon : Component
         gaugeHeld = false;
         var hasGauge = DataManager.instance.GetCharacterData(newCharacterNo) != null;
         gaugeObject?.SetActive(hasGauge);
-        var stage = StageFlow.instance.CurrentStage;
+        var stage = Stages.CurrentStage;
         // The win saved the reward it drew with its advance: the panel shows (and pays) that one.
         var pending = UserDataManager.instance.PendingReward;
         stageRewardMoney = pending > 0 ? pending : stage?.GetStageMoney ?? 0;
@@ -69,7 +75,7 @@ public partial class UI_ResultClearCommon : Component
         GoldMultiplier(5);
         if (hasGauge && gauge != null)
         {
-            var unlock = StageFlow.instance.CharacterUnlockStage;
+            var unlock = Cycle.CharacterUnlockStage;
             var b = UserDataManager.instance.NewCharacterRatio - 1;
             if (b < 0) b += unlock;
             gauge.Setting(MathUtil.RoundToInt(100f / unlock * b));
@@ -108,11 +114,11 @@ public partial class UI_ResultClearCommon : Component
             if (target == 0)
             {
                 lockButton = true;
-                target = StageFlow.instance.CharacterUnlockStage;
+                target = Cycle.CharacterUnlockStage;
             }
             StartRoutine(Gauge(target - 1, target));
         }
-        var stage = StageFlow.instance.CurrentStage;
+        var stage = Stages.CurrentStage;
         if (stage == null || !stage.IsCoinBonusStage) return;
         var global = UIManager.instance.UIGlobal;
         global?.ActiveCoin(false);
@@ -129,7 +135,7 @@ public partial class UI_ResultClearCommon : Component
 
     private IEnumerator Gauge(int from, int to)
     {
-        var step = 100f / StageFlow.instance.CharacterUnlockStage;
+        var step = 100f / Cycle.CharacterUnlockStage;
         var t = 0f;
         while (true)
         {

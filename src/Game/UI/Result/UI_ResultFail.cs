@@ -8,6 +8,10 @@ namespace Flingfight.Game.UI.Result;
 /// <summary>The panel of a lost stage: a revive for a rewarded video, or a retry of the same stage from its lobby.</summary>
 public sealed class UI_ResultFail : Component
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+
     public Button? skipButton;
     public Button? retryButton;
 
@@ -28,14 +32,14 @@ public sealed class UI_ResultFail : Component
     {
         skipButton?.onClick.AddListener(() => AppLovinManager.instance.ShowRewardAd(AdsType.RV_StageSkip, result =>
         {
-            if (result == 1) GameFlow.instance.Revive();
+            if (result == 1) Cycle.Revive();
         }));
-        retryButton?.onClick.AddListener(() => GameFlow.instance.ReloadStage(false));
+        retryButton?.onClick.AddListener(() => Cycle.ReloadStage(false));
     }
 
     public void OnEnter()
     {
-        var (headline, hint) = TextsOf(GameFlow.IsInstance() ? GameFlow.instance.LossReason : LossReason.None);
+        var (headline, hint) = TextsOf(GamePorts.Find(Scene, ref cyclePort)?.LossReason ?? LossReason.None);
         if (reasonText != null) reasonText.Text = headline;
         if (hintText != null) hintText.Text = hint;
     }

@@ -16,6 +16,12 @@ namespace Flingfight.Game.UI.Result;
 /// </summary>
 public sealed partial class UI_ResultRank : UI_ResultClearCommon
 {
+    // The parts of the game flow this reads, resolved once from the game's services and held.
+    private IStageCycle? cyclePort;
+    private IGameScheduler? schedulerPort;
+    private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
+    private IGameScheduler Scheduler => GamePorts.Get(Scene, ref schedulerPort);
+
     /// <summary>Game seconds the ladder waits on entry before it starts to move.</summary>
     public const float StartDelay = 0.5f;
 
@@ -62,12 +68,12 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
     {
         base.Initialize();
         adsRewardButton?.onClick.AddListener(OnAdsReward);
-        prevRank = GameFlow.instance.CurrentRanking;
+        prevRank = Cycle.CurrentRanking;
         flagCount = CountriesFlags.Count;
         playerNo = (items.Length + 1) / 2;
         playerItem = items.Length > 0 ? items[playerNo - 1] : null;
         RecordSlots();
-        playerItem?.Setting(prevRank, GameFlow.instance.PlayerFlag, "YOU");
+        playerItem?.Setting(prevRank, Cycle.PlayerFlag, "YOU");
         RankItemSetting(prevRank);
         SortItem(prevRank, 0);
     }
@@ -81,7 +87,7 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
         buttonAnimation?.Stop();
         rankAnimation?.Stop();
         rankAnimation?.Play();
-        var next = GameFlow.instance.CurrentRanking;
+        var next = Cycle.CurrentRanking;
         World.Log.Info(string.Format(CultureInfo.InvariantCulture, "Current Rank : {0} / Next Rank : {1}", prevRank, next));
         if (next == prevRank)
         {
@@ -90,7 +96,7 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
         }
         SetButtonsShown(false);
         IsClimbing = true;
-        GameFlow.instance.Delay(this, StartDelay, () =>
+        Scheduler.Delay(this, StartDelay, () =>
         {
             if (!gameObject.ActiveInHierarchy || playerItem == null) return;
             StartRoutine(Scale(playerItem, closeUpScale * Vector3.One, () =>
@@ -128,7 +134,7 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
     public void ResetLadder()
     {
         rankDataDictionary.Clear();
-        prevRank = GameFlow.instance.CurrentRanking;
+        prevRank = Cycle.CurrentRanking;
         RankItemSetting(prevRank);
         SortItem(prevRank, 0);
     }

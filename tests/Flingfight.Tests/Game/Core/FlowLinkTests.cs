@@ -22,28 +22,42 @@ public class FlowLinkTests
     {
         using var game = TestGame.StartInLobby();
         var gm = GameManager.instance;
+        var scene = game.Scene;
         Assert.Same(gm, GameFlow.Find());
-        Assert.Same(gm, StageFlow.Find());
-        Assert.Same(gm, FightFlow.instance);
-        Assert.Same(gm, PlayerFlow.instance);
+        // Every narrow port the layers beneath the app read is the game's own manager.
+        Assert.Same(gm, GamePorts.Find<IStageCycle>(scene));
+        Assert.Same(gm, GamePorts.Find<IDevSwitches>(scene));
+        Assert.Same(gm, GamePorts.Find<IGameScheduler>(scene));
+        Assert.Same(gm, GamePorts.Find<IGameTuning>(scene));
+        Assert.Same(gm, GamePorts.Find<IStageFlow>(scene));
+        Assert.Same(gm, GamePorts.Find<IFightFlow>(scene));
+        Assert.Same(gm, GamePorts.Find<IPlayerFlow>(scene));
+        Assert.Same(gm, GamePorts.Find<ICameraFlow>(scene));
+        Assert.Equal(new GameTuning(gm.BoxDamage, gm.PlayerMaxSpeed, gm.DragSlowSpeed, gm.LastSlowSpeed), GamePorts.Find<IGameTuning>(scene)!.Tuning);
         // The fight's HUD is the in-game screen itself, registered by its game's UI manager.
         Assert.Same(UIManager.instance.GetUI<UIInGame>(), FightHud.Find());
         var stage = gm.CurrentStage;
         Assert.NotNull(stage);
-        Assert.Same(stage, FightFlow.instance.CurrentFight);
-        Assert.Same(stage, PlayerFlow.instance.CurrentPlayerStage);
-        Assert.Same(stage.PlayerController, FightFlow.instance.CurrentFight!.Player);
+        Assert.Same(stage, GamePorts.Find<IFightFlow>(scene)!.CurrentFight);
+        Assert.Same(stage, GamePorts.Find<IPlayerFlow>(scene)!.CurrentPlayerStage);
+        Assert.Same(stage.PlayerController, GamePorts.Find<IFightFlow>(scene)!.CurrentFight!.Player);
     }
 
     [Fact]
     public void A_destroyed_manager_is_no_longer_found()
     {
         using var game = TestGame.StartInLobby();
+        IStageCycle? held = null;
+        Assert.NotNull(GamePorts.Find(game.Scene, ref held));
         game.Scene.DestroyImmediate(GameManager.instance.gameObject);
         game.Scene.DestroyImmediate(UIManager.instance.gameObject);
         Assert.Null(GameFlow.Find());
         Assert.False(GameFlow.IsInstance());
-        Assert.False(FightFlow.IsInstance());
+        Assert.Null(GamePorts.Find<IFightFlow>(game.Scene));
+        Assert.Null(GamePorts.Find<IStageCycle>(game.Scene));
+        // A port a component held is let go once its manager is gone.
+        Assert.Null(GamePorts.Find(game.Scene, ref held));
+        Assert.Null(held);
         Assert.Null(FightHud.Find());
     }
 
@@ -59,5 +73,7 @@ public class FlowLinkTests
         Assert.NotSame(firstFlow, secondFlow);
         Assert.Same(firstFlow, GameFlow.Of(first.Scene));
         Assert.Same(secondFlow, GameFlow.Of(second.Scene));
+        Assert.Same(firstFlow, GamePorts.Find<IStageCycle>(first.Scene));
+        Assert.Same(secondFlow, GamePorts.Find<IStageCycle>(second.Scene));
     }
 }

@@ -1,10 +1,12 @@
 using Flingfight.Engine.Scene;
+using Flingfight.Game.Core;
 
-namespace Flingfight.Game.Core;
+namespace Flingfight.Game.App;
 
 /// <summary>
-/// The entered game's flow (<see cref="IGameFlow"/>), as the game manager registered it in its scene's
-/// service table: an array read, no search and no allocation.
+/// The entered game's whole flow (<see cref="IGameFlow"/>) for the top edge (the app, the hosts, tests),
+/// as the game manager registered it in its scene's service table. The layers beneath the app read
+/// the narrow ports instead (<see cref="GamePorts"/>).
 /// </summary>
 public static class GameFlow
 {
@@ -30,13 +32,6 @@ public static class GameFlow
     {
         var flow = scene?.Services.Find<IGameFlow>();
         return flow is Component c && (c.IsDestroyed || c.gameObject.IsDestroyed) ? null : flow;
-    }
-
-    /// <summary>Index of the template that plays stage <paramref name="stageNo"/> (1-based; numbers past the end wrap).</summary>
-    public static int StageIndex(int stageNo, int count)
-    {
-        var i = (stageNo - 1) % count;
-        return i < 0 ? i + count : i;
     }
 
     /// <summary>Registers <paramref name="flow"/> as its scene's flow (the game manager does, once it is the game's).</summary>
