@@ -16,11 +16,14 @@ public sealed partial class CameraFollow
     /// <summary>Smoothing time (game seconds) of the glide from the lobby's picture into the opening picture and on to the fight's view.</summary>
     public float establishSmoothTime = 0.3f;
 
-    /// <summary>Share of the fight's picture, in height, between the level title above and the buttons below.</summary>
-    public const float FightFreeHeight = 0.56f;
+    /// <summary>
+    /// Share of the opening picture, in height, that holds the fighters: from under the strip that
+    /// the "FIGHT!" banner takes below the level title and its rival icons, down to the buttons.
+    /// </summary>
+    public const float FightFreeHeight = 0.44f;
 
     /// <summary>How far the middle of that free band lies below the picture's middle, as a share of the picture's height.</summary>
-    public const float FightFreeDrop = 0.036f;
+    public const float FightFreeDrop = 0.095f;
 
     /// <summary>World units kept clear of a framed fighter's hip: sideways, below (the soles and a little floor) and above (the HP bar).</summary>
     public const float FrameMarginX = 1.0f, FrameMarginBelow = 1.1f, FrameMarginAbove = 1.7f;
