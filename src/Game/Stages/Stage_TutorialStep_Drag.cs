@@ -11,10 +11,11 @@ namespace Flingfight.Game.Stages;
 
 /// <summary>
 /// The demonstration of the fling gesture: a hand on the in-game screen drags from
-/// <see cref="startTouchPosition"/> to <see cref="endTouchPosition"/> (world points) over and over
-/// until the player's first touch hides it. The demonstration counts frames, not time: one cycle is
-/// 96 frames (1.6 s at 60 frames per second) whatever the frame time, so slow motion or a slow
-/// machine never hurries or drags it. The step stays on until its stage is destroyed, which also
+/// <see cref="startTouchPosition"/> to <see cref="endTouchPosition"/> (world points as the fight's own
+/// view shows them; the held opening picture shows the drag as long on screen, see
+/// <see cref="ShownStart"/>) over and over until the player's first touch hides it. The
+/// demonstration counts frames, not time: one cycle is 96 frames (1.6 s at 60 frames per second)
+/// whatever the frame time, so slow motion or a slow machine never hurries or drags it. The step stays on until its stage is destroyed, which also
 /// retires its touch listener and hides the hand.
 /// </summary>
 public class Stage_TutorialStep_Drag : Stage_TutorialStep
@@ -29,6 +30,10 @@ public class Stage_TutorialStep_Drag : Stage_TutorialStep
     public Vector3 startTouchPosition;
     public Vector3 endTouchPosition;
 
+    /// <summary>Where the hand's drag starts and ends in the held opening picture (world points): the designed drag, as long on screen, moved into the picture where it must be.</summary>
+    public Vector3 ShownStart { get; private set; }
+    public Vector3 ShownEnd { get; private set; }
+
     public Routine? tutorialCoroutine;
 
     private bool listening;
@@ -41,13 +46,15 @@ public class Stage_TutorialStep_Drag : Stage_TutorialStep
         if (tutorialCoroutine != null) StopRoutine(tutorialCoroutine);
         tutorialCoroutine = StartRoutine(Demonstration());
         Show(true);
-        // The camera keeps the drag in view and still while the hand shows it, so every cycle shows the same one.
-        if (CameraFollow.IsInstance()) CameraFollow.instance.HoldOpeningUntilFling(startTouchPosition, endTouchPosition);
+        // The camera holds the line-up and the drag still while the hand shows it, so every cycle shows
+        // the same one; it says where on its picture the drag is shown (as long on screen as designed).
+        (ShownStart, ShownEnd) = (startTouchPosition, endTouchPosition);
+        if (CameraFollow.IsInstance()) (ShownStart, ShownEnd) = CameraFollow.instance.HoldOpeningUntilFling(startTouchPosition, endTouchPosition);
     }
 
-    /// <summary>The hand at the point of the cycle <paramref name="t"/> (seconds): at rest on the start for 0.4, moving for 0.8, at rest on the end for 0.4.</summary>
+    /// <summary>The hand at the point of the cycle <paramref name="t"/> (seconds): at rest on the shown start for 0.4, moving for 0.8, at rest on the shown end for 0.4.</summary>
     public Vector3 HandPosition(float t) =>
-        Vector3.Lerp(startTouchPosition, endTouchPosition, Math.Clamp((t - 0.4f) / 0.8f, 0f, 1f));
+        Vector3.Lerp(ShownStart, ShownEnd, Math.Clamp((t - 0.4f) / 0.8f, 0f, 1f));
 
     private IEnumerator Demonstration()
     {
@@ -106,7 +113,7 @@ public class Stage_TutorialStep_Drag : Stage_TutorialStep
         if (hud == null || !hud.DragGuideShown || Scene == null) return;
         var cam = Camera.Main(Scene);
         if (cam == null) return;
-        var a = cam.WorldToScreenPoint(startTouchPosition);
+        var a = cam.WorldToScreenPoint(ShownStart);
         var b = cam.WorldToScreenPoint(hand);
         hud.SetDragGuide(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
     }

@@ -16,11 +16,14 @@ public sealed partial class CameraFollow
     /// <summary>Smoothing time (game seconds) of the glide from the lobby's picture into the opening picture and on to the fight's view.</summary>
     public float establishSmoothTime = 0.3f;
 
-    /// <summary>Share of the fight's picture, in height, between the level title above and the buttons below.</summary>
-    public const float FightFreeHeight = 0.56f;
+    /// <summary>
+    /// Share of the opening picture, in height, that holds the fighters: from under the strip that
+    /// the "FIGHT!" banner takes below the level title and its rival icons, down to the buttons.
+    /// </summary>
+    public const float FightFreeHeight = 0.44f;
 
     /// <summary>How far the middle of that free band lies below the picture's middle, as a share of the picture's height.</summary>
-    public const float FightFreeDrop = 0.036f;
+    public const float FightFreeDrop = 0.095f;
 
     /// <summary>World units kept clear of a framed fighter's hip: sideways, below (the soles and a little floor) and above (the HP bar).</summary>
     public const float FrameMarginX = 1.0f, FrameMarginBelow = 1.1f, FrameMarginAbove = 1.7f;
@@ -42,25 +45,6 @@ public sealed partial class CameraFollow
         holdUntilFling = false;
         if (establishing) establishTime = MathF.Max(establishTime, establishHold);
     }
-
-    /// <summary>
-    /// A hand demonstrates the fling on screen (the tutorial) from <paramref name="from"/> to
-    /// <paramref name="to"/> (world points): the opening picture keeps both in view and holds still, with
-    /// everyone in it, until the player's first fling, so the demonstrated drag is whole and the same on
-    /// screen from one cycle to the next. Only while the picture holds the player too; otherwise the
-    /// clock eases it to the player as usual. Called at the fight's start, after <see cref="FollowStart"/>.
-    /// </summary>
-    public void HoldOpeningUntilFling(Vector3 from, Vector3 to)
-    {
-        holdUntilFling = true;
-        keepMin = Vector2.Min(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-        keepMax = Vector2.Max(new Vector2(from.X, from.Y), new Vector2(to.X, to.Y));
-    }
-
-    /// <summary>World units kept between a demonstrated touch point and the picture's edge (the hand's middle stays well inside).</summary>
-    public const float KeepMargin = 0.3f;
-
-    private Vector2 keepMin, keepMax;
 
     /// <summary>Starts the opening picture when the step has just turned from the lobby to the fight (not after a revive).</summary>
     private void WatchFightStart()
@@ -113,8 +97,8 @@ public sealed partial class CameraFollow
     /// otherwise as near the fight's view (looking at <paramref name="fightLook"/>) as that allows, so
     /// the ease into it is short. When the zoom floor (<see cref="CameraPicture.MaxDistance"/>) does not
     /// let them all fit, it holds the rivals alone (<paramref name="holdsPlayer"/> false); rivals spread
-    /// wider still are centred. A demonstrated drag stays in the picture whatever it costs the rivals.
-    /// False without a line-up.
+    /// wider still are centred. The tutorial's picture, held while a hand demonstrates the drag, frames
+    /// everyone and the drag (<see cref="HoldFraming"/>). False without a line-up.
     /// </summary>
     private bool FrameRivals(Vector3 fightLook, out Vector3 eye, out Vector3 look, out bool holdsPlayer)
     {
@@ -140,30 +124,34 @@ public sealed partial class CameraFollow
             allMin = Vector2.Min(min, new Vector2(p.X, p.Y));
             allMax = Vector2.Max(max, new Vector2(p.X, p.Y));
         }
-        var distance = Distance(allMin, allMax, tan, aspect);
-        holdsPlayer = withPlayer != null;
-        if (distance > farthest)
+        float distance, x;
+        if (holdUntilFling)
         {
-            holdsPlayer = false;
-            (allMin, allMax) = (min, max);
-            distance = Distance(min, max, tan, aspect);
+            // The tutorial's picture: everyone whole, and the demonstrated drag beside them.
+            holdsPlayer = HoldFraming(allMin, allMax, tan, aspect, nearest, farthest, fightLook.X, out distance, out x, out _)
+                && withPlayer != null;
         }
-        // A demonstrated drag is shown at the fight's own scale: the same drag on screen makes the same fling later.
-        distance = holdUntilFling ? nearest : Math.Clamp(distance, nearest, farthest);
-        var halfWidth = distance * tan * aspect;
+        else
+        {
+            distance = Distance(allMin, allMax, tan, aspect);
+            holdsPlayer = withPlayer != null;
+            if (distance > farthest)
+            {
+                holdsPlayer = false;
+                (allMin, allMax) = (min, max);
+                distance = Distance(min, max, tan, aspect);
+            }
+            distance = Math.Clamp(distance, nearest, farthest);
+            var halfWidth = distance * tan * aspect;
+            // The look point nearest the fight's own that still holds the box (its middle when it cannot).
+            x = Within(fightLook.X, allMax.X + FrameMarginX - halfWidth, allMin.X - FrameMarginX + halfWidth);
+        }
         var height = 2f * tan * distance;
-        var (left, right) = (allMin.X - FrameMarginX, allMax.X + FrameMarginX);
         var (bottom, top) = (allMin.Y - FrameMarginBelow, allMax.Y + FrameMarginAbove);
-        // The look point nearest the fight's own that still holds the box (its middle when it cannot).
-        var x = Within(fightLook.X, right - halfWidth, left + halfWidth);
         var drop = FightFreeDrop * height;
         var band = FightFreeHeight * height / 2f;
         var y = Within(fightLook.Y, top - band + drop, bottom + band + drop);
-        if (holdUntilFling)
-        {
-            x = Within(x, keepMax.X + KeepMargin - halfWidth, keepMin.X - KeepMargin + halfWidth);
-            y = Within(y, keepMax.Y + KeepMargin - height / 2f, keepMin.Y - KeepMargin + height / 2f);
-        }
+        if (holdUntilFling) y = Within(y, keepMax.Y + KeepMargin - height / 2f, keepMin.Y - KeepMargin + height / 2f);
         look = new Vector3(x, y, 0);
         // The fight's own pitch, scaled with the distance, so the ease into its view does not tilt.
         var rise = scriptDirection.Z > 0 ? (scriptDirection.Y - scriptFocusPosition.Y) / scriptDirection.Z : 0f;

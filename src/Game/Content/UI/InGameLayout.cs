@@ -124,15 +124,23 @@ internal static class InGameLayout
         return player;
     }
 
+    /// <summary>
+    /// "FIGHT!" on every entry, in the strip under the level title and its rival icons that the opening
+    /// picture keeps clear of fighters (so it hides none of the rivals it shows): a short slam, a hold
+    /// and a fade, a second on screen. It plays in real time, so an aim's slow motion does not keep it up.
+    /// </summary>
     private static UIClipPlayer FightBanner(Transform parent)
     {
-        var banner = Headline(parent, "FightBanner", "FIGHT!", Center, new Vector2(0, 160), new Vector2(480, 150), 120);
+        var banner = Headline(parent, "FightBanner", "FIGHT!", Center, new Vector2(0, 160), new Vector2(290, 66), 72);
         banner.Color = UIStyle.Gold;
-        banner.OutlineWidth = 8;
+        banner.OutlineWidth = 6;
+        banner.RaycastTarget = false;
         banner.gameObject.AddComponent<CanvasGroup>().Alpha = 0;
-        var clip = new UIClip("Fight", 1.3f);
-        clip.Track("", UIProperty.Scale).Key(0, 2.2f, Ease.OutBack).Key(0.35f, 1f);
-        clip.Track("", UIProperty.Alpha).Key(0, 0f, Ease.OutQuad).Key(0.15f, 1f).Key(0.9f, 1f, Ease.InQuad).Key(1.3f, 0f);
-        return banner.gameObject.AddComponent<UIClipPlayer>().Add(clip);
+        var clip = new UIClip("Fight", 1.05f);
+        clip.Track("", UIProperty.Scale).Key(0, 1.6f, Ease.OutBack).Key(0.25f, 1f);
+        clip.Track("", UIProperty.Alpha).Key(0, 0f, Ease.OutQuad).Key(0.1f, 1f).Key(0.75f, 1f, Ease.InQuad).Key(1.05f, 0f);
+        var player = banner.gameObject.AddComponent<UIClipPlayer>().Add(clip);
+        player.UnscaledTime = true;
+        return player;
     }
 }

@@ -103,7 +103,7 @@ public class TutorialStageTests
         var cam = Flingfight.Engine.Render.Camera.Main(game.Scene)!;
         // Frame by frame, the hand's place on the canvas: a wrap is the one frame where it jumps from
         // the end of the drag back to its start (the camera may drift a little meanwhile).
-        var span = Vector2.Distance(canvas.WorldToCanvas(cam, step.startTouchPosition), canvas.WorldToCanvas(cam, step.endTouchPosition));
+        var span = Vector2.Distance(canvas.WorldToCanvas(cam, step.ShownStart), canvas.WorldToCanvas(cam, step.ShownEnd));
         var hands = new List<Vector2>();
         var times = new List<double>();
         for (var i = 0; i < 400; i++)
@@ -138,7 +138,7 @@ public class TutorialStageTests
             cleared = before > 5 && trail.PointCount <= 1;
         }
         Assert.True(cleared, $"trail kept {trail.PointCount} samples");
-        Assert.Equal(step.startTouchPosition, step.HandPosition(0.01f));
+        Assert.Equal(step.ShownStart, step.HandPosition(0.01f));
     }
 
     [Fact]
@@ -148,9 +148,9 @@ public class TutorialStageTests
         StartFight(game);
         var step = DragStep();
         // Read the demonstrated drag off the screen: the hand at rest on its start, then at rest on its end.
-        game.RunUntil(() => Vector2.Distance(HandOnScreen(), Screen(game, step.startTouchPosition)) < 1f, 3);
+        game.RunUntil(() => Vector2.Distance(HandOnScreen(), Screen(game, step.ShownStart)) < 1f, 3);
         var from = HandOnScreen();
-        game.RunUntil(() => Vector2.Distance(HandOnScreen(), Screen(game, step.endTouchPosition)) < 1f, 3);
+        game.RunUntil(() => Vector2.Distance(HandOnScreen(), Screen(game, step.ShownEnd)) < 1f, 3);
         var to = HandOnScreen();
         Assert.True(Vector2.Distance(from, to) > 60, $"{from} -> {to}");
 
@@ -177,13 +177,13 @@ public class TutorialStageTests
         var half = UIManager.instance.UICanvas!.ReferenceResolution.X / 2;
         var caption = Hand.caption!;
         // The demonstrated drag ends near the right wall: the caption slides in, the hand does not.
-        game.RunUntil(() => Vector2.Distance(HandOnScreen(), Screen(game, step.endTouchPosition)) < 1f, 3);
+        game.RunUntil(() => Vector2.Distance(HandOnScreen(), Screen(game, step.ShownEnd)) < 1f, 3);
         var hand = Hand.tutorialHand!.transform.LocalPosition;
         Assert.True(hand.X + caption.SizeDelta.X / 2 > half - UITutorialController.CaptionMargin, $"hand at {hand.X}: the caption had room anyway");
         var right = hand.X + caption.AnchoredPosition.X + caption.SizeDelta.X / 2;
         Assert.InRange(right, half - UITutorialController.CaptionMargin - 0.5f, half - UITutorialController.CaptionMargin + 0.5f);
         // Back at the start, well inside the canvas, the caption sits centred under the hand again.
-        game.RunUntil(() => Vector2.Distance(HandOnScreen(), Screen(game, step.startTouchPosition)) < 1f, 3);
+        game.RunUntil(() => Vector2.Distance(HandOnScreen(), Screen(game, step.ShownStart)) < 1f, 3);
         Assert.Equal(Hand.captionOffset, caption.AnchoredPosition);
     }
 
