@@ -53,17 +53,26 @@ internal sealed class UiLabelImages : IDisposable
         Forget();
     }
 
-    /// <summary>Shows the label from its texture at the current origin; false when it is to be drawn directly.</summary>
-    public bool TryDraw(Label label, UIDrawItem item)
+    /// <summary>Whether the label is shown from its texture this frame; <paramref name="half"/> is half the texture's size.</summary>
+    public bool Ready(Label label, out Vector2 half)
     {
+        half = Vector2.Zero;
         if (!entries.TryGetValue(label, out var e) || !e.Rendered || e.SeenFrame != frame) return false;
+        half = new Vector2(e.HalfWidth, e.HalfHeight);
+        return true;
+    }
+
+    /// <summary>
+    /// Shows a <see cref="Ready"/> label from its texture at the current origin; the caller has set
+    /// <see cref="BlendMode.AlphaPremultiply"/> (so labels shown together share one blend change).
+    /// </summary>
+    public void DrawReady(Label label, UIDrawItem item)
+    {
+        if (!entries.TryGetValue(label, out var e) || !e.Rendered || e.SeenFrame != frame) return;
         var f = (byte)Math.Clamp(item.Fade * 255f + 0.5f, 0, 255);
         var tex = e.Target.Texture;
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height),
             new Rectangle(-e.HalfWidth, -e.HalfHeight, tex.Width, tex.Height), Vector2.Zero, 0, new Color(f, f, f, f));
-        Raylib.EndBlendMode();
-        return true;
     }
 
     // Only outlines and shadows are worth a texture; a fully faded label is not drawn at all.
