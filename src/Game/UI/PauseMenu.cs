@@ -20,6 +20,11 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
     private IStageCycle? cycle;
     private IStageFlow? stageFlow;
 
+    // The screens' manager and the key bindings, found once in the game's services and held.
+    private UIManager? screensPort;
+    private KeyBindings? bindingsPort;
+    private UIManager Screens => GamePorts.Get(Scene, ref screensPort);
+
     /// <summary>The default back and pause keys (the settings may bind others).</summary>
     public const string BackKey = "Escape";
     public const string PauseKey = "P";
@@ -34,8 +39,7 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
 
     protected override void OnUpdate()
     {
-        if (GamePorts.Find(Scene, ref cycle) is not { } gm || !UIManager.IsInstance()) return;
-        var ui = UIManager.instance;
+        if (GamePorts.Find(Scene, ref cycle) is not { } gm || GamePorts.Find(Scene, ref screensPort) is not { } ui) return;
         // A retry from the menu: the stage reloads into its lobby, and the fight starts again from there.
         if (fightOnLoad && gm.CurrentGameStep == GameStep.Lobby && GamePorts.Find(Scene, ref stageFlow)?.CurrentStage != null && ui.ShownPopup == PopupType.None)
         {
@@ -51,7 +55,7 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
         var keys = World.Input.Keys;
         var pad = World.Input.Pad;
         var padFree = !World.Input.Overlays.PadClaimed; // B that closed an ad this frame is spent
-        var bindings = KeyBindings.instance;
+        var bindings = GamePorts.Get(Scene, ref bindingsPort);
         if (keys.WasPressed(bindings.Back) || padFree && pad.WasPressed(PadButton.B)) Back(gm, ui);
         else if ((keys.WasPressed(bindings.Pause) || padFree && pad.WasPressed(PadButton.Start)) && gm.CurrentGameStep == GameStep.InGame)
         {
@@ -74,21 +78,21 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
     {
         World.Log.Info("Pause");
         GamePause.Hold(World, PauseReason.Menu);
-        UIManager.instance.SetPopup(PopupType.Pause, null);
+        Screens.SetPopup(PopupType.Pause, null);
     }
 
     public void Resume()
     {
         World.Log.Info("Resume");
         GamePause.Release(World, PauseReason.Menu);
-        UIManager.instance.SetPopup(PopupType.None, null);
+        Screens.SetPopup(PopupType.None, null);
     }
 
     /// <summary>Leaves the paused fight for the stage's lobby; with <paramref name="fightAgain"/> the fight starts again at once.</summary>
     public void Leave(bool fightAgain)
     {
         GamePause.Release(World, PauseReason.Menu);
-        UIManager.instance.SetPopup(PopupType.None, null);
+        Screens.SetPopup(PopupType.None, null);
         fightOnLoad = fightAgain;
         GamePorts.Get(Scene, ref cycle).ReloadStage(false);
     }

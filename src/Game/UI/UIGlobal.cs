@@ -22,6 +22,10 @@ public sealed class UIGlobal : Component
     // The parts of the game flow this reads, resolved once from the game's services and held.
     private IStageFlow? stageFlow;
 
+    // The save whose gold the bar shows, found once in the game's services and held.
+    private UserDataManager? userPort;
+    private UserDataManager User => GamePorts.Get(Scene, ref userPort);
+
     /// <summary>Game seconds per counting step; a fixed step, not the frame's time.</summary>
     public const float CountStep = 0.016666f;
 
@@ -55,7 +59,7 @@ public sealed class UIGlobal : Component
 
     public void Initialize()
     {
-        prevGold = curGold = UserDataManager.instance.CurrentGold;
+        prevGold = curGold = User.CurrentGold;
         RefreshGold();
         ActiveCoin(false);
     }
@@ -64,7 +68,7 @@ public sealed class UIGlobal : Component
     public void RefreshGold()
     {
         prevGold = curGold;
-        var gold = UserDataManager.instance.CurrentGold;
+        var gold = User.CurrentGold;
         if (gold == prevGold)
         {
             WriteGold(gold);

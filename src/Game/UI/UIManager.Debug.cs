@@ -22,6 +22,14 @@ public sealed partial class UIManager
     private IDevSwitches? devSwitches;
     private IStageCycle? cycle;
 
+    // The services the panel's buttons reach, found once in the game's services and held.
+    private UserDataManager? userPort;
+    private AppLovinManager? adsPort;
+    private CameraFollow? cameraPort;
+    private UserDataManager User => GamePorts.Get(Scene, ref userPort);
+    private AppLovinManager Ads => GamePorts.Get(Scene, ref adsPort);
+    private CameraFollow FollowCamera => GamePorts.Get(Scene, ref cameraPort);
+
     /// <summary>The on-screen log keeps at most about this many characters: past it, the oldest 100 go.</summary>
     public const int DebugTextLimit = 1000;
     public const int DebugTextTrim = 100;
@@ -73,10 +81,10 @@ public sealed partial class UIManager
         Bind(selectButton, () => popup?.Show());
         Bind(addGoldButton, () =>
         {
-            UserDataManager.instance.CurrentGold += 100;
+            User.CurrentGold += 100;
             global?.RefreshGold();
         });
-        Bind(noAdsButton, () => AppLovinManager.instance.NoAds = !AppLovinManager.instance.NoAds);
+        Bind(noAdsButton, () => Ads.NoAds = !Ads.NoAds);
         Bind(showHandButton, () => gm.ShowHand = !gm.ShowHand);
         Bind(hideUIButton, () =>
         {
@@ -88,12 +96,12 @@ public sealed partial class UIManager
         Bind(cpiCameraButton, () =>
         {
             gm.CameraCPITest = !gm.CameraCPITest;
-            CameraFollow.instance.Apply();
+            FollowCamera.Apply();
         });
         Bind(cpiCameraFocusLockButton, () =>
         {
             gm.CameraFocusLockTest = !gm.CameraFocusLockTest;
-            CameraFollow.instance.Apply();
+            FollowCamera.Apply();
         });
         Bind(mediationButton, MaxSdk.ShowMediationDebugger);
         Bind(vornKitDebuggerButton, () => VornDebugger_new.Show(true));
@@ -121,7 +129,7 @@ public sealed partial class UIManager
     /// <summary>One stage back or on; back from stage 1 goes to the last stage, on has no upper bound (the stage list wraps).</summary>
     private void StepStage(int delta)
     {
-        var user = UserDataManager.instance;
+        var user = User;
         var gm = GamePorts.Get(Scene, ref cycle);
         var no = user.CurrentStageNo + delta;
         if (no <= 0) no = gm.StageCount;

@@ -20,6 +20,9 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     private readonly UIRegistry<GameStep, UIRoot> screens = new("screen");
     private readonly UIRegistry<PopupType, UIPopup> popupKinds = new("popup", PopupType.None);
 
+    // The pooled effects the flying money comes from, found once in the game's services and held.
+    private EffectManager? effectsPort;
+
     /// <summary>The screen roots in <see cref="GameStep"/> order (Lobby, Setting, InGame, Result, Loading), once the registry is complete; empty before.</summary>
     public UIRoot[] uis { get; private set; } = Array.Empty<UIRoot>();
 
@@ -127,7 +130,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         var count = quantity / 10;
         for (var i = 0; i < count; i++)
         {
-            var effect = EffectManager.instance.GenerateEffect(effectType);
+            var effect = GamePorts.Get(Scene, ref effectsPort).GenerateEffect(effectType);
             var t = effect.transform;
             if (global != null) t.SetParent(global.transform, true);
             // The layout adopts the new parent now, so the placement below is what it keeps.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.UI;
+using Flingfight.Game.Core;
 using Flingfight.Game.View;
 
 namespace Flingfight.Game.UI.InGame;
@@ -9,6 +10,9 @@ public sealed partial class UIDamageMessage
 {
     /// <summary>Screen pixels kept between the banner and a damage number, per 960 of screen height.</summary>
     public float numberClearance = 10f;
+
+    // The pooled effects whose damage numbers make room, found once in the game's services and held.
+    private EffectManager? effectsPort;
 
     /// <summary>After the camera has followed, before the numbers keep themselves inside the screen.</summary>
     public override int ExecutionOrder => Engine.Scene.ExecutionOrders.ScreenLabelRoom;
@@ -20,13 +24,13 @@ public sealed partial class UIDamageMessage
     /// </summary>
     protected override void OnLateUpdate()
     {
-        if (animation is not { IsPlaying: true } || !EffectManager.IsInstance()) return;
+        if (animation is not { IsPlaying: true } || GamePorts.Find(Scene, ref effectsPort) is not { } effectManager) return;
         var cam = Camera.Main(World);
         var rt = GetComponent<RectTransform>();
         if (cam == null || rt == null) return;
         var banner = rt.GetScreenRect();
         var clearance = numberClearance * World.Input.ScreenHeight / 960f;
-        var effects = EffectManager.instance.activeEffects;
+        var effects = effectManager.activeEffects;
         for (var i = 0; i < effects.Count; i++)
             if (effects[i] is Effect_Text { IsTweening: true, text: { } text } number)
                 MakeRoom(number, text, cam, banner, clearance);

@@ -14,12 +14,12 @@ namespace Flingfight.Game.UI.InGame;
 /// </summary>
 public sealed partial class UIInGame : IFightHud
 {
-    PopupType IFightHud.ShownPopup => UIManager.instance.ShownPopup;
+    PopupType IFightHud.ShownPopup => Screens.ShownPopup;
 
     void IFightHud.EnemyDown(Component enemy)
     {
         UIIndicatorContoller?.EnemyDie(enemy);
-        UIManager.instance.UIEnemyCounterController?.EnemyDie(enemy);
+        Screens.UIEnemyCounterController?.EnemyDie(enemy);
     }
 
     void IFightHud.ShowDamageMessage(EffectType message) => UIDamageMessage?.SetDamageMessage(message);
@@ -51,7 +51,7 @@ public sealed partial class UIInGame : IFightHud
 
     void IFightHud.FlyCoinToCounter(Vector3 worldPosition)
     {
-        var ui = UIManager.instance;
+        var ui = Screens;
         var canvas = ui.UICanvas;
         var cam = Camera.Main(World);
         var global = ui.UIGlobal;

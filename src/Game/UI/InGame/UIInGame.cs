@@ -19,6 +19,12 @@ public sealed partial class UIInGame : UIRoot
     private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
     private IDevSwitches Dev => GamePorts.Get(Scene, ref devPort);
 
+    // The screens' manager (the counters, the open popup) and the ads, found once in the game's services and held.
+    private UIManager? screensPort;
+    private AppLovinManager? adsPort;
+    private UIManager Screens => GamePorts.Get(Scene, ref screensPort);
+    private AppLovinManager Ads => GamePorts.Get(Scene, ref adsPort);
+
     public Button? skipButton;
     public Button? backButton;
     public UITutorialController? uiTutorialController;
@@ -54,14 +60,14 @@ public sealed partial class UIInGame : UIRoot
         skipButton?.onClick.AddListener(() =>
         {
             if (!Fighting) return;
-            AppLovinManager.instance.ShowRewardAd(AdsType.RV_StageSkip, result =>
+            Ads.ShowRewardAd(AdsType.RV_StageSkip, result =>
             {
                 if (result == 1) Cycle.ReloadStage(true);
             });
         });
         backButton?.onClick.AddListener(() =>
         {
-            if (Fighting) AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ => Cycle.ReloadStage(false));
+            if (Fighting) Ads.ShowInterAd(AdsType.Inter, _ => Cycle.ReloadStage(false));
         });
     }
 

@@ -21,6 +21,9 @@ public sealed class UIOverlapFade : Component
     // The parts of the game flow this reads, resolved once from the game's services and held.
     private IStageFlow? stageFlow;
 
+    // The screens' manager, whose canvas the bars are placed on, found once in the game's services and held.
+    private UIManager? screensPort;
+
     /// <summary>Opacity while something is behind the element.</summary>
     public float fadedAlpha = 0.3f;
 
@@ -56,8 +59,8 @@ public sealed class UIOverlapFade : Component
     /// <summary>Whether a living fighter's HP bar is seen behind a drawn part of the element now.</summary>
     internal bool AnyBarBehind()
     {
-        if (GamePorts.Find(Scene, ref stageFlow)?.CurrentStage is not { } stage || !UIManager.IsInstance()) return false;
-        var canvas = UIManager.instance.UICanvas;
+        if (GamePorts.Find(Scene, ref stageFlow)?.CurrentStage is not { } stage || GamePorts.Find(Scene, ref screensPort) is not { } screens) return false;
+        var canvas = screens.UICanvas;
         var cam = Camera.Main(World);
         if (canvas == null || cam == null) return false;
         if (BarAt(stage.PlayerController, canvas, cam, out var p) && Behind(p)) return true;

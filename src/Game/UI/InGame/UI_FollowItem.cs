@@ -2,6 +2,7 @@ using System.Numerics;
 using Flingfight.Engine.Render;
 using Flingfight.Engine.Scene;
 using Flingfight.Engine.UI;
+using Flingfight.Game.Core;
 using Flingfight.Game.UI;
 
 namespace Flingfight.Game.UI.InGame;
@@ -25,6 +26,9 @@ public class UI_FollowItem : Component
 
     public Transform? target;
 
+    // The screens' manager, which holds the canvas, found once in the game's services and held.
+    private UIManager? screensPort;
+
     /// <summary>The entered game's shared canvas, or null before its first item was initialised.</summary>
     public static Canvas? SharedCanvas =>
         Engine.Scene.Scene.Active?.Services.Find<Shared>()?.Canvas is { IsDestroyed: false } c ? c : null;
@@ -35,7 +39,7 @@ public class UI_FollowItem : Component
     /// <summary><paramref name="obj"/> is not used here.</summary>
     public virtual void Initialize(Transform? followTarget, object[]? obj)
     {
-        if (SharedCanvas == null) World.Services.Get<Shared>().Canvas = UIManager.instance.UICanvas;
+        if (SharedCanvas == null) World.Services.Get<Shared>().Canvas = GamePorts.Get(Scene, ref screensPort).UICanvas;
         target = followTarget;
     }
 

@@ -16,6 +16,10 @@ public sealed class UILobby : UIRoot
     private IStageFlow? stagePort;
     private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
 
+    // The screens' manager, which opens the popups, found once in the game's services and held.
+    private UIManager? uiPort;
+    private UIManager Screens => GamePorts.Get(Scene, ref uiPort);
+
     public Button? startButton;
     public Button? inventoryButton;
     public Button? optionButton;
@@ -27,8 +31,8 @@ public sealed class UILobby : UIRoot
     public override void Initialize()
     {
         startButton?.onClick.AddListener(() => Cycle.SettingStart());
-        inventoryButton?.onClick.AddListener(() => UIManager.instance.SetPopup(PopupType.Inventory, null));
-        optionButton?.onClick.AddListener(() => UIManager.instance.SetPopup(PopupType.Option, null));
+        inventoryButton?.onClick.AddListener(() => Screens.SetPopup(PopupType.Inventory, null));
+        optionButton?.onClick.AddListener(() => Screens.SetPopup(PopupType.Option, null));
     }
 
     public override void OnEnter(object[]? parameters) => ShowStars();

@@ -17,6 +17,14 @@ public sealed class UIPopup_GetSkin : UIPopup
     private IStageFlow? stagePort;
     private IStageFlow Stages => GamePorts.Get(Scene, ref stagePort);
 
+    // The services the announcement reads, found once in the game's services and held.
+    private UIManager? screensPort;
+    private DataManager? dataPort;
+    private UserDataManager? userPort;
+    private UIManager Screens => GamePorts.Get(Scene, ref screensPort);
+    private DataManager Data => GamePorts.Get(Scene, ref dataPort);
+    private UserDataManager User => GamePorts.Get(Scene, ref userPort);
+
     public Transform? characterTransform;
     public Label? nameText;
     public Button? closeButton;
@@ -25,7 +33,7 @@ public sealed class UIPopup_GetSkin : UIPopup
 
     public override void Initialize()
     {
-        closeButton?.onClick.AddListener(() => UIManager.instance.SetPopup(nextPopup, null));
+        closeButton?.onClick.AddListener(() => Screens.SetPopup(nextPopup, null));
     }
 
     /// <summary>
@@ -33,7 +41,7 @@ public sealed class UIPopup_GetSkin : UIPopup
     /// builds them); without them it announces the skin worn and closes to no popup.
     /// </summary>
     public override void OnEnter(object[]? parameters) =>
-        Enter(parameters is { Length: > 0 } ? (int)parameters[0] : UserDataManager.instance.CurrentCharacterNo,
+        Enter(parameters is { Length: > 0 } ? (int)parameters[0] : User.CurrentCharacterNo,
             parameters is { Length: > 1 } ? (PopupType)parameters[1] : PopupType.None);
 
     /// <summary>Announces the skin <paramref name="no"/> and puts the fighter in it; closing opens <paramref name="next"/>.</summary>
@@ -44,8 +52,8 @@ public sealed class UIPopup_GetSkin : UIPopup
             World.DestroyImmediate(character);
             character = null;
         }
-        if (nameText != null) nameText.Text = DataManager.instance.GetCharacterData(no)?.Name ?? "";
-        if (characterTransform != null) character = UI_CharacterSetting.Build(characterTransform, no);
+        if (nameText != null) nameText.Text = Data.GetCharacterData(no)?.Name ?? "";
+        if (characterTransform != null) character = UI_CharacterSetting.Build(characterTransform, Data.GetCharacterPrefab(no));
         nextPopup = next;
         Stages.CurrentStage?.PlayerController?.RefreshCharacter();
     }

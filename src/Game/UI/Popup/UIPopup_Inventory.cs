@@ -28,6 +28,16 @@ public sealed class UIPopup_Inventory : UIPopup
     private IDevSwitches Dev => GamePorts.Get(Scene, ref devPort);
     private IStageFlow Stages => GamePorts.Get(Scene, ref stagePort);
 
+    // The services the inventory reads, found once in the game's services and held.
+    private UIManager? screensPort;
+    private DataManager? dataPort;
+    private UserDataManager? userPort;
+    private AppLovinManager? adsPort;
+    private UIManager Screens => GamePorts.Get(Scene, ref screensPort);
+    private DataManager Data => GamePorts.Get(Scene, ref dataPort);
+    private UserDataManager User => GamePorts.Get(Scene, ref userPort);
+    private AppLovinManager Ads => GamePorts.Get(Scene, ref adsPort);
+
     public SceneObject? itemCharacterSkin;
     public Transform? characterContent;
     public new Label? name;
@@ -81,8 +91,8 @@ public sealed class UIPopup_Inventory : UIPopup
     public override void OnEnter(object[]? parameters)
     {
         AddItems();
-        prevSelectCharacter = UserDataManager.instance.CurrentCharacterNo;
-        if (prevSelectCharacter >= 0 && prevSelectCharacter < DataManager.instance.CharacterCount) ShowItem(prevSelectCharacter);
+        prevSelectCharacter = User.CurrentCharacterNo;
+        if (prevSelectCharacter >= 0 && prevSelectCharacter < Data.CharacterCount) ShowItem(prevSelectCharacter);
         Grid?.Refresh();
         SelectCharacter(prevSelectCharacter);
         var develop = Dev.Develop;
@@ -99,8 +109,8 @@ public sealed class UIPopup_Inventory : UIPopup
             character = null;
         }
         curSelectCharacter = no;
-        var user = UserDataManager.instance;
-        var r = DataManager.instance.GetCharacterData(no);
+        var user = User;
+        var r = Data.GetCharacterData(no);
         var owned = user.IsGetSkin(no);
         var available = !owned && user.IsUnlockSkin(no);
         var gold = available && r?.CurrencyType == CurrencyType.Gold;
@@ -117,7 +127,7 @@ public sealed class UIPopup_Inventory : UIPopup
         if (ad) adBuyObject?.GetComponent<UIClipPlayer>()?.Play();
         lockObject?.SetActive(!available && !owned);
         if (name != null) name.Text = r?.Name ?? "";
-        if (characterPos != null) character = UI_CharacterSetting.Build(characterPos, no);
+        if (characterPos != null) character = UI_CharacterSetting.Build(characterPos, Data.GetCharacterPrefab(no));
         if (owned && user.CurrentCharacterNo != no) user.CurrentCharacterNo = no;
         var grid = Grid;
         for (var i = 0; i < itemCharacterSkins.Count; i++)
@@ -131,7 +141,7 @@ public sealed class UIPopup_Inventory : UIPopup
     private void AddItems()
     {
         if (itemCharacterSkin == null || characterContent == null) return;
-        var count = DataManager.instance.CharacterCount;
+        var count = Data.CharacterCount;
         var grid = Grid;
         var window = scroll?.GetComponent<RectTransform>()?.Size.Y ?? 0;
         var pool = grid != null && window > 0 ? grid.PoolSize(window) : count;
@@ -168,16 +178,16 @@ public sealed class UIPopup_Inventory : UIPopup
         scroll.ScrollIntoView(grid.RowTop(no), grid.CellSize.Y);
     }
 
-    private void OnAdBuy() => AppLovinManager.instance.ShowRewardAd(AdsType.RV_SkinOpen, result =>
+    private void OnAdBuy() => Ads.ShowRewardAd(AdsType.RV_SkinOpen, result =>
     {
         if (result == 1) Acquired();
     });
 
     private void OnGoldBuy()
     {
-        var r = DataManager.instance.GetCharacterData(curSelectCharacter);
-        if (r == null || !UserDataManager.instance.IsUnlockSkin(curSelectCharacter) || UserDataManager.instance.IsGetSkin(curSelectCharacter)) return;
-        if (UserDataManager.instance.UseGold(r.Currency)) Acquired();
+        var r = Data.GetCharacterData(curSelectCharacter);
+        if (r == null || !User.IsUnlockSkin(curSelectCharacter) || User.IsGetSkin(curSelectCharacter)) return;
+        if (User.UseGold(r.Currency)) Acquired();
     }
 
     /// <summary>The selected skin is the player's: worn, on the fighter, and announced; the announcement returns here.</summary>
@@ -185,14 +195,14 @@ public sealed class UIPopup_Inventory : UIPopup
     {
         // The announcement rebuilds the player's fighter in the new skin.
         Cycle.GetCharacter(curSelectCharacter);
-        UIManager.instance.SetPopupGetSkin(curSelectCharacter, PopupType.Inventory);
+        Screens.SetPopupGetSkin(curSelectCharacter, PopupType.Inventory);
     }
 
     private void OnExit()
     {
-        UIManager.instance.SetPopup(PopupType.None, null);
+        Screens.SetPopup(PopupType.None, null);
         if (Dev.Develop) Cycle.LoadStage();
-        else if (UserDataManager.instance.CurrentCharacterNo != prevSelectCharacter)
+        else if (User.CurrentCharacterNo != prevSelectCharacter)
             Stages.CurrentStage?.PlayerController?.RefreshCharacter();
     }
 }

@@ -19,6 +19,16 @@ public sealed class UIPopup_NewSkin : UIPopup
     private IStageCycle? cyclePort;
     private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
 
+    // The services the offer reads, found once in the game's services and held.
+    private UIManager? screensPort;
+    private DataManager? dataPort;
+    private UserDataManager? userPort;
+    private AppLovinManager? adsPort;
+    private UIManager Screens => GamePorts.Get(Scene, ref screensPort);
+    private DataManager Data => GamePorts.Get(Scene, ref dataPort);
+    private UserDataManager User => GamePorts.Get(Scene, ref userPort);
+    private AppLovinManager Ads => GamePorts.Get(Scene, ref adsPort);
+
     public Button? claimButtonAds;
     public Button? claimButtonGold;
     public Button? closeButton;
@@ -32,16 +42,16 @@ public sealed class UIPopup_NewSkin : UIPopup
 
     public override void Initialize()
     {
-        claimButtonAds?.onClick.AddListener(() => AppLovinManager.instance.ShowRewardAd(AdsType.RV_SkinOpen, result =>
+        claimButtonAds?.onClick.AddListener(() => Ads.ShowRewardAd(AdsType.RV_SkinOpen, result =>
         {
             if (result == 1) Claim();
         }));
         claimButtonGold?.onClick.AddListener(() =>
         {
-            var r = DataManager.instance.GetCharacterData(newCharacterNo);
-            if (r != null && UserDataManager.instance.UseGold(r.Currency)) Claim();
+            var r = Data.GetCharacterData(newCharacterNo);
+            if (r != null && User.UseGold(r.Currency)) Claim();
         });
-        closeButton?.onClick.AddListener(() => UIManager.instance.SetPopup(PopupType.None, null));
+        closeButton?.onClick.AddListener(() => Screens.SetPopup(PopupType.None, null));
     }
 
     /// <summary>Parameters: [int character number] (<see cref="UIManager.SetPopupNewSkin"/> builds them); without one the last offer is shown again.</summary>
@@ -56,11 +66,11 @@ public sealed class UIPopup_NewSkin : UIPopup
             World.DestroyImmediate(character);
             character = null;
         }
-        var r = DataManager.instance.GetCharacterData(newCharacterNo);
-        if (characterTransform != null) character = UI_CharacterSetting.Build(characterTransform, newCharacterNo);
+        var r = Data.GetCharacterData(newCharacterNo);
+        if (characterTransform != null) character = UI_CharacterSetting.Build(characterTransform, Data.GetCharacterPrefab(newCharacterNo));
         if (character == null || r == null)
         {
-            UIManager.instance.SetPopup(PopupType.None, null);
+            Screens.SetPopup(PopupType.None, null);
             return;
         }
         if (nameText != null) nameText.Text = r.Name;
@@ -73,6 +83,6 @@ public sealed class UIPopup_NewSkin : UIPopup
     private void Claim()
     {
         Cycle.GetCharacter(newCharacterNo);
-        UIManager.instance.SetPopupGetSkin(newCharacterNo, PopupType.None);
+        Screens.SetPopupGetSkin(newCharacterNo, PopupType.None);
     }
 }

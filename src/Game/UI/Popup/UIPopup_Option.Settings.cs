@@ -15,6 +15,11 @@ public sealed partial class UIPopup_Option
     private IStageCycle? cyclePort;
     private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
 
+    // The services the settings reach, found once in the game's services and held.
+    private UserDataManager? userPort;
+    private Sound.SoundManager? soundPort;
+    private UserDataManager User => GamePorts.Get(Scene, ref userPort);
+
     /// <summary>How much one tap on a volume's minus or plus changes it (0..1 scale).</summary>
     public const float VolumeStep = 0.1f;
 
@@ -74,10 +79,7 @@ public sealed partial class UIPopup_Option
     }
 
     // The sound takes a changed volume at once rather than at its next read of the store.
-    private static void HeardNow()
-    {
-        if (Sound.SoundManager.IsInstance()) Sound.SoundManager.instance.ReadPreferences();
-    }
+    private void HeardNow() => GamePorts.Find(Scene, ref soundPort)?.ReadPreferences();
 
     /// <summary>Writes the stored choices into the labels: a volume in percent, or "MUTED".</summary>
     public void RefreshSettings()
@@ -117,10 +119,10 @@ public sealed partial class UIPopup_Option
     private void ResetProgress()
     {
         resetConfirmObject?.SetActive(false);
-        UserDataManager.instance.ResetProgress();
-        UIManager.instance.UIGlobal?.Initialize();
-        UIManager.instance.GetUI<UIResult>()?.rank?.ResetLadder();
-        UIManager.instance.SetPopup(PopupType.None, null);
+        User.ResetProgress();
+        Screens.UIGlobal?.Initialize();
+        Screens.GetUI<UIResult>()?.rank?.ResetLadder();
+        Screens.SetPopup(PopupType.None, null);
         World.Log.Info("Progress reset");
         Cycle.LoadStage();
     }

@@ -18,6 +18,10 @@ public sealed partial class UIPopup_Option : UIPopup
     // The parts of the game flow this reads, resolved once from the game's services and held.
     private IDevSwitches? devSwitches;
 
+    // The screens' manager (popups, the developer panel), found once in the game's services and held.
+    private UIManager? screensPort;
+    private UIManager Screens => GamePorts.Get(Scene, ref screensPort);
+
     public Button? privacyButton;
     public Button? backButton;
 
@@ -47,7 +51,7 @@ public sealed partial class UIPopup_Option : UIPopup
     public override void Initialize()
     {
         privacyButton?.onClick.AddListener(() => VornKit.Consent.ShowConsentScreen());
-        backButton?.onClick.AddListener(() => UIManager.instance.SetPopup(PopupType.None, null));
+        backButton?.onClick.AddListener(() => Screens.SetPopup(PopupType.None, null));
         debugTouchButton?.onClick.AddListener(OnDebugTouch);
         debugTouchButton2?.onClick.AddListener(OnDebugTouch2);
         debugTouchButton3?.onClick.AddListener(OnDebugTouch3);
@@ -88,7 +92,7 @@ public sealed partial class UIPopup_Option : UIPopup
             var gm = GamePorts.Get(Scene, ref devSwitches);
             gm.Develop = !gm.Develop;
             DebugToggles++;
-            UIManager.instance.DebugSetting();
+            Screens.DebugSetting();
         }
         ResetDebug();
     }

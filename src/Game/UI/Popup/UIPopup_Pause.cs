@@ -15,11 +15,17 @@ public sealed class UIPopup_Pause : UIPopup
     public Button? lobbyButton;
     public Button? optionButton;
 
+    // The menu behind the buttons and the screens' manager, found once in the game's services and held.
+    private PauseMenu? menuPort;
+    private UIManager? screensPort;
+    private PauseMenu Menu => GamePorts.Get(Scene, ref menuPort);
+    private UIManager Screens => GamePorts.Get(Scene, ref screensPort);
+
     public override void Initialize()
     {
-        resumeButton?.onClick.AddListener(() => PauseMenu.instance.Resume());
-        retryButton?.onClick.AddListener(() => PauseMenu.instance.Leave(fightAgain: true));
-        lobbyButton?.onClick.AddListener(() => PauseMenu.instance.Leave(fightAgain: false));
-        optionButton?.onClick.AddListener(() => UIManager.instance.SetPopup(PopupType.Option, null));
+        resumeButton?.onClick.AddListener(() => Menu.Resume());
+        retryButton?.onClick.AddListener(() => Menu.Leave(fightAgain: true));
+        lobbyButton?.onClick.AddListener(() => Menu.Leave(fightAgain: false));
+        optionButton?.onClick.AddListener(() => Screens.SetPopup(PopupType.Option, null));
     }
 }

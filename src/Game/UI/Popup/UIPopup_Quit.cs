@@ -10,6 +10,10 @@ public sealed class UIPopup_Quit : UIPopup
     public Button? quitYesButton;
     public Button? quitNoButton;
 
+    // The screens' manager, found once in the game's services and held.
+    private UIManager? screensPort;
+    private UIManager Screens => GamePorts.Get(Scene, ref screensPort);
+
     public override void Initialize()
     {
         quitYesButton?.onClick.AddListener(() =>
@@ -17,6 +21,6 @@ public sealed class UIPopup_Quit : UIPopup
             World.Log.Info("Quit");
             if (World.Platform != null) World.Platform.QuitRequested = true;
         });
-        quitNoButton?.onClick.AddListener(() => UIManager.instance.SetPopup(PopupType.None, null));
+        quitNoButton?.onClick.AddListener(() => Screens.SetPopup(PopupType.None, null));
     }
 }

@@ -33,13 +33,11 @@ public sealed class UI_CharacterSetting : Component
     /// <summary>Degrees about the figure's upright axis, for drawing.</summary>
     public float TurnAngle { get; set; } = StartAngle;
 
-    /// <summary>The copy of character <paramref name="no"/>'s template under <paramref name="parent"/>, set up as a preview; null without a template.</summary>
-    public static SceneObject? Build(Transform parent, int no)
+    /// <summary>A copy of the character template <paramref name="template"/> (the data's <see cref="DataManager.GetCharacterPrefab"/>) under <paramref name="parent"/>, set up as a preview; null without a template.</summary>
+    public static SceneObject? Build(Transform parent, SceneObject? template)
     {
         var scene = parent.SceneObject.Scene;
-        if (scene == null || !DataManager.IsInstance()) return null;
-        var template = DataManager.instance.GetCharacterPrefab(no);
-        if (template == null) return null;
+        if (scene == null || template == null) return null;
         var copy = scene.Instantiate(template, parent);
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.AddComponent<UI_CharacterSetting>().Initialize();

@@ -37,9 +37,17 @@ public sealed class UI_ItemCharacterSkin : Component
     /// <summary>The texts shared by the grid's cells; a cell on its own makes its own.</summary>
     public SkinCellTexts? texts;
 
+    // The services a cell reads, found once in the game's services and held.
+    private UIManager? screensPort;
+    private DataManager? dataPort;
+    private UserDataManager? userPort;
+    private UIManager Screens => GamePorts.Get(Scene, ref screensPort);
+    private DataManager Data => GamePorts.Get(Scene, ref dataPort);
+    private UserDataManager User => GamePorts.Get(Scene, ref userPort);
+
     public void Initialize(int no)
     {
-        button?.onClick.AddListener(() => UIManager.instance.GetPopup<UIPopup_Inventory>()?.SelectCharacter(this.no));
+        button?.onClick.AddListener(() => Screens.GetPopup<UIPopup_Inventory>()?.SelectCharacter(this.no));
         Rebind(no);
     }
 
@@ -55,8 +63,8 @@ public sealed class UI_ItemCharacterSkin : Component
     /// <summary>Draws the item's state for the save as it stands; <paramref name="selected"/> is the inventory's current choice.</summary>
     public void Setting(bool selected)
     {
-        var user = UserDataManager.instance;
-        var r = DataManager.instance.GetCharacterData(no);
+        var user = User;
+        var r = Data.GetCharacterData(no);
         var a = user.IsUnlockSkin(no);
         var o = user.IsGetSkin(no);
         var e = user.CurrentCharacterNo == no;

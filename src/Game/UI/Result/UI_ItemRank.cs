@@ -17,6 +17,10 @@ public sealed class UI_ItemRank : Component
 
     private Sprite? flag;
 
+    // The name table, found once in the game's services and held.
+    private DataManager? dataPort;
+    private DataManager Data => GamePorts.Get(Scene, ref dataPort);
+
     public int Rank { get; private set; }
 
     public Sprite? Flag => flag;
@@ -48,5 +52,5 @@ public sealed class UI_ItemRank : Component
 
     /// <summary>A random opponent on <paramref name="rank"/>: a random country and a name from the name table.</summary>
     public void RandomSetting(int rank) =>
-        Setting(rank, World.Random.Range(0, CountriesFlags.Count), DataManager.instance.GetRandomName());
+        Setting(rank, World.Random.Range(0, CountriesFlags.Count), Data.GetRandomName());
 }

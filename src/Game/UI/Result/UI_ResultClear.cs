@@ -70,7 +70,7 @@ public sealed partial class UI_ResultClear : UI_ResultClearCommon
         if (lockButton) return;
         lockButton = true;
         StopArrows();
-        UIManager.instance.UIGlobal?.ActiveCoin(false);
+        Screens.UIGlobal?.ActiveCoin(false);
         nextButton?.gameObject.SetActive(false);
         Pay(Saturating.Multiply(multiplier, PlainReward));
     }

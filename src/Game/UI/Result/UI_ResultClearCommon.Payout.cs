@@ -11,6 +11,10 @@ public partial class UI_ResultClearCommon
     private IGameScheduler? schedulerPort;
     private IGameScheduler Scheduler => GamePorts.Get(Scene, ref schedulerPort);
 
+    // The ads, found once in the game's services and held.
+    private AppLovinManager? adsPort;
+    private AppLovinManager Ads => GamePorts.Get(Scene, ref adsPort);
+
     /// <summary>Gold the plain button pays: the stage reward and the coins.</summary>
     public int PlainReward => Saturating.Add(stageRewardMoney, stageCoinRewardMoney);
 
@@ -28,7 +32,7 @@ public partial class UI_ResultClearCommon
         if (lockButton) return;
         lockButton = true;
         BeforeAd();
-        AppLovinManager.instance.ShowRewardAd(AdsType.RV_GoldMultiplier, result =>
+        Ads.ShowRewardAd(AdsType.RV_GoldMultiplier, result =>
         {
             if (result != 1)
             {
@@ -53,11 +57,11 @@ public partial class UI_ResultClearCommon
     /// </summary>
     protected void Pay(int gold)
     {
-        UserDataManager.instance.PayReward(gold);
+        User.PayReward(gold);
         var start = MoneyStart;
-        var global = UIManager.instance.UIGlobal;
-        UIManager.instance.GenerateMoneyEffect(gold, start, start, global?.MoneyPosition ?? start, EffectType.FlyMoney,
-            () => UIManager.instance.UIGlobal?.RefreshGold(), 0f, false, true, false);
+        var global = Screens.UIGlobal;
+        Screens.GenerateMoneyEffect(gold, start, start, global?.MoneyPosition ?? start, EffectType.FlyMoney,
+            () => Screens.UIGlobal?.RefreshGold(), 0f, false, true, false);
         Scheduler.Delay(1f, () => Cycle.ReloadStage(false));
     }
 }

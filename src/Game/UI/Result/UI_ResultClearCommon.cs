@@ -27,6 +27,14 @@ public partial class UI_ResultClearCommon : Component
     private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
     private IStageFlow Stages => GamePorts.Get(Scene, ref stagePort);
 
+    // The services the panels read, found once in the game's services and held.
+    private UIManager? screensPort;
+    private DataManager? dataPort;
+    private UserDataManager? userPort;
+    protected UIManager Screens => GamePorts.Get(Scene, ref screensPort);
+    protected DataManager Data => GamePorts.Get(Scene, ref dataPort);
+    protected UserDataManager User => GamePorts.Get(Scene, ref userPort);
+
     /// <summary>Game seconds per step of the gauge and the reward count: a fixed step, whatever time passed.</summary>
     public const float CountStep = 0.016666f;
 
@@ -63,11 +71,11 @@ public partial class UI_ResultClearCommon : Component
         newCharacterNo = newCharacter;
         lockButton = false;
         gaugeHeld = false;
-        var hasGauge = DataManager.instance.GetCharacterData(newCharacterNo) != null;
+        var hasGauge = Data.GetCharacterData(newCharacterNo) != null;
         gaugeObject?.SetActive(hasGauge);
         var stage = Stages.CurrentStage;
         // The win saved the reward it drew with its advance: the panel shows (and pays) that one.
-        var pending = UserDataManager.instance.PendingReward;
+        var pending = User.PendingReward;
         stageRewardMoney = pending > 0 ? pending : stage?.GetStageMoney ?? 0;
         stageCoinRewardMoney = stage?.GetMoney() ?? 0;
         WriteReward(stageRewardMoney);
@@ -76,7 +84,7 @@ public partial class UI_ResultClearCommon : Component
         if (hasGauge && gauge != null)
         {
             var unlock = Cycle.CharacterUnlockStage;
-            var b = UserDataManager.instance.NewCharacterRatio - 1;
+            var b = User.NewCharacterRatio - 1;
             if (b < 0) b += unlock;
             gauge.Setting(MathUtil.RoundToInt(100f / unlock * b));
         }
@@ -110,7 +118,7 @@ public partial class UI_ResultClearCommon : Component
         gaugeHeld = false;
         if (gaugeObject is { ActiveSelf: true })
         {
-            var target = UserDataManager.instance.NewCharacterRatio;
+            var target = User.NewCharacterRatio;
             if (target == 0)
             {
                 lockButton = true;
@@ -120,10 +128,10 @@ public partial class UI_ResultClearCommon : Component
         }
         var stage = Stages.CurrentStage;
         if (stage == null || !stage.IsCoinBonusStage) return;
-        var global = UIManager.instance.UIGlobal;
+        var global = Screens.UIGlobal;
         global?.ActiveCoin(false);
         var coins = global?.CoinPosition ?? System.Numerics.Vector3.Zero;
-        UIManager.instance.GenerateMoneyEffect(stage.GetCoinCount() * 10, coins, coins, MoneyStart,
+        Screens.GenerateMoneyEffect(stage.GetCoinCount() * 10, coins, coins, MoneyStart,
             EffectType.FlyCoin, StartRewardCount, 0.05f, false, true, false);
     }
 
@@ -147,7 +155,7 @@ public partial class UI_ResultClearCommon : Component
         }
         if (!lockButton) yield break;
         yield return new WaitSeconds(1f);
-        UIManager.instance.SetPopupNewSkin(newCharacterNo);
+        Screens.SetPopupNewSkin(newCharacterNo);
         yield return new WaitSeconds(0.5f);
         lockButton = false;
     }

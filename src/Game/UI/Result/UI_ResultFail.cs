@@ -12,6 +12,10 @@ public sealed class UI_ResultFail : Component
     private IStageCycle? cyclePort;
     private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
 
+    // The ads, found once in the game's services and held.
+    private AppLovinManager? adsPort;
+    private AppLovinManager Ads => GamePorts.Get(Scene, ref adsPort);
+
     public Button? skipButton;
     public Button? retryButton;
 
@@ -30,7 +34,7 @@ public sealed class UI_ResultFail : Component
 
     public void Initialize()
     {
-        skipButton?.onClick.AddListener(() => AppLovinManager.instance.ShowRewardAd(AdsType.RV_StageSkip, result =>
+        skipButton?.onClick.AddListener(() => Ads.ShowRewardAd(AdsType.RV_StageSkip, result =>
         {
             if (result == 1) Cycle.Revive();
         }));

@@ -45,7 +45,7 @@ public sealed partial class UI_ResultRank
             if (!rankDataDictionary.TryGetValue(key, out var data))
             {
                 if (key == r + 1 && rankDataDictionary.TryGetValue(r, out var passed)) data = passed;
-                else data = new RankData(DataManager.instance.GetRandomName(),
+                else data = new RankData(Data.GetRandomName(),
                     CountriesFlags.LoadFlag((CountriesNames)World.Random.Range(0, flagCount)));
             }
             map[key] = data;

@@ -143,7 +143,7 @@ public sealed partial class UI_ResultRank : UI_ResultClearCommon
     {
         IsClimbing = false;
         SetButtonsShown(true);
-        gaugeObject?.SetActive(DataManager.instance.GetCharacterData(newCharacterNo) != null);
+        gaugeObject?.SetActive(Data.GetCharacterData(newCharacterNo) != null);
         buttonAnimation?.Play();
         // In the same frame as the buttons: a gauge that unlocks the skin locks them before any tap.
         ReleaseGauge();
