@@ -33,16 +33,21 @@ public class Stage_TutorialStep_Drag : Stage_TutorialStep
 
     private bool listening;
 
+    // The touch dispatcher the step listens on and the camera that holds the drag in view, resolved once
+    // from the game's services and held.
+    private InputManager? input;
+    private CameraFollow? follow;
+
     public override void StartStep(Action next)
     {
         base.StartStep(next);
-        InputManager.instance.AddListener(TouchType.Down, gameObject.InstanceId, OnTouchDownInGame);
+        InputManager.Resolve(Scene, ref input).AddListener(TouchType.Down, gameObject.InstanceId, OnTouchDownInGame);
         listening = true;
         if (tutorialCoroutine != null) StopRoutine(tutorialCoroutine);
         tutorialCoroutine = StartRoutine(Demonstration());
         Show(true);
         // The camera keeps the drag in view and still while the hand shows it, so every cycle shows the same one.
-        if (CameraFollow.IsInstance()) CameraFollow.instance.HoldOpeningUntilFling(startTouchPosition, endTouchPosition);
+        GamePorts.Find(Scene, ref follow)?.HoldOpeningUntilFling(startTouchPosition, endTouchPosition);
     }
 
     /// <summary>The hand at the point of the cycle <paramref name="t"/> (seconds): at rest on the start for 0.4, moving for 0.8, at rest on the end for 0.4.</summary>
@@ -89,7 +94,7 @@ public class Stage_TutorialStep_Drag : Stage_TutorialStep
     {
         if (!listening) return;
         listening = false;
-        if (InputManager.IsInstance()) InputManager.instance.RemoveListener(TouchType.Down, gameObject.InstanceId);
+        GamePorts.Find(Scene, ref input)?.RemoveListener(TouchType.Down, gameObject.InstanceId);
     }
 
     /// <summary>The hand and, under it, the drag guide from the start of the drag to the hand.</summary>
