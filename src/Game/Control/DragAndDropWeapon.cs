@@ -45,6 +45,9 @@ public sealed class DragAndDropWeapon : Component, IWeaponCarry
     public SceneObject? hand;
 
     private bool listening;
+
+    // The touch dispatcher the carry listens on, resolved once from the game's services and held.
+    private InputManager? touches;
     private readonly RaycastHit[] hits = new RaycastHit[16];
 
     public bool Listening => listening;
@@ -68,7 +71,7 @@ public sealed class DragAndDropWeapon : Component, IWeaponCarry
     {
         if (listening) return;
         listening = true;
-        var input = InputManager.instance;
+        var input = InputManager.Resolve(Scene, ref touches);
         var id = gameObject.InstanceId;
         input.AddListener(TouchType.Down, id, OnTouchDown);
         input.AddListener(TouchType.Press, id, OnTouchPress);
@@ -86,9 +89,8 @@ public sealed class DragAndDropWeapon : Component, IWeaponCarry
     {
         if (!listening) return;
         listening = false;
-        if (InputManager.IsInstance())
+        if (GamePorts.Find(Scene, ref touches) is { } input)
         {
-            var input = InputManager.instance;
             var id = gameObject.InstanceId;
             input.RemoveListener(TouchType.Down, id);
             input.RemoveListener(TouchType.Press, id);

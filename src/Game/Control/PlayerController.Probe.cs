@@ -37,7 +37,7 @@ public sealed partial class PlayerController
         var p = hip.position;
         var ceiling = world.Raycast(p - 2f * Vector3.UnitY, Vector3.UnitY, out var up, ProbeReach, CeilingMask) ? up.point.Y : 0f;
         var floor = world.Raycast(p + 2f * Vector3.UnitY, -Vector3.UnitY, out var down, ProbeReach, FloorMask) ? down.point.Y : 0f;
-        CameraFollow.instance.updownBoundary = new Vector2(floor, ceiling);
+        Follow.updownBoundary = new Vector2(floor, ceiling);
     }
 
     private bool AnyLimbStuck()

@@ -36,7 +36,7 @@ public sealed partial class PlayerController
             sling = true;
             originPos = pos;
             slingHitTime = 0;
-            CameraFollow.instance.enabled = false;
+            Follow.enabled = false;
             RagdollController?.ActiveTrail(true);
             return true;
         }
@@ -74,7 +74,7 @@ public sealed partial class PlayerController
     {
         sling = false;
         HitList.Clear();
-        CameraFollow.instance.enabled = true;
+        Follow.enabled = true;
         var hip = Hip;
         if (hip == null) return;
         hip.useGravity = true;

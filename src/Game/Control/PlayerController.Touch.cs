@@ -44,7 +44,7 @@ public sealed partial class PlayerController
         if (Dev!.SlingCPITest && SlingDown(pos)) return;
         originPos = pos;
         Cycle!.SetTimeScale(TuningSource!.Tuning.DragSlowSpeed, false);
-        if (SoundManager.IsInstance()) SoundManager.instance.StartHum();
+        Audio?.StartHum();
         TrajectoryController?.SetActive(true);
     }
 
@@ -65,7 +65,7 @@ public sealed partial class PlayerController
     public void OnTouchCancelInGame(Vector2 pos)
     {
         IsAiming = false;
-        if (SoundManager.IsInstance()) SoundManager.instance.StopHum();
+        Audio?.StopHum();
         if (TrajectoryController != null)
         {
             TrajectoryController.Clear();
@@ -82,7 +82,7 @@ public sealed partial class PlayerController
     public void OnTouchUpInGame(Vector2 pos)
     {
         IsAiming = false;
-        if (SoundManager.IsInstance()) SoundManager.instance.StopHum();
+        Audio?.StopHum();
         if (fixedPosition)
         {
             fixedPosition = false;
@@ -104,8 +104,9 @@ public sealed partial class PlayerController
         if (Hip != null) Flings++;
         AddForce(LaunchVector(d), SpinTorque(d));
         Cycle!.SetTimeScale(1, true);
-        if (MathF.Abs(d.X) > FocusDeadZone) CameraFollow.instance.SetFocus(d.X < 0);
-        CameraFollow.instance.PlayerFlung();
+        var camera = Follow;
+        if (MathF.Abs(d.X) > FocusDeadZone) camera.SetFocus(d.X < 0);
+        camera.PlayerFlung();
         RagdollController?.ActiveTrail(true);
         if (stick) ReleaseSticks();
     }
@@ -118,7 +119,7 @@ public sealed partial class PlayerController
     public void CancelAim()
     {
         if (!IsAiming) return;
-        if (InputManager.IsInstance()) InputManager.instance.DropTouch();
+        TouchesIfAny?.DropTouch();
         OnTouchCancelInGame(originPos);
     }
 }

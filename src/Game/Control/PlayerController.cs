@@ -80,16 +80,16 @@ public sealed partial class PlayerController : HumanController
         CharacterSetting();
     }
 
-    private static SceneObject? SkinTemplate()
+    private SceneObject? SkinTemplate()
     {
-        if (!DataManager.IsInstance() || !UserDataManager.IsInstance()) return null;
-        return DataManager.instance.GetCharacterPrefab(UserDataManager.instance.CurrentCharacterNo);
+        if (TablesIfAny is not { } tables || Save is not { } save) return null;
+        return tables.GetCharacterPrefab(save.CurrentCharacterNo);
     }
 
     /// <summary>The developer's chosen character in place of the skin, scaled like the skin it replaces.</summary>
     private void SwapForDevCharacter(int characterNo)
     {
-        var template = DataManager.instance.GetCharacterPrefab(characterNo);
+        var template = Tables.GetCharacterPrefab(characterNo);
         if (template == null || character == null) return;
         var bar = character.GetComponentInChildren<HPController>(true);
         var relative = bar?.RelativePosition ?? Vector3.Zero;
@@ -117,7 +117,7 @@ public sealed partial class PlayerController : HumanController
     {
         base.FightStart();
         Flings = 0;
-        var input = InputManager.instance;
+        var input = Touches;
         var id = gameObject.InstanceId;
         input.AddListener(TouchType.Down, id, OnTouchDownInGame);
         input.AddListener(TouchType.Press, id, OnTouchPressInGame);
@@ -138,7 +138,7 @@ public sealed partial class PlayerController : HumanController
         // The aim ends before the death sequence, whose losing blow sets its own slow motion.
         RemoveListener();
         base.Die(attacker);
-        if (CameraFollow.IsInstance()) CameraFollow.instance.FollowEnd();
+        FollowIfAny?.FollowEnd();
     }
 
     /// <summary>A fresh character at the revive point nearest to where the fallen one lay, a little above it.</summary>
@@ -160,8 +160,7 @@ public sealed partial class PlayerController : HumanController
     public override void RemoveListener()
     {
         CancelAim();
-        if (!InputManager.IsInstance()) return;
-        var input = InputManager.instance;
+        if (TouchesIfAny is not { } input) return;
         var id = gameObject.InstanceId;
         input.RemoveListener(TouchType.Down, id);
         input.RemoveListener(TouchType.Press, id);

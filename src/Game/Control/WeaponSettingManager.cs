@@ -41,6 +41,11 @@ public sealed class WeaponSettingManager : Component
     private int shownLimb = -1;
     private Vector3[] linePoints = new Vector3[64];
 
+    // The camera, the touch dispatcher and the weapon catalogue, resolved once from the game's services and held.
+    private CameraFollow? follow;
+    private InputManager? touches;
+    private WeaponManager? catalogue;
+
     /// <summary>Key n chooses the weapon type of number n, when the catalogue holds one.</summary>
     private static readonly string[] TypeKeys = { "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
@@ -54,14 +59,14 @@ public sealed class WeaponSettingManager : Component
             humanController.ActiveIKTargetMesh(true);
             humanController.ActiveIKTarget(true);
             humanController.SetIKEnable(0);
-            var cam = CameraFollow.instance;
+            var cam = CameraFollow.Resolve(Scene, ref follow);
             // A close view from the front: the bench is for looking at the limbs.
             cam.direction = viewDirection;
             cam.focusPosition = viewFocus;
             cam.FollowStart(humanController.Hip?.transform ?? humanController.transform, true, false);
             cam.ActiveBoundary(false);
         }
-        var input = InputManager.instance;
+        var input = InputManager.Resolve(Scene, ref touches);
         var id = gameObject.InstanceId;
         input.AddListener(TouchType.Down, id, Down);
         input.AddListener(TouchType.Press, id, Press);
@@ -75,7 +80,7 @@ public sealed class WeaponSettingManager : Component
         for (var i = 0; i < TypeKeys.Length; i++)
         {
             if (!input.WasKeyPressed(TypeKeys[i])) continue;
-            if (WeaponManager.instance?.GetWeapon((WeaponType)(i + 1)) == null) continue;
+            if (WeaponManager.Resolve(Scene, ref catalogue)?.GetWeapon((WeaponType)(i + 1)) == null) continue;
             weaponType = (WeaponType)(i + 1);
             SetWeapon();
         }

@@ -25,31 +25,42 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
     public new SceneObject gameObject => cachedObject ?? base.gameObject;
 
     /// <summary>The entered game's instance: found in its scene, or created there while allowed; null (with an error logged) otherwise.</summary>
-    public static T instance
+    public static T instance => Of(Scene.Active);
+
+    /// <summary>
+    /// The instance held in <paramref name="held"/> while it lives; else <paramref name="scene"/>'s instance,
+    /// found or created as <see cref="instance"/> does, and held. How a component keeps a service it needs
+    /// in a field of its own: resolved on first use, again only once the held one is destroyed.
+    /// </summary>
+    public static T Resolve(Scene? scene, ref T? held)
     {
-        get
+        if (held != null && Alive(held)) return held;
+        held = Of(scene);
+        return held;
+    }
+
+    /// <summary><paramref name="scene"/>'s instance: found there, or created there while allowed; null (with an error logged) otherwise.</summary>
+    private static T Of(Scene? scene)
+    {
+        if (scene == null) return null!;
+        var registered = scene.Services.Find<T>();
+        if (Alive(registered)) return registered!;
+        var found = scene.FindFirst<T>();
+        if (found != null)
         {
-            var scene = Scene.Active;
-            if (scene == null) return null!;
-            var registered = scene.Services.Find<T>();
-            if (Alive(registered)) return registered!;
-            var found = scene.FindFirst<T>();
-            if (found != null)
-            {
-                scene.Services.Set(found);
-                found.Init();
-                return found;
-            }
-            if (!scene.Services.Closed && !scene.IsDisposed)
-            {
-                var o = scene.CreateObject(typeof(T).Name);
-                o.AddComponent((Component)Activator.CreateInstance(typeof(T))!);
-                registered = scene.Services.Find<T>();
-                if (Alive(registered)) return registered!;
-            }
-            scene.Log.Error($"SceneSingleton: no instance of {typeof(T).Name} could be found or created");
-            return null!;
+            scene.Services.Set(found);
+            found.Init();
+            return found;
         }
+        if (!scene.Services.Closed && !scene.IsDisposed)
+        {
+            var o = scene.CreateObject(typeof(T).Name);
+            o.AddComponent((Component)Activator.CreateInstance(typeof(T))!);
+            registered = scene.Services.Find<T>();
+            if (Alive(registered)) return registered!;
+        }
+        scene.Log.Error($"SceneSingleton: no instance of {typeof(T).Name} could be found or created");
+        return null!;
     }
 
     /// <summary>True when the entered game has an instance registered and its object still exists.</summary>

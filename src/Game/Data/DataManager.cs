@@ -28,6 +28,11 @@ public sealed partial class DataManager : SceneSingleton<DataManager>
     /// <summary>The character table was read and every row's "No" is a number, so <see cref="tableNumbers"/> is all of them.</summary>
     private bool tableWhole;
 
+    // The reader the tables are read through, resolved once from the game's services and held.
+    private CSVReader? reader;
+
+    private CSVReader Reader => CSVReader.Resolve(Scene, ref reader);
+
     /// <summary>Number of loaded characters.</summary>
     public int CharacterCount => characterDictionary.Count;
 
@@ -67,13 +72,13 @@ public sealed partial class DataManager : SceneSingleton<DataManager>
     /// <summary>A nickname at a uniformly random index (from the scene's seeded random source).</summary>
     public string GetRandomName() => names.Count == 0 ? FallbackName : names[World.Random.Range(0, names.Count)];
 
-    private void LoadCharacterTable() => CSVReader.instance.ReadNew(CharacterTablePath, rows =>
+    private void LoadCharacterTable() => Reader.ReadNew(CharacterTablePath, rows =>
     {
         FillCharacters(rows);
         TableLoaded();
     });
 
-    private void LoadNameTable() => CSVReader.instance.ReadNew(NameTablePath, rows =>
+    private void LoadNameTable() => Reader.ReadNew(NameTablePath, rows =>
     {
         FillNames(rows);
         TableLoaded();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Flingfight.Game.Core;
 
 namespace Flingfight.Game.Data;
 
@@ -62,7 +63,7 @@ public sealed partial class UserDataManager
     /// <summary>Leaves out repeats and the numbers that cannot be characters.</summary>
     private void KeepCharacters(List<int> list, string field, SaveRepairNotes notes)
     {
-        var table = DataManager.IsInstance() ? DataManager.instance : null;
+        var table = GamePorts.Find(Scene, ref tables);
         var seen = new HashSet<int>();
         List<string>? dropped = null;
         for (var i = 0; i < list.Count; i++)

@@ -12,7 +12,7 @@ public sealed partial class UserDataManager
     {
         if (userData.unlockCharacterList.Contains(no)) return true;
         if (userData.characterList.Contains(no)) return false;
-        return DataManager.instance.GetCharacterData(no)?.CurrencyType == CurrencyType.Gold;
+        return DataManager.Resolve(Scene, ref tables).GetCharacterData(no)?.CurrencyType == CurrencyType.Gold;
     }
 
     /// <summary>Marks skin <paramref name="no"/> as unlocked (saved); nothing happens when it already is.</summary>

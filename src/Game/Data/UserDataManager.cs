@@ -11,6 +11,10 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
     private UserData userData = new();
     private UserEtcInfo etcInfo = new();
 
+    // The game's tables (which skins are sold for gold, which numbers are characters), resolved once from
+    // the game's services and held.
+    private DataManager? tables;
+
     /// <summary>The gold bar flashes its not-enough-gold notice on this (raised by a refused <see cref="UseGold"/>).</summary>
     public event Action? NotEnoughGold;
 

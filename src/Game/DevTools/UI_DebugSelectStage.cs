@@ -13,6 +13,10 @@ public sealed class UI_DebugSelectStage : Component
     private IStageCycle? cyclePort;
     private IStageCycle Cycle => GamePorts.Get(Scene, ref cyclePort);
 
+    // The save (best stars, the stage to play), resolved once from the game's services and held.
+    private UserDataManager? savePort;
+    private UserDataManager Save => UserDataManager.Resolve(Scene, ref savePort);
+
     /// <summary>Object names of the entries: "debugStage" and the stage number (scripts tap them by it).</summary>
     public const string NamePrefix = "debugStage";
 
@@ -32,7 +36,7 @@ public sealed class UI_DebugSelectStage : Component
         var flow = Cycle;
         var list = flow.stageList;
         var kept = stageNo >= 1 && stageNo <= list.Count && list[stageNo - 1].GetComponent<StagePar>() is { kept: true };
-        var stars = kept ? UserDataManager.instance.StageStars(stageNo) : 0;
+        var stars = kept ? Save.StageStars(stageNo) : 0;
         starsText.Text = starTexts[Math.Clamp(stars, 0, starTexts.Length - 1)];
     }
 
@@ -48,7 +52,7 @@ public sealed class UI_DebugSelectStage : Component
         button.onClick.RemoveAllListeners();
         button.onClick.AddListener(() =>
         {
-            UserDataManager.instance.CurrentStageNo = this.stageNo;
+            Save.CurrentStageNo = this.stageNo;
             Cycle.ReloadStage(false);
         });
     }

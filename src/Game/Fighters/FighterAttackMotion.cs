@@ -21,6 +21,11 @@ public sealed class FighterAttackMotion : FighterPart
 
     private const RigidbodyConstraints HipFreeze = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
 
+    // The weapon catalogue (motion weights, stop speed), resolved once from the game's services and held.
+    private WeaponManager? catalogue;
+
+    private WeaponManager? Catalogue => GamePorts.Find(Scene, ref catalogue);
+
     /// <summary>Attack-motion fling: aims at the first other fighter's body along the fling, or falls back to a plain fling.</summary>
     public void StartAttackMotion(Vector3 force, Vector3 givenTorque)
     {
@@ -95,11 +100,11 @@ public sealed class FighterAttackMotion : FighterPart
     }
 
     /// <summary>The catalogue's weighted choice for the hand weapons held; a both-feet kick without a catalogue.</summary>
-    private static AttackMotion ChooseAttackMotion(bool leftWeapon, bool rightWeapon) =>
-        WeaponManager.IsInstance() ? WeaponManager.instance.GetAttackMotion(leftWeapon, rightWeapon) : AttackMotion.BothFoot;
+    private AttackMotion ChooseAttackMotion(bool leftWeapon, bool rightWeapon) =>
+        Catalogue is { } weapons ? weapons.GetAttackMotion(leftWeapon, rightWeapon) : AttackMotion.BothFoot;
 
     /// <summary>The catalogue's stop speed, or the fighter's own without a catalogue; world units per second.</summary>
-    private float MotionStopSpeed => WeaponManager.IsInstance() ? WeaponManager.instance.MotionStopMagnitude : Fighter.motionStopMagnitude;
+    private float MotionStopSpeed => Catalogue is { } weapons ? weapons.MotionStopMagnitude : Fighter.motionStopMagnitude;
 
     private HumanController? FirstFighterAlong(Vector3 origin, Vector3 d)
     {

@@ -25,6 +25,10 @@ public sealed class FighterWeapons : FighterPart
 
     public int WeapontCount => weaponDictionary.Count;
 
+    // The weapon catalogue and the effect pools, resolved once from the game's services and held.
+    private WeaponManager? catalogue;
+    private EffectManager? effects;
+
     /// <summary>
     /// Creates a weapon of the kind from the catalogue and mounts it; nothing for None, an occupied part
     /// or a scene without a catalogue. A kind the catalogue lacks throws, naming it: it is no weapon.
@@ -32,9 +36,9 @@ public sealed class FighterWeapons : FighterPart
     public void SetWeapon(WeaponType weaponType, BodyPart bodyPart)
     {
         if (weaponType == WeaponType.None || weaponDictionary.ContainsKey(bodyPart)) return;
-        var catalogue = WeaponManager.instance;
-        if (catalogue == null) return;
-        var template = catalogue.GetWeapon(weaponType) ?? throw new KeyNotFoundException($"The weapon catalogue has no weapon of type {weaponType}");
+        var weapons = WeaponManager.Resolve(Scene, ref catalogue);
+        if (weapons == null) return;
+        var template = weapons.GetWeapon(weaponType) ?? throw new KeyNotFoundException($"The weapon catalogue has no weapon of type {weaponType}");
         var weapon = World.Instantiate(template);
         var own = weapon.GetComponent<Collider>();
         if (own != null) own.enabled = false;
@@ -60,9 +64,9 @@ public sealed class FighterWeapons : FighterPart
             RejoinBody(weapon);
             StandOnWeapon(weapon);
             weaponDictionary[bodyPart] = weapon;
-            if (EffectManager.IsInstance())
+            if (GamePorts.Find(Scene, ref effects) is { } pools)
             {
-                var e = EffectManager.instance.GenerateEffect(EffectType.Explosion);
+                var e = pools.GenerateEffect(EffectType.Explosion);
                 e.transform.Position = weapon.Transform.Position + BodySwapExplosionLift * weapon.Transform.Up;
                 e.Initialize(null);
             }

@@ -24,9 +24,11 @@ public sealed class HPController : Component
     public Vector3 relativePosition = new(0, 1.35f, 0);
     public Gradient gradient = new((0f, Color.FromHex("#FF3B3B")), (0.5f, Color.FromHex("#FFC93B")), (1f, Color.FromHex("#46E05A")));
 
-    // The game's stage cycle and developer switches, resolved once from its services and held.
+    // The game's stage cycle, developer switches and tables (the rivals' names), resolved once from its
+    // services and held.
     private IStageCycle? cycle;
     private IDevSwitches? devSwitches;
+    private DataManager? tables;
 
     public Vector3 RelativePosition { get => relativePosition; set => relativePosition = value; }
 
@@ -44,7 +46,7 @@ public sealed class HPController : Component
             }
             else
             {
-                text.Text = DataManager.IsInstance() ? DataManager.instance.GetRandomName() : DataManager.FallbackName;
+                text.Text = GamePorts.Find(Scene, ref tables) is { } names ? names.GetRandomName() : DataManager.FallbackName;
                 var random = Scene?.Random;
                 flag.Image = CountriesFlags.LoadFlag((CountriesNames)(random?.Range(0, CountriesFlags.Count) ?? 0))?.Name;
                 offset = 0.35f;

@@ -1,4 +1,5 @@
 using Flingfight.Game.Core;
+using Flingfight.Game.Data;
 
 namespace Flingfight.Game.Fighters;
 
@@ -11,6 +12,7 @@ public partial class HumanController
     private IGameTuning? tuning;
     private IGameScheduler? scheduler;
     private IFightFlow? fightFlow;
+    private DataManager? tables;
 
     /// <summary>The game's stage cycle, or null.</summary>
     protected IStageCycle? Cycle => GamePorts.Find(Scene, ref cycle);
@@ -26,4 +28,10 @@ public partial class HumanController
 
     /// <summary>The stage being fought as the fighters see it, or null.</summary>
     protected IFighterStage? CurrentFight => GamePorts.Find(Scene, ref fightFlow)?.CurrentFight;
+
+    /// <summary>The game's tables (the characters' templates), loaded in this game when it has none yet.</summary>
+    protected DataManager Tables => DataManager.Resolve(Scene, ref tables);
+
+    /// <summary>The game's tables when it has them, or null.</summary>
+    protected DataManager? TablesIfAny => GamePorts.Find(Scene, ref tables);
 }

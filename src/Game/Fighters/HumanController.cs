@@ -82,7 +82,7 @@ public partial class HumanController : Component
     {
         var bar = model.GetComponentInChildren<HPController>(true);
         var ragdoll = model.GetComponentInChildren<RagdollController>(true);
-        var template = Data.DataManager.instance.GetCharacterPrefab(characterNo);
+        var template = Tables.GetCharacterPrefab(characterNo);
         if (template == null) return;
         var relative = bar?.RelativePosition ?? Vector3.Zero;
         var ratio = ragdoll?.ScaleRatio ?? 1f;

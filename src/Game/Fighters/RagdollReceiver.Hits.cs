@@ -76,25 +76,25 @@ public partial class RagdollReceiver
     {
         Spawn(type, point, 1);
         if (Dev is { Develop: true, HideUI: true }) return;
-        var text = EffectManager.instance.GenerateEffect(EffectType.DamageText);
+        var text = Effects.GenerateEffect(EffectType.DamageText);
         text.transform.Position = point;
         // Heavier blows read bigger at a glance.
-        var feedback = ImpactFeedback.IsInstance() && ImpactFeedback.instance.Enabled;
-        text.transform.LocalScale = Vector3.One * (feedback ? ImpactFeedback.DamageNumberScale(damage) : 1f);
+        var scaled = Impacts is { Enabled: true };
+        text.transform.LocalScale = Vector3.One * (scaled ? ImpactFeedback.DamageNumberScale(damage) : 1f);
         if (text is Effect_Text damageText) damageText.Initialize(damage, side);
         else text.Initialize(null);
     }
 
     /// <summary>The flash, shake and freeze of a blow; drawing only.</summary>
-    private static void Feedback(HumanController victim, int damage)
+    private void Feedback(HumanController victim, int damage)
     {
-        if (ImpactFeedback.IsInstance()) ImpactFeedback.instance.OnHit(victim, damage);
+        Impacts?.OnHit(victim, damage);
     }
 
     /// <summary>A plain effect at <paramref name="point"/>, mirrored in x when <paramref name="mirror"/> is -1.</summary>
-    private static void Spawn(EffectType type, Vector3 point, float mirror)
+    private void Spawn(EffectType type, Vector3 point, float mirror)
     {
-        if (!EffectManager.instance.TryGenerateEffect(type, out var e)) return;
+        if (!Effects.TryGenerateEffect(type, out var e)) return;
         e.transform.Position = point;
         e.transform.LocalScale = new Vector3(mirror, 1, 1);
         e.Initialize(null);

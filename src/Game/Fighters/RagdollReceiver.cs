@@ -37,8 +37,8 @@ public partial class RagdollReceiver : ContactComponent
         if (victim == null || victim.IsDie || Cycle is not { } gm) return;
         if (Dev is { CPITest: true }) victim.MotionStop();
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : transform.Position;
-        if (collision.gameObject.Layer != Layers.Attack && SoundManager.IsInstance())
-            SoundManager.instance.PlayImpact(collision.relativeVelocity.Length());
+        if (collision.gameObject.Layer != Layers.Attack && Audio is { } sound)
+            sound.PlayImpact(collision.relativeVelocity.Length());
         switch (collision.gameObject.Layer)
         {
             case Layers.Attack:

@@ -42,7 +42,7 @@ public sealed partial class AppLovinManager
         if (_ShowInterAdRequest != null && VornKit.Ads.Interstitial.IsReady())
         {
             World.Log.Info("ShowInterstitial IsAdReady");
-            _ShowInterAdRequest.SetLevel(level >= 0 ? level : UserDataManager.instance.CurrentStageNo);
+            _ShowInterAdRequest.SetLevel(level >= 0 ? level : UserDataManager.Resolve(Scene, ref save).CurrentStageNo);
             VornKit.Ads.Interstitial.Show(_ShowInterAdRequest, -1);
             return;
         }

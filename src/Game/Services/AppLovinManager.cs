@@ -1,6 +1,7 @@
 using System.Collections;
 using Flingfight.Engine.Time;
 using Flingfight.Game.Core;
+using Flingfight.Game.Data;
 using Flingfight.Game.Kit;
 using Flingfight.Game.Sdk;
 
@@ -21,6 +22,9 @@ public sealed partial class AppLovinManager : SceneSingleton<AppLovinManager>
     internal LoadCallbackRequest? _LoadCallbackRewardedAdRequest;
     internal LoadCallbackRequest? _LoadCallbackInterAdRequest;
     private Action<int>? callbackIntertitial;
+
+    // The save (the stage number an interstitial reports), resolved once from the game's services and held.
+    private UserDataManager? save;
     private Action<int>? callbackRewardVideo;
     private int rewardResult;
     private int retryCount;

@@ -42,6 +42,9 @@ public sealed class BreakableObject : ContactComponent
 
     public bool die;
 
+    // The effect pools its hits and break show through, resolved once from the game's services and held.
+    private EffectManager? effects;
+
     protected override void OnCollisionBegin(Collision collision)
     {
         var point = collision.contactCount > 0 ? collision.GetContact(0).point : collision.transform.Position;
@@ -111,10 +114,10 @@ public sealed class BreakableObject : ContactComponent
         enabled = false;
     }
 
-    private static void Show(EffectType type, Vector3 point)
+    private void Show(EffectType type, Vector3 point)
     {
-        if (!EffectManager.IsInstance()) return;
-        var e = EffectManager.instance.GenerateEffect(type);
+        if (GamePorts.Find(Scene, ref effects) is not { } pools) return;
+        var e = pools.GenerateEffect(type);
         e.transform.Position = point;
         e.transform.LocalScale = Vector3.One;
         e.Initialize(null);

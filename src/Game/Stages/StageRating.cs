@@ -30,6 +30,6 @@ public static class StageRating
     public static int BestStars(Stage? stage, int stageNo, int stageCount)
     {
         var slot = Slot(stage, stageNo, stageCount);
-        return slot > 0 && UserDataManager.IsInstance() ? UserDataManager.instance.StageStars(slot) : 0;
+        return slot > 0 && GamePorts.Find<UserDataManager>(stage!.Scene) is { } save ? save.StageStars(slot) : 0;
     }
 }

@@ -24,12 +24,14 @@ public sealed class StageReferee : IFightReferee
     private IStageFlow? stageFlow;
     private IGameScheduler? scheduler;
     private IGameTuning? tuning;
+    private CameraFollow? follow;
 
     public StageReferee(Stage stage) => this.stage = stage;
 
     private IStageCycle? Cycle => GamePorts.Find(stage.Scene, ref cycle);
     private Stage? CurrentStage => GamePorts.Find(stage.Scene, ref stageFlow)?.CurrentStage;
     private IGameScheduler Scheduler => GamePorts.Get(stage.Scene, ref scheduler);
+    private CameraFollow Camera => CameraFollow.Resolve(stage.Scene, ref follow);
 
     /// <summary>The verdict of the current fight: null while undecided, then whether the player won.</summary>
     public bool? PlayerWon { get; private set; }
@@ -94,7 +96,7 @@ public sealed class StageReferee : IFightReferee
     {
         if (WinnerCameraRuns > 0) return;
         WinnerCameraRuns++;
-        var camera = CameraFollow.instance;
+        var camera = Camera;
         if (winnerHip != null) camera.FollowStart(winnerHip, false, false);
         camera.WinnerView();
         camera.ActiveBoundary(false);
@@ -108,14 +110,14 @@ public sealed class StageReferee : IFightReferee
         {
             if (stage.CheckAllDie())
             {
-                CameraFollow.instance.FollowEnd();
+                Camera.FollowEnd();
                 Decide(gm, true);
                 return;
             }
             Decide(gm, false, fighter.FellOut ? LossReason.Fell : LossReason.KnockedOut);
             var hip = attacker?.Hip;
             if (hip != null) ShowWinner(hip.transform);
-            else CameraFollow.instance.FollowEnd();
+            else Camera.FollowEnd();
             return;
         }
         if (!stage.CheckAllDie() || !stage.CheckAllCoin()) return;

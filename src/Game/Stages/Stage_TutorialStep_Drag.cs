@@ -38,10 +38,15 @@ public class Stage_TutorialStep_Drag : Stage_TutorialStep
 
     private bool listening;
 
+    // The touch dispatcher the step listens on and the camera that holds the drag in view, resolved once
+    // from the game's services and held.
+    private InputManager? input;
+    private CameraFollow? follow;
+
     public override void StartStep(Action next)
     {
         base.StartStep(next);
-        InputManager.instance.AddListener(TouchType.Down, gameObject.InstanceId, OnTouchDownInGame);
+        InputManager.Resolve(Scene, ref input).AddListener(TouchType.Down, gameObject.InstanceId, OnTouchDownInGame);
         listening = true;
         if (tutorialCoroutine != null) StopRoutine(tutorialCoroutine);
         tutorialCoroutine = StartRoutine(Demonstration());
@@ -49,7 +54,7 @@ public class Stage_TutorialStep_Drag : Stage_TutorialStep
         // The camera holds the line-up and the drag still while the hand shows it, so every cycle shows
         // the same one; it says where on its picture the drag is shown (as long on screen as designed).
         (ShownStart, ShownEnd) = (startTouchPosition, endTouchPosition);
-        if (CameraFollow.IsInstance()) (ShownStart, ShownEnd) = CameraFollow.instance.HoldOpeningUntilFling(startTouchPosition, endTouchPosition);
+        if (GamePorts.Find(Scene, ref follow) is { } camera) (ShownStart, ShownEnd) = camera.HoldOpeningUntilFling(startTouchPosition, endTouchPosition);
     }
 
     /// <summary>The hand at the point of the cycle <paramref name="t"/> (seconds): at rest on the shown start for 0.4, moving for 0.8, at rest on the shown end for 0.4.</summary>
@@ -96,7 +101,7 @@ public class Stage_TutorialStep_Drag : Stage_TutorialStep
     {
         if (!listening) return;
         listening = false;
-        if (InputManager.IsInstance()) InputManager.instance.RemoveListener(TouchType.Down, gameObject.InstanceId);
+        GamePorts.Find(Scene, ref input)?.RemoveListener(TouchType.Down, gameObject.InstanceId);
     }
 
     /// <summary>The hand and, under it, the drag guide from the start of the drag to the hand.</summary>

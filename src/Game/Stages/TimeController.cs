@@ -15,8 +15,9 @@ namespace Flingfight.Game.Stages;
 /// </summary>
 public sealed class TimeController : Component
 {
-    // The developer's switches, resolved once from the game's services and held.
+    // The developer's switches and the key bindings, resolved once from the game's services and held.
     private IDevSwitches? devSwitches;
+    private KeyBindings? bindings;
 
     /// <summary>Change of the time scale per frame while A or S is held.</summary>
     public float difference = 0.01f;
@@ -28,7 +29,7 @@ public sealed class TimeController : Component
         if (FightHud.Find() is { } hud && hud.ShownPopup != PopupType.None) return;
         var input = World.Input;
         var time = World.Time;
-        var keys = KeyBindings.instance;
+        var keys = KeyBindings.Resolve(Scene, ref bindings);
         if (input.IsKeyDown(keys.DevSlow)) time.TimeScale -= difference;
         if (input.IsKeyDown(keys.DevFast)) time.TimeScale += difference;
         if (input.IsKeyDown(keys.DevReset)) time.TimeScale = 1f;

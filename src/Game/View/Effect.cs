@@ -25,6 +25,12 @@ public class Effect : Component
     private EffectPart[]? parts;
     private bool searched;
 
+    // The manager whose pools this effect comes from and returns to, resolved once from the game's services and held.
+    private EffectManager? pools;
+
+    /// <summary>The game's effect manager, made in this game when it has none yet.</summary>
+    protected EffectManager Pools => EffectManager.Resolve(Scene, ref pools);
+
     public virtual EffectType EffectType => effectType;
 
     /// <summary>
@@ -51,7 +57,7 @@ public class Effect : Component
     }
 
     /// <summary>Back to the manager's pool of this effect's type.</summary>
-    public virtual void ReturnEffect() => EffectManager.instance.ReturnEffect(EffectType, gameObject);
+    public virtual void ReturnEffect() => Pools.ReturnEffect(EffectType, gameObject);
 
     /// <summary>The specialisations' work for one physics step of a living effect; nothing here.</summary>
     public virtual void FixedUpdateProcess() { }
@@ -73,5 +79,6 @@ public class Effect : Component
         burst = null;
         parts = null;
         searched = false;
+        pools = null;
     }
 }

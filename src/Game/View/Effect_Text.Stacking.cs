@@ -49,7 +49,7 @@ public sealed partial class Effect_Text
 
     private bool Meets(Vector3 at)
     {
-        var effects = EffectManager.instance.activeEffects;
+        var effects = Pools.activeEffects;
         for (var i = 0; i < effects.Count; i++)
         {
             if (effects[i] is not Effect_Text other || other == this || !other.playing || other.text == null) continue;

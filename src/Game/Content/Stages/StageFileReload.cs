@@ -14,14 +14,15 @@ public sealed class StageFileReload : Component
     /// <summary>The default key (the settings may bind another, <see cref="KeyBindings"/>).</summary>
     public const string Key = "F5";
 
-    // The game's stage cycle and developer switches, resolved once from its services and held.
+    // The game's stage cycle, developer switches and key bindings, resolved once from its services and held.
     private IStageCycle? cycle;
     private IDevSwitches? devSwitches;
+    private KeyBindings? bindings;
 
     protected override void OnUpdate()
     {
         if (GamePorts.Find(Scene, ref devSwitches) is not { Develop: true }) return;
-        if (World.Input.WasKeyPressed(KeyBindings.instance.StageReload)) Reload();
+        if (World.Input.WasKeyPressed(KeyBindings.Resolve(Scene, ref bindings).StageReload)) Reload();
     }
 
     /// <summary>Reads the current stage's file again; true when the new stage is loading.</summary>
