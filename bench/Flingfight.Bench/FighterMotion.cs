@@ -9,7 +9,8 @@ namespace Flingfight.Bench;
 /// The game's fight as the raw copy replays it: before every game frame, the state of each of the game's
 /// Jitter2 bodies (pose, linear and angular velocity, motion type) and of each muscle (on or off, torque,
 /// target), and how many physics steps the frame then ran. Recording happens between the game's timed
-/// frames; loading a frame into the raw copy happens before its timed frame, so neither is counted.
+/// frames; loading a frame into the raw copy happens before its timed frame, so neither is counted. The
+/// steps are counted by Jitter2's post-step event, one delegate call per step inside the game's timing.
 /// </summary>
 internal sealed class FighterMotion
 {
