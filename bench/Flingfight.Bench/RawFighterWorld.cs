@@ -22,8 +22,11 @@ internal sealed class RawFighterWorld
     private readonly World world;
     private readonly Dictionary<JBody, JBody> copies = new();
     private readonly HashSet<(ulong, ulong)> joined = new();
+    private readonly Dictionary<ConfigurableJoint, AngularServo> servos = new();
     private readonly RawTriggers triggers = new();
     private float accumulator;
+    private JBody?[] replayBodies = [];
+    private AngularServo?[] replayServos = [];
 
     public RawFighterWorld(PhysicsWorld source, IEnumerable<ConfigurableJoint> joints)
     {
@@ -41,9 +44,15 @@ internal sealed class RawFighterWorld
         foreach (var b in source.Jitter.RigidBodies) CopyBody(b, rigIds);
         foreach (var j in joints) CopyJoint(j);
         world.BroadPhaseFilter = new RawPairFilter(joined, triggers);
+        // The same room for contacts as the game's world is given when it is made, so that neither
+        // pays for Jitter2 growing its pools as the fight reaches new numbers of contacts.
+        JitterRoom.Give(world);
     }
 
     public int Bodies => copies.Count;
+
+    /// <summary>Contacts (body pairs whose shapes touch or nearly) in the world now.</summary>
+    public int Contacts => world.RawData.ActiveContacts.Length;
 
     public int AwakeBodies
     {
@@ -63,6 +72,55 @@ internal sealed class RawFighterWorld
         while (accumulator >= 0.02f - 1e-6f)
         {
             accumulator -= 0.02f;
+            triggers.BeginStep();
+            world.Step(0.02f, false);
+        }
+    }
+
+    /// <summary>
+    /// Puts the copy where the game's world stood before <paramref name="frame"/> of the recorded motion:
+    /// every body's pose, velocities and motion type, every muscle's switch, torque and target.
+    /// </summary>
+    public void Load(FighterMotion motion, int frame)
+    {
+        if (replayBodies.Length != motion.Bodies.Count)
+        {
+            replayBodies = motion.Bodies.Select(b => copies.GetValueOrDefault(b)).ToArray();
+            replayServos = motion.Joints.Select(j => servos.GetValueOrDefault(j)).ToArray();
+        }
+        for (var i = 0; i < replayBodies.Length; i++)
+        {
+            if (replayBodies[i] is not { } c) continue;
+            ref readonly var s = ref motion.Body(frame, i);
+            if (c.MotionType != s.Motion) c.MotionType = s.Motion;
+            if (s.Motion == MotionType.Static) continue;
+            // Written into the body's data, as a step leaves it, not set as a teleport: a teleport drops
+            // the body's contact points, which the game's own step keeps from step to step.
+            ref var data = ref c.Data;
+            data.Position = s.Position;
+            data.Orientation = s.Orientation;
+            data.Velocity = s.Velocity;
+            data.AngularVelocity = s.AngularVelocity;
+            if (s.Motion == MotionType.Dynamic)
+                JSymmetricMatrix.Transform(c.InverseInertia, JMatrix.CreateFromQuaternion(s.Orientation), out data.InverseInertiaWorld);
+            foreach (var shape in c.Shapes) shape.UpdateWorldBoundingBox();
+            if (!c.IsActive) c.SetActivationState(true);
+        }
+        for (var i = 0; i < replayServos.Length; i++)
+        {
+            if (replayServos[i] is not { } servo) continue;
+            ref readonly var m = ref motion.Muscle(frame, i);
+            servo.IsEnabled = m.On;
+            servo.MaximumTorque = m.Torque;
+            servo.TargetRelativeOrientation = m.Target;
+        }
+    }
+
+    /// <summary>The physics steps of one replayed frame (as many as the game's frame ran).</summary>
+    public void RunSteps(int steps)
+    {
+        for (var i = 0; i < steps; i++)
+        {
             triggers.BeginStep();
             world.Step(0.02f, false);
         }
@@ -144,6 +202,7 @@ internal sealed class RawFighterWorld
         servo.IsEnabled = j.useServo && j.servoMaxTorque > 0;
         servo.MaximumTorque = j.servoMaxTorque;
         servo.TargetRelativeOrientation = JQuaternion.Conjugate(b1.Orientation) * b2.Orientation;
+        servos[j] = servo;
     }
 
     private void Twist(JBody b1, JBody b2, System.Numerics.Vector3 axis, JointMotion motion, float low, float high)

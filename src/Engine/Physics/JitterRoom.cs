@@ -55,10 +55,16 @@ internal static class JitterRoom
 
     private static object? Field(object owner, string name) => owner.GetType().GetField(name, Own)?.GetValue(owner);
 
-    /// <summary>Calls the collection's own EnsureCapacity (public or not).</summary>
+    /// <summary>
+    /// Calls the collection's own EnsureCapacity (public or not), bound as a delegate: a reflected call
+    /// would first build an invoker for each collection type, which costs the start several milliseconds.
+    /// </summary>
     private static void Room(object? collection, int capacity)
     {
         var ensure = collection?.GetType().GetMethod("EnsureCapacity", Own, [typeof(int)]);
-        ensure?.Invoke(collection, [capacity]);
+        if (ensure == null) return;
+        if (ensure.ReturnType == typeof(int)) ensure.CreateDelegate<Func<int, int>>(collection)(capacity);
+        else if (ensure.ReturnType == typeof(void)) ensure.CreateDelegate<Action<int>>(collection)(capacity);
+        else ensure.Invoke(collection, [capacity]);
     }
 }

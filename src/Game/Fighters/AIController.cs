@@ -29,7 +29,6 @@ public sealed class AIController : Component
 
     // Reused on every decision: a move allocates nothing once these have grown.
     private readonly List<Vector2> directions = new(361);
-    private readonly List<HumanController> living = new();
 
     // The parts of the game above the fighters, resolved once from its services and held.
     private IFightFlow? fightFlow;
@@ -73,11 +72,11 @@ public sealed class AIController : Component
             case AIState.Attack:
                 escapeCount = World.Random.Range(0, 5);
                 delayTime = World.Random.Range(0.3f, 1.5f) * DelayScale;
-                living.Clear();
+                var living = 0;
                 foreach (var t in targetList)
-                    if (!t.IsDie) living.Add(t);
-                if (living.Count == 0) return;
-                var target = living[World.Random.Range(0, living.Count)];
+                    if (!t.IsDie) living++;
+                if (living == 0) return;
+                var target = LivingTarget(World.Random.Range(0, living));
                 var r = World.Random.Range(-1f, 1f);
                 var k = World.Random.Range(70f, 130f) * MathF.Max(0f, parent!.aiAttackStrength);
                 Fling(k * (HipOf(target) - HipOf(parent!) + r * Vector3.UnitY));
@@ -123,6 +122,14 @@ public sealed class AIController : Component
 
     /// <summary>Free directions found by the last escape (the 0-degree entry first).</summary>
     internal IReadOnlyList<Vector2> LastDirections => directions;
+
+    /// <summary>The <paramref name="index"/>-th fighter of <see cref="targetList"/> still standing.</summary>
+    private HumanController LivingTarget(int index)
+    {
+        foreach (var t in targetList)
+            if (!t.IsDie && index-- == 0) return t;
+        throw new InvalidOperationException("fewer living targets than counted");
+    }
 
     private static Vector3 HipOf(HumanController h) => h.Hip?.position ?? h.transform.Position;
 }
