@@ -47,6 +47,8 @@ public class LayerOrderTests
         ["Game.Content.Data", "Game.Content.Effects", "Game.Content.Arena"],
         ["Game.Content.Weapons", "Game.Content.Fighters"],
         ["Game.Content.Stages", "Game.Content.UI"],
+        // the stage editor's model and commands, over the stage loader
+        ["Game.Editor"],
         // the wiring: start-up, the stage cycle, the state snapshot
         ["Game.App"],
     ];

@@ -83,7 +83,7 @@ internal static class StageChecks
             var p = child.LocalPosition;
             if (MathF.Abs(p.X) <= arena.X / 2 && p.Y >= -1f && p.Y <= arena.Y && MathF.Abs(p.Z) <= ArenaGeometry.Depth / 2) continue;
             throw new StageFileException(string.Format(CultureInfo.InvariantCulture,
-                "{0}: field \"position\" [{1}, {2}, {3}] is outside the arena ({4} x {5})", entry.Where, p.X, p.Y, p.Z, arena.X, arena.Y));
+                "{0}: field \"position\" [{1}, {2}, {3}] is outside the arena ({4} x {5})", entry.Where, p.X, p.Y, p.Z, arena.X, arena.Y), entry.Where, "position");
         }
     }
 
@@ -115,7 +115,7 @@ internal static class StageChecks
 
     private static StageFileException Outside(StageEntry entry, string field, Vector3 p, Vector2 arena) =>
         new(string.Format(CultureInfo.InvariantCulture,
-            "{0}: field \"{1}\" [{2}, {3}, {4}] is more than {5} outside the arena ({6} x {7})", entry.Where, field, p.X, p.Y, p.Z, ArenaMargin, arena.X, arena.Y));
+            "{0}: field \"{1}\" [{2}, {3}, {4}] is more than {5} outside the arena ({6} x {7})", entry.Where, field, p.X, p.Y, p.Z, ArenaMargin, arena.X, arena.Y), entry.Where, field);
 
     /// <summary>A fight needs exactly one player and at least one rival.</summary>
     public static void CheckCast(SceneObject root, string file)

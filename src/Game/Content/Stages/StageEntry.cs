@@ -132,11 +132,11 @@ public sealed class StageEntry
     public void RejectUnread()
     {
         foreach (var p in element.EnumerateObject())
-            if (!read.Contains(p.Name)) throw new StageFileException($"{Where}: unknown field \"{p.Name}\"");
+            if (!read.Contains(p.Name)) throw new StageFileException($"{Where}: unknown field \"{p.Name}\"", Where, p.Name);
     }
 
     public StageFileException Wrong(string key, string expected) =>
-        new($"{Where}: field \"{key}\" must be {expected}");
+        new($"{Where}: field \"{key}\" must be {expected}", Where, key);
 
     private float[] Numbers(string key, JsonElement v, int min, int max)
     {

@@ -95,37 +95,69 @@ public static class StageLoader
     public static SceneObject Parse(Scene scene, string json, string file) => Parse(scene, json, file, null);
 
     /// <summary>As <see cref="Parse(Scene, string, string)"/>, with level objects beyond the game's own (<see cref="StagePieces.ObjectBuilder"/>).</summary>
-    internal static SceneObject Parse(Scene scene, string json, string file, IReadOnlyDictionary<string, StagePieces.ObjectBuilder>? extraObjects)
+    internal static SceneObject Parse(Scene scene, string json, string file, IReadOnlyDictionary<string, StagePieces.ObjectBuilder>? extraObjects) =>
+        Parse(scene, json, file, extraObjects, null);
+
+    /// <summary>
+    /// Builds a stage template; with <paramref name="report"/> every refusal is handed to it (with the
+    /// index of its entry in "objects", or -1 for the rest of the file) and the reading goes on with the
+    /// next part, so that a stage editor sees every refused field at once, checked as loading checks it.
+    /// Without it the first refusal is thrown.
+    /// </summary>
+    internal static SceneObject Parse(Scene scene, string json, string file, IReadOnlyDictionary<string, StagePieces.ObjectBuilder>? extraObjects,
+        Action<int, StageFileException>? report)
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var top = new StageEntry(doc.RootElement, file);
-        var name = top.String("name") ?? Path.GetFileNameWithoutExtension(file);
-        top.String("title");
-        StageIdea.Read(top);
-        var par = Par(top);
+        var name = Path.GetFileNameWithoutExtension(file);
+        Step(report, -1, () => name = top.String("name") ?? name);
+        Step(report, -1, () => top.String("title"));
+        Step(report, -1, () => StageIdea.Read(top));
+        var par = 0;
+        Step(report, -1, () => par = Par(top));
         var root = new SceneObject(name);
         if (par > 0) root.AddComponent<StagePar>().par = par;
-        var tutorial = top.Object("tutorial");
+        StageEntry? tutorial = null;
+        Step(report, -1, () => tutorial = top.Object("tutorial"));
         var stage = tutorial != null ? root.AddComponent<Stage_Tutorial>() : root.AddComponent<Stage>();
-        if (top.Object("stage") is { } fields)
+        Step(report, -1, () =>
         {
+            if (top.Object("stage") is not { } fields) return;
             ComponentFields.Apply(stage, fields);
             StageChecks.CheckStageFields(stage, fields);
-        }
-        var arena = top.Object("arena") ?? throw new StageFileException($"{file}: no \"arena\"");
-        var size = BuildArena(arena, root);
-        foreach (var entry in top.Array("objects"))
+        });
+        var size = new System.Numerics.Vector2(14, 9);
+        Step(report, -1, () => size = BuildArena(top.Object("arena") ?? throw new StageFileException($"{file}: no \"arena\""), root));
+        var entries = new List<StageEntry>();
+        Step(report, -1, () => entries = top.Array("objects"));
+        for (var i = 0; i < entries.Count; i++)
         {
-            var before = root.Transform.ChildCount;
-            StagePieces.Place(entry, root, scene, extraObjects);
-            StageChecks.CheckPlacedFighters(entry, root, before, size);
-            StageChecks.CheckPlacedObjects(entry, root, before, size);
+            var entry = entries[i];
+            Step(report, i, () =>
+            {
+                var before = root.Transform.ChildCount;
+                StagePieces.Place(entry, root, scene, extraObjects);
+                StageChecks.CheckPlacedFighters(entry, root, before, size);
+                StageChecks.CheckPlacedObjects(entry, root, before, size);
+            });
         }
         PitGeometry.Cut(root);
-        if (tutorial != null) StageTutorial.Build(tutorial, (Stage_Tutorial)stage);
-        top.RejectUnread();
-        StageChecks.CheckCast(root, file);
+        if (tutorial != null) Step(report, -1, () => StageTutorial.Build(tutorial, (Stage_Tutorial)stage));
+        Step(report, -1, top.RejectUnread);
+        Step(report, -1, () => StageChecks.CheckCast(root, file));
         return root;
+    }
+
+    /// <summary>Runs one part of the reading: throws its refusal, or hands it to <paramref name="report"/> and goes on.</summary>
+    private static void Step(Action<int, StageFileException>? report, int entry, Action part)
+    {
+        if (report == null)
+        {
+            part();
+            return;
+        }
+        try { part(); }
+        catch (StageFileException e) { report(entry, e); }
     }
 
     /// <summary>The most flings a stage's par may be.</summary>
