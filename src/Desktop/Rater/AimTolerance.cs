@@ -10,8 +10,9 @@ public sealed record AimResult(int Radius, int Replays, int OpenLoopWins, int Re
 /// in a random direction (uniform over the disc). Open loop, the whole plan plays so. Re-planned, the
 /// player adapts like a person: after each moved fling, if the rest of the plan would still win from
 /// there it is kept; otherwise the player weighs up the solver's drags for the next fling (aimed at
-/// the nearest rivals, and a few random ones) and takes the best, with a few flings to spare. The
-/// replays of one k advance together, one fling a round, so each round is one batch on every core.
+/// the nearest rivals, and a few random ones) and takes the best, with a few flings to spare. Every
+/// replay goes at its own pace: its runs queue on the runner beside the others', so no core waits for
+/// the slowest replay of a round.
 /// </summary>
 public sealed class AimTolerance
 {
@@ -32,7 +33,10 @@ public sealed class AimTolerance
         return f with { Dx = f.Dx + (int)Math.Round(r * Math.Cos(angle)), Dy = f.Dy + (int)Math.Round(r * Math.Sin(angle)) };
     }
 
-    public AimResult Rate(FlingPlan best, int k)
+    public AimResult Rate(FlingPlan best, int k) => RateAsync(best, k).GetAwaiter().GetResult();
+
+    /// <summary>The open-loop replays and the re-planning players all queue on the runner together.</summary>
+    public async Task<AimResult> RateAsync(FlingPlan best, int k)
     {
         var open = new List<PlannedRun>();
         for (var r = 0; r < options.AimReplays; r++)
@@ -41,8 +45,10 @@ public sealed class AimTolerance
             var moved = new FlingPlan(best.Flings.Select(f => Moved(f, k, rng)).ToArray());
             open.Add(new PlannedRun(moved, PlannedRun.SettledTick(moved) + FlingSolver.LateTicks));
         }
-        var openWins = PlannedRun.RunAll(runner, open).Count(t => t.Outcome == TryOutcome.Clear);
-        return new AimResult(k, options.AimReplays, openWins, Replanned(best, k));
+        var openRuns = PlannedRun.RunAllAsync(runner, open);
+        var replanned = Replanned(best, k);
+        var openWins = (await openRuns.ConfigureAwait(false)).Count(t => t.Outcome == TryOutcome.Clear);
+        return new AimResult(k, options.AimReplays, openWins, await replanned.ConfigureAwait(false));
     }
 
     private sealed class Player(int replay, IEnumerable<Fling> plan)
@@ -54,79 +60,54 @@ public sealed class AimTolerance
         public bool Done, Won;
     }
 
-    private int Replanned(FlingPlan best, int k)
+    /// <summary>How many re-planning players win; each plays on its own (none waits for the others' runs).</summary>
+    private async Task<int> Replanned(FlingPlan best, int k)
     {
-        var players = Enumerable.Range(0, options.AimReplays).Select(r => new Player(r, best.Flings)).ToList();
         var most = best.Flings.Count + options.ExtraFlings;
-        while (players.Any(p => !p.Done))
-        {
-            var active = players.Where(p => !p.Done).ToList();
-            foreach (var p in active)
-            {
-                var next = p.Tail[0];
-                p.Tail.RemoveAt(0);
-                p.Played.Add(Moved(PlannedRun.Chain(p.Played, [next]).Flings[^1], k, p.Aim));
-            }
-            // Would the rest, as planned, still win from here?
-            var asPlanned = PlannedRun.RunAll(runner, active.Select(p =>
-            {
-                var plan = PlannedRun.Chain(p.Played, p.Tail);
-                return new PlannedRun(plan, PlannedRun.SettledTick(plan) + FlingSolver.LateTicks);
-            }).ToList());
-            var replan = new List<Player>();
-            for (var i = 0; i < active.Count; i++)
-            {
-                var p = active[i];
-                if (asPlanned[i].Outcome == TryOutcome.Clear && p.Tail.Count == 0) (p.Done, p.Won) = (true, true);
-                else if (asPlanned[i].Outcome == TryOutcome.Clear) continue;
-                else if (p.Played.Count >= most) p.Done = true;
-                else replan.Add(p);
-            }
-            if (replan.Count > 0) Replan(replan, k);
-        }
-        return players.Count(p => p.Won);
+        var won = await Task.WhenAll(Enumerable.Range(0, options.AimReplays).Select(r => Play(new Player(r, best.Flings), k, most))).ConfigureAwait(false);
+        return won.Count(w => w);
     }
 
-    /// <summary>Chooses each player's next fling from where its moved flings left it.</summary>
-    private void Replan(List<Player> players, int k)
+    /// <summary>One player's replay, fling by fling: whether it won within <paramref name="most"/> flings.</summary>
+    private async Task<bool> Play(Player p, int k, int most)
     {
-        var here = PlannedRun.RunAll(runner, players.Select(p =>
+        while (!p.Done)
         {
-            var plan = new FlingPlan(p.Played.ToArray());
-            return new PlannedRun(plan, PlannedRun.SettledTick(plan));
-        }).ToList());
-        var runs = new List<PlannedRun>();
-        var owners = new List<(Player Player, Fling Fling)>();
-        for (var i = 0; i < players.Count; i++)
-        {
-            var p = players[i];
-            if (here[i].Outcome != TryOutcome.Open)
-            {
-                p.Done = true;
-                p.Won = here[i].Outcome == TryOutcome.Clear;
-                continue;
-            }
-            var played = new FlingPlan(p.Played.ToArray());
-            var rng = new Random(k * 7919 + p.Replay * 131 + p.Played.Count);
-            foreach (var f in FlingSolver.Candidates(PlannedRun.SettledTick(played), here[i], rng).Take(options.ReplanCandidates))
-            {
-                var plan = played.With(f);
-                runs.Add(new PlannedRun(plan, f.ReleaseTick + FlingSolver.SettleTicks));
-                owners.Add((p, f));
-            }
+            var next = p.Tail[0];
+            p.Tail.RemoveAt(0);
+            p.Played.Add(Moved(PlannedRun.Chain(p.Played, [next]).Flings[^1], k, p.Aim));
+            // Would the rest, as planned, still win from here?
+            var plan = PlannedRun.Chain(p.Played, p.Tail);
+            var asPlanned = (await PlannedRun.RunAllAsync(runner, [new PlannedRun(plan, PlannedRun.SettledTick(plan) + FlingSolver.LateTicks)]).ConfigureAwait(false))[0];
+            if (asPlanned.Outcome == TryOutcome.Clear && p.Tail.Count == 0) (p.Done, p.Won) = (true, true);
+            else if (asPlanned.Outcome == TryOutcome.Clear) continue;
+            else if (p.Played.Count >= most) p.Done = true;
+            else await Replan(p, k).ConfigureAwait(false);
         }
-        var results = PlannedRun.RunAll(runner, runs);
-        var best = new Dictionary<Player, (double Score, Fling Fling, TryOutcome Outcome)>();
-        for (var i = 0; i < runs.Count; i++)
+        return p.Won;
+    }
+
+    /// <summary>Chooses the player's next fling from where its moved flings left it.</summary>
+    private async Task Replan(Player p, int k)
+    {
+        var played = new FlingPlan(p.Played.ToArray());
+        var here = (await PlannedRun.RunAllAsync(runner, [new PlannedRun(played, PlannedRun.SettledTick(played))]).ConfigureAwait(false))[0];
+        if (here.Outcome != TryOutcome.Open)
+        {
+            p.Done = true;
+            p.Won = here.Outcome == TryOutcome.Clear;
+            return;
+        }
+        var rng = new Random(k * 7919 + p.Replay * 131 + p.Played.Count);
+        var flings = FlingSolver.Candidates(PlannedRun.SettledTick(played), here, rng).Take(options.ReplanCandidates).ToList();
+        var results = await PlannedRun.RunAllAsync(runner, flings.Select(f => new PlannedRun(played.With(f), f.ReleaseTick + FlingSolver.SettleTicks)).ToList()).ConfigureAwait(false);
+        (double Score, Fling Fling, TryOutcome Outcome)? best = null;
+        for (var i = 0; i < flings.Count; i++)
         {
             if (results[i].Outcome == TryOutcome.Broken) continue;
-            var (p, f) = owners[i];
-            if (!best.TryGetValue(p, out var b) || results[i].Score > b.Score) best[p] = (results[i].Score, f, results[i].Outcome);
+            if (best == null || results[i].Score > best.Value.Score) best = (results[i].Score, flings[i], results[i].Outcome);
         }
-        foreach (var p in players.Where(p => !p.Done))
-        {
-            if (!best.TryGetValue(p, out var b) || b.Outcome == TryOutcome.Fail) p.Done = true;
-            else p.Tail = [b.Fling];
-        }
+        if (best == null || best.Value.Outcome == TryOutcome.Fail) p.Done = true;
+        else p.Tail = [best.Value.Fling];
     }
 }

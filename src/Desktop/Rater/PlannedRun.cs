@@ -6,7 +6,10 @@ namespace Flingfight.Desktop.Rater;
 public readonly record struct PlannedRun(FlingPlan Plan, int EndTick, IReadOnlyList<string>? Extra = null)
 {
     /// <summary>Plays every run on <paramref name="runner"/>'s cores; results in the same order.</summary>
-    public static TryResult[] RunAll(TryRunner runner, IReadOnlyList<PlannedRun> runs)
+    public static TryResult[] RunAll(TryRunner runner, IReadOnlyList<PlannedRun> runs) => RunAllAsync(runner, runs).GetAwaiter().GetResult();
+
+    /// <summary>As <see cref="RunAll"/>, queued beside the runs other parts of the rating hand in meanwhile.</summary>
+    public static Task<TryResult[]> RunAllAsync(TryRunner runner, IReadOnlyList<PlannedRun> runs)
     {
         var tries = new (FlingPlan Plan, int EndTick)[runs.Count];
         var extras = new IReadOnlyList<string>?[runs.Count];
@@ -15,7 +18,7 @@ public readonly record struct PlannedRun(FlingPlan Plan, int EndTick, IReadOnlyL
             tries[i] = (runs[i].Plan, runs[i].EndTick);
             extras[i] = runs[i].Extra;
         }
-        return runner.Run(tries, CancellationToken.None, extras);
+        return runner.RunAsync(tries, CancellationToken.None, extras);
     }
 
     /// <summary>The tick a plan has settled at: 2 s after its last release (the start of the fight for none).</summary>

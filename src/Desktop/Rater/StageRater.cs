@@ -34,29 +34,35 @@ public sealed class StageRater
         var (solve, problem) = BestPlan(runner);
         if (problem != null) return new StageRating(problem, null, 0, 0, 0, 0, options.IdleSeeds, 0, options.BlindPlayers, [], []);
 
+        // The idle players, the blind players and every aim radius are independent: all their runs
+        // queue on the runner together, and the figures are read in the usual order.
         var end = FlingPlan.StartTick + options.FightSeconds * FlingPlan.TicksPerSecond;
-        var idle = PlannedRun.RunAll(runner, Enumerable.Range(0, options.IdleSeeds)
+        var idleRuns = PlannedRun.RunAllAsync(runner, Enumerable.Range(0, options.IdleSeeds)
             .Select(s => new PlannedRun(FlingPlan.Empty, end, Seed(s))).ToList());
+        var blindRuns = PlannedRun.RunAllAsync(runner, Enumerable.Range(0, options.BlindPlayers)
+            .Select(p => new PlannedRun(BlindPlayers.Plan(p, end), end, Seed(p))).ToList());
+        var plan = solve?.Plan;
+        var aimer = new AimTolerance(runner, options);
+        var aimRuns = plan == null ? [] : options.AimRadii.Select(k => aimer.RateAsync(plan, k)).ToList();
+
+        var idle = idleRuns.GetAwaiter().GetResult();
         var idleWon = idle.Count(t => t.Outcome == TryOutcome.Clear);
         var idleLost = idle.Count(t => t.Outcome == TryOutcome.Fail);
         Report($"idle: won {idleWon}, lost {idleLost} of {options.IdleSeeds}", clock);
 
-        var blind = PlannedRun.RunAll(runner, Enumerable.Range(0, options.BlindPlayers)
-            .Select(p => new PlannedRun(BlindPlayers.Plan(p, end), end, Seed(p))).ToList());
+        var blind = blindRuns.GetAwaiter().GetResult();
         var blindWon = blind.Count(t => t.Outcome == TryOutcome.Clear);
         Report($"blind: won {blindWon} of {options.BlindPlayers}", clock);
 
-        var plan = solve?.Plan;
         if (plan == null)
             return new StageRating(null, null, solve?.EnemyHp ?? 0, 0, idleWon, idleLost, options.IdleSeeds, blindWon, options.BlindPlayers, [], []);
 
-        var aimer = new AimTolerance(runner, options);
         var aim = new List<AimResult>();
-        foreach (var k in options.AimRadii)
+        foreach (var run in aimRuns)
         {
-            var a = aimer.Rate(plan, k);
+            var a = run.GetAwaiter().GetResult();
             aim.Add(a);
-            Report($"aim {k} px: re-planned {a.ReplannedWins}, open loop {a.OpenLoopWins} of {a.Replays}", clock);
+            Report($"aim {a.Radius} px: re-planned {a.ReplannedWins}, open loop {a.OpenLoopWins} of {a.Replays}", clock);
         }
 
         var (winSeconds, uses) = Watch(plan, solve!.EndTick, ideas);

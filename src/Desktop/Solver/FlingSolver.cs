@@ -16,7 +16,10 @@ public sealed record SolveResult(FlingPlan? Plan, int EndTick, int Tries, double
 /// extended by drags aimed at the nearest rivals (straight and lobbed, soft and hard) and a few random
 /// ones with longer aims; each extended plan is replayed from the start in a headless game (the
 /// simulation is deterministic) and scored by knock-outs, damage and closeness. The first round in
-/// which a plan clears the stage gives the fewest flings found.
+/// which a plan clears the stage gives the fewest flings found. While a round's last runs finish, the
+/// plans the next round most likely needs play ahead on the idle cores (<see cref="PlayAhead"/>); every
+/// decision waits for the round's complete results, so the plan found does not depend on how many
+/// cores there are or in which order the runs end.
 /// </summary>
 public sealed class FlingSolver
 {
@@ -29,6 +32,12 @@ public sealed class FlingSolver
     public const int MaxFlings = 20;
     public const int BeamWidth = 2;
     public const int RandomPerNode = 8;
+
+    /// <summary>How many plans that knocked every rival out a round watches longer (the best first).</summary>
+    public const int LateWatch = 15;
+
+    /// <summary>How many plans past the beam's width get their aimed drags played ahead, in case the ranking shifts.</summary>
+    private const int Hedge = 1;
 
     /// <summary>Longest launch the game gives a drag (its fling cap).</summary>
     private const float MaxLaunch = 200f;
@@ -73,19 +82,32 @@ public sealed class FlingSolver
         if (probe.GameStep != "InGame") return Done(null, 0, 0, $"the fight does not start after the start button (the game is in {probe.GameStep})");
 
         progress.WriteLine($"solve: {probe.Enemies} rival(s), enemy hp {probe.EnemyMaxHp}; {Parallel} headless games at once");
+        using var search = new SearchTries(runner, cancel.Token);
+        var busy = runner.Busy;
+        var searching = clock.Elapsed;
+        try
+        {
+            return Search(search, probe, cancel, clock, ref tries, Done);
+        }
+        finally
+        {
+            var cores = (runner.Busy - busy) / Math.Max(1e-9, (clock.Elapsed - searching).TotalSeconds);
+            progress.WriteLine(string.Format(CultureInfo.InvariantCulture, "solve: {0} tries played in all, the rounds used {1} (the rest were played ahead); {2:0.0} of {3} games busy on average",
+                search.Ran, tries - 1, cores.TotalSeconds, Parallel));
+        }
+    }
+
+    private SolveResult Search(SearchTries search, TryResult probe, CancellationTokenSource cancel, Stopwatch clock, ref int tries,
+        Func<FlingPlan?, int, int, string?, SolveResult> done)
+    {
         var beam = new List<(FlingPlan Plan, TryResult At)> { (FlingPlan.Empty, probe) };
         var bestDamage = 0;
         for (var level = 1; level <= maxFlings && beam.Count > 0; level++)
         {
-            var batch = new List<(FlingPlan Plan, int EndTick)>();
-            for (var n = 0; n < beam.Count; n++)
-            {
-                var (plan, at) = beam[n];
-                var rng = new Random(level * 7919 + n);
-                foreach (var f in Candidates(plan.NextPressTick(SettleTicks), at, rng))
-                    batch.Add((plan.With(f), f.ReleaseTick + SettleTicks));
-            }
-            var results = runner.Run(batch, cancel.Token);
+            // Usually played ahead already, in part: only the round's slowest runs are left to wait for.
+            var batch = Expand(beam, level);
+            var wanted = Want(search, batch, level);
+            var results = search.Wait(wanted, _ => PlayAhead(search, level, batch, wanted));
             tries += results.Count(r => r.Why != "cancelled");
             var ranked = Enumerable.Range(0, batch.Count).Where(i => results[i].Outcome != TryOutcome.Broken)
                 .OrderByDescending(i => results[i].Score).ToList();
@@ -94,22 +116,98 @@ public sealed class FlingSolver
             if (broken != null) progress.WriteLine($"solve: a try failed to run: {broken.Why}");
             Report(level, tries, bestDamage, probe.EnemyMaxHp, clock.Elapsed.TotalSeconds);
             var win = ranked.FirstOrDefault(i => results[i].Outcome == TryOutcome.Clear, -1);
-            if (win >= 0) return Done(batch[win].Plan, batch[win].EndTick, bestDamage, null);
+            if (win >= 0) return done(batch[win].Plan, batch[win].EndTick, bestDamage, null);
+            if (cancel.IsCancellationRequested) break;
             // Every rival down but the clear not in yet (the last blow's slow motion): watch those a while longer.
-            var late = ranked.Where(i => results[i].Outcome == TryOutcome.Open && results[i].Kills == results[i].Enemies).Take(Parallel).ToList();
-            if (late.Count > 0 && !cancel.IsCancellationRequested)
+            var late = ranked.Where(i => results[i].Outcome == TryOutcome.Open && results[i].Kills == results[i].Enemies).Take(LateWatch).ToList();
+            var longer = late.Select(i => (batch[i].Plan, EndTick: batch[i].EndTick + LateTicks)).ToList();
+            var lateWanted = longer.Select((t, r) => search.Want(t.Plan, t.EndTick, level, Priority(level, 1, r), true)).ToList();
+            var next = Keep(ranked.Where(i => results[i].Outcome == TryOutcome.Open).Select(i => (batch[i].Plan, results[i])), beamWidth);
+            // The next round queues behind the longer watches and plays while they are watched.
+            List<(FlingPlan Plan, int EndTick)>? nextBatch = null;
+            List<SearchTries.Entry>? nextWanted = null;
+            if (level < maxFlings && next.Count > 0)
             {
-                var longer = late.Select(i => (batch[i].Plan, batch[i].EndTick + LateTicks)).ToList();
-                var confirmed = runner.Run(longer, cancel.Token);
+                nextBatch = Expand(next, level + 1);
+                nextWanted = Want(search, nextBatch, level + 1);
+            }
+            // What was played ahead for plans the beam did not keep can go, even mid-run.
+            search.Drop(level, _ => false, running: true);
+            search.Drop(level + 1, _ => false, running: true);
+            if (lateWanted.Count > 0)
+            {
+                var confirmed = search.Wait(lateWanted, _ =>
+                {
+                    if (nextBatch != null) PlayAhead(search, level + 1, nextBatch, nextWanted!);
+                });
                 tries += confirmed.Count(r => r.Why != "cancelled");
                 var first = Enumerable.Range(0, longer.Count).Where(i => confirmed[i].Outcome == TryOutcome.Clear)
                     .OrderByDescending(i => confirmed[i].Score).FirstOrDefault(-1);
-                if (first >= 0) return Done(longer[first].Plan, longer[first].Item2, bestDamage, null);
+                if (first >= 0) return done(longer[first].Plan, longer[first].EndTick, bestDamage, null);
             }
             if (cancel.IsCancellationRequested) break;
-            beam = Keep(ranked.Where(i => results[i].Outcome == TryOutcome.Open).Select(i => (batch[i].Plan, results[i])), beamWidth);
+            beam = next;
         }
-        return Done(null, 0, bestDamage, null);
+        return done(null, 0, bestDamage, null);
+    }
+
+    /// <summary>Where a try waits in the runner's queue: earlier rounds first; in a round, its plans, then longer watches, then plans played ahead.</summary>
+    private static long Priority(int level, int kind, int index) => level * 1_000_000L + kind * 10_000L + index;
+
+    /// <summary>The plans of round <paramref name="level"/>: every kept plan extended by its candidate drags, in the beam's order.</summary>
+    private static List<(FlingPlan Plan, int EndTick)> Expand(List<(FlingPlan Plan, TryResult At)> beam, int level)
+    {
+        var batch = new List<(FlingPlan Plan, int EndTick)>();
+        for (var n = 0; n < beam.Count; n++)
+        {
+            var (plan, at) = beam[n];
+            foreach (var f in Candidates(plan.NextPressTick(SettleTicks), at, Seed(level, n)))
+                batch.Add((plan.With(f), f.ReleaseTick + SettleTicks));
+        }
+        return batch;
+    }
+
+    /// <summary>The random drags of the plan in place <paramref name="n"/> of the beam of round <paramref name="level"/>.</summary>
+    private static Random Seed(int level, int n) => new(level * 7919 + n);
+
+    private static List<SearchTries.Entry> Want(SearchTries search, List<(FlingPlan Plan, int EndTick)> batch, int level)
+    {
+        var wanted = new List<SearchTries.Entry>(batch.Count);
+        for (var i = 0; i < batch.Count; i++) wanted.Add(search.Want(batch[i].Plan, batch[i].EndTick, level, Priority(level, 0, i), true));
+        return wanted;
+    }
+
+    /// <summary>
+    /// While round <paramref name="level"/> still plays, queues what it will most likely ask for next
+    /// from the runs ended so far: the longer watch of every plan that knocked all rivals out, and the
+    /// next round's plans of the plans the beam would keep now (with the random drags of the place each
+    /// holds now; the aimed drags of one more). Those queue behind the round's own plans, so they only
+    /// take cores the round leaves idle; what the ranking no longer keeps leaves the queue. The round's
+    /// decisions use its own complete results only, so the search finds what it would without this.
+    /// </summary>
+    private void PlayAhead(SearchTries search, int level, List<(FlingPlan Plan, int EndTick)> batch, List<SearchTries.Entry> wanted)
+    {
+        var ranked = new List<int>();
+        for (var i = 0; i < wanted.Count; i++)
+            if (wanted[i].Ended && wanted[i].Result.Outcome != TryOutcome.Broken) ranked.Add(i);
+        ranked = ranked.OrderByDescending(i => wanted[i].Result.Score).ToList();
+        foreach (var i in ranked)
+        {
+            var r = wanted[i].Result;
+            if (r.Outcome == TryOutcome.Open && r.Kills == r.Enemies) search.Want(batch[i].Plan, batch[i].EndTick + LateTicks, level, Priority(level, 1, 0), false);
+        }
+        if (level >= maxFlings) return;
+        var kept = Keep(ranked.Where(i => wanted[i].Result.Outcome == TryOutcome.Open).Select(i => (batch[i].Plan, wanted[i].Result)), beamWidth + Hedge);
+        var keys = new HashSet<string>();
+        for (var p = 0; p < kept.Count; p++)
+        {
+            var (plan, at) = kept[p];
+            var press = plan.NextPressTick(SettleTicks);
+            var j = 0;
+            foreach (var f in p < beamWidth ? Candidates(press, at, Seed(level + 1, p)) : Aimed(press, at))
+                keys.Add(search.Want(plan.With(f), f.ReleaseTick + SettleTicks, level + 1, Priority(level + 1, 2 + p, j++), false).Key);
+        }
+        search.Drop(level + 1, e => keys.Contains(e.Key), running: false);
     }
 
     private void Report(int level, int tries, int bestDamage, int hp, double seconds) =>
@@ -134,6 +232,14 @@ public sealed class FlingSolver
     /// <summary>The drags to try from a moment whose state is <paramref name="at"/>: aimed at the two nearest rivals, then random.</summary>
     public static IEnumerable<Fling> Candidates(int press, TryResult at, Random rng)
     {
+        foreach (var f in Aimed(press, at)) yield return f;
+        for (var i = 0; i < RandomPerNode; i++)
+            yield return Make(press, HoldTicks[rng.Next(HoldTicks.Length)], (float)(rng.NextDouble() * 2 * Math.PI), 0.3f + 0.7f * (float)rng.NextDouble());
+    }
+
+    /// <summary>The aimed drags of <see cref="Candidates"/> alone: straight and lobbed, soft and hard, at the two nearest rivals.</summary>
+    private static IEnumerable<Fling> Aimed(int press, TryResult at)
+    {
         var targets = at.LivingEnemyHips.OrderBy(e => Vector2.Distance(e, at.PlayerHip)).Take(2);
         foreach (var t in targets)
         {
@@ -144,8 +250,6 @@ public sealed class FlingSolver
                 foreach (var s in Strengths)
                     yield return Make(press, HoldTicks[0], angle + up * lob * MathF.PI / 180f, s);
         }
-        for (var i = 0; i < RandomPerNode; i++)
-            yield return Make(press, HoldTicks[rng.Next(HoldTicks.Length)], (float)(rng.NextDouble() * 2 * Math.PI), 0.3f + 0.7f * (float)rng.NextDouble());
     }
 
     /// <summary>The drag that launches at <paramref name="angle"/> (radians, 0 = right) with <paramref name="strength"/> of the cap.</summary>

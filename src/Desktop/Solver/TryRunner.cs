@@ -7,12 +7,14 @@ namespace Flingfight.Desktop.Solver;
 /// <summary>
 /// Plays plans headless, each in a game of its own inside this process (games keep no state in common)
 /// with its own data folder under a temp folder, as many at once as there are cores. The simulation is
-/// deterministic: a plan replays the same fight every time, here or in a separate process.
+/// deterministic: a plan replays the same fight every time, here or in a separate process. Plans
+/// handed in by several callers at once share one queue (<see cref="Submit"/>), so the cores stay busy
+/// while a caller still waits for its slowest run.
 /// Runs go on background threads under a watchdog: once the caller's token is cancelled (the budget)
 /// a run plays no further frame, and one that has not ended <see cref="Grace"/> later (stuck inside a
 /// frame) is abandoned as "cancelled", so a search ends on time whatever a stage does.
 /// </summary>
-public sealed class TryRunner : IDisposable
+public sealed partial class TryRunner : IDisposable
 {
     /// <summary>How long runs under way may take to stop after a cancel before they are abandoned.</summary>
     public static readonly TimeSpan Grace = TimeSpan.FromSeconds(1);
@@ -47,6 +49,11 @@ public sealed class TryRunner : IDisposable
 
     public int Parallel { get; }
 
+    /// <summary>The time runs have spent playing so far, added over all cores (against the wall clock: how busy the cores were kept).</summary>
+    public TimeSpan Busy => TimeSpan.FromTicks(Interlocked.Read(ref busyTicks));
+
+    private long busyTicks;
+
     /// <summary>The folder every run of this runner writes under (removed on dispose and on a stop signal).</summary>
     public string Folder => root;
 
@@ -76,35 +83,20 @@ public sealed class TryRunner : IDisposable
     /// command line (a seed; null or a null entry for none); results in the same order.
     /// </summary>
     public TryResult[] Run(IReadOnlyList<(FlingPlan Plan, int EndTick)> tries, CancellationToken cancel,
-        IReadOnlyList<IReadOnlyList<string>?>? extraArgs)
+        IReadOnlyList<IReadOnlyList<string>?>? extraArgs) => RunAsync(tries, cancel, extraArgs).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// <see cref="Run(IReadOnlyList{ValueTuple{FlingPlan, int}}, CancellationToken, IReadOnlyList{IReadOnlyList{string}})"/>
+    /// without holding a thread: the plans queue beside any others handed in meanwhile.
+    /// </summary>
+    public async Task<TryResult[]> RunAsync(IReadOnlyList<(FlingPlan Plan, int EndTick)> tries, CancellationToken cancel,
+        IReadOnlyList<IReadOnlyList<string>?>? extraArgs = null)
     {
-        var results = new TryResult?[tries.Count];
         if (tries.Count == 0) return [];
-        // Neither is disposed: an abandoned run may still look at them.
-        var linked = CancellationTokenSource.CreateLinkedTokenSource(cancel, stop.Token);
-        var token = linked.Token;
-        var done = new ManualResetEventSlim(false);
-        var taken = -1;
-        var left = tries.Count;
-        for (var w = 0; w < Math.Min(Parallel, tries.Count); w++)
-        {
-            var worker = new Thread(() =>
-            {
-                int i;
-                while ((i = Interlocked.Increment(ref taken)) < tries.Count)
-                {
-                    Volatile.Write(ref results[i], RunTry(tries[i].Plan, tries[i].EndTick, token, extraArgs?[i]));
-                    if (Interlocked.Decrement(ref left) == 0) done.Set();
-                }
-            })
-            { IsBackground = true, Name = "solver try" };
-            worker.Start();
-        }
-        WaitHandle.WaitAny([done.WaitHandle, token.WaitHandle]);
-        if (!done.IsSet) done.Wait(Grace);
-        var list = new TryResult[tries.Count];
-        for (var i = 0; i < list.Length; i++) list[i] = Volatile.Read(ref results[i]) ?? TryResult.Broken("cancelled");
-        return list;
+        var jobs = new Task<TryResult>[tries.Count];
+        for (var i = 0; i < jobs.Length; i++) jobs[i] = Submit(tries[i].Plan, tries[i].EndTick, cancel, extraArgs?[i]).Result;
+        // Every job ends by itself: played, or cancelled no later than the grace after a cancel.
+        return await Task.WhenAll(jobs).ConfigureAwait(false);
     }
 
     /// <summary>One plan, under the same watchdog as <see cref="Run(IReadOnlyList{ValueTuple{FlingPlan, int}}, CancellationToken)"/>.</summary>
@@ -118,6 +110,7 @@ public sealed class TryRunner : IDisposable
     {
         if (cancel.IsCancellationRequested) return TryResult.Broken("cancelled");
         Interlocked.Increment(ref running);
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         var dir = Path.Combine(root, Interlocked.Increment(ref next).ToString(CultureInfo.InvariantCulture));
         try
         {
@@ -146,6 +139,7 @@ public sealed class TryRunner : IDisposable
         finally
         {
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            Interlocked.Add(ref busyTicks, System.Diagnostics.Stopwatch.GetElapsedTime(began).Ticks);
             Interlocked.Decrement(ref running);
         }
     }
