@@ -74,6 +74,12 @@ public sealed partial class CommandLine
             (c, v) => c.OutPath = Path("--out", v)),
         new("--budget", "SECONDS", "(--solve, --solve-all, --rate, --rate-all) search time per stage in real seconds, 1 to 86400", "120",
             (c, v) => c.Budget = Number("--budget", v, 1, 86400, "1")),
+        new("--threads", "N", "(--solve, --solve-all, --rate, --rate-all) headless games run at once, 1 to 256", "every core",
+            (c, v) => c.Threads = (int)Whole("--threads", v, 1, 256)),
+        new("--quick", null, "(--rate) only the idle and blind players: no search for the best plan, no aim replays", "off",
+            (c, _) => c.Quick = true),
+        new("--stages", "LIST", "(--solve-all, --rate-all) only these shipped stages, e.g. 4-8 or 11,16; the others' stored results stay as they are", "all",
+            (c, v) => c.OnlyStages = StageList(v)),
     ];
 
     private static double Number(string flag, string text, double min, double max, string minText)

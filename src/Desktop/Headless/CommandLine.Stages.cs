@@ -27,6 +27,15 @@ public sealed partial class CommandLine
 
     public const double DefaultBudget = 120;
 
+    /// <summary>Headless games the solver and rater run at once (--threads); every core by default.</summary>
+    public int Threads { get; private set; } = Environment.ProcessorCount;
+
+    /// <summary>--quick: --rate gives only the idle and blind figures (no search, no aim replays).</summary>
+    public bool Quick { get; private set; }
+
+    /// <summary>--stages: the shipped stage numbers --solve-all and --rate-all work on (null: all).</summary>
+    public IReadOnlySet<int>? OnlyStages { get; private set; }
+
     /// <summary>True when this run is the solver or the stage rater rather than the game.</summary>
     public bool Solving => SolvePath != null || SolveAll || RatePath != null || RateAll;
 
@@ -43,5 +52,22 @@ public sealed partial class CommandLine
         if (RatePath != null && OutPath != null) throw new CommandLineException("--rate prints its rating; --out goes with --solve, --solve-all or --rate-all");
         if (!Solving && OutPath != null) throw new CommandLineException("--out goes with --solve, --solve-all or --rate-all");
         if (!Solving && Budget != DefaultBudget) throw new CommandLineException("--budget goes with --solve, --solve-all, --rate or --rate-all");
+        if (!Solving && Threads != Environment.ProcessorCount) throw new CommandLineException("--threads goes with --solve, --solve-all, --rate or --rate-all");
+        if (Quick && RatePath == null) throw new CommandLineException("--quick goes with --rate");
+        if (OnlyStages != null && !SolveAll && !RateAll) throw new CommandLineException("--stages goes with --solve-all or --rate-all");
+    }
+
+    /// <summary>"4-8", "11,16" or "1-3,7": whole stage numbers from 1, ranges inclusive.</summary>
+    private static HashSet<int> StageList(string text)
+    {
+        var set = new HashSet<int>();
+        foreach (var part in text.Split(','))
+        {
+            var dash = part.IndexOf('-');
+            var from = Whole("--stages", dash < 0 ? part : part[..dash], 1, 9999);
+            var to = dash < 0 ? from : Whole("--stages", part[(dash + 1)..], from, 9999);
+            for (var n = from; n <= to; n++) set.Add((int)n);
+        }
+        return set;
     }
 }

@@ -16,14 +16,17 @@ namespace Flingfight.Desktop.Rater;
 public static class RateAllCommand
 {
     public static int Run(CommandLine c, TextWriter err) => Run(c.OutPath ?? SolveAllCommand.DefaultFolder, new RaterOptions { Budget = c.Budget }, err,
-        FormattableString.Invariant($"`--rate-all --budget {c.Budget:0.#}`"));
+        FormattableString.Invariant($"`--rate-all --budget {c.Budget:0.#}`"), c.Threads, c.OnlyStages);
 
     /// <param name="dir">The folder of ratings.json and README.md.</param>
     /// <param name="options">The rater's counts and budget.</param>
     /// <param name="err">Where progress goes.</param>
     /// <param name="how">The command as the table's run line names it.</param>
-    public static int Run(string dir, RaterOptions options, TextWriter err, string how)
+    /// <param name="threads">Headless games at once.</param>
+    /// <param name="only">The stage numbers to rate (null: all); the others keep their stored ratings unchecked.</param>
+    public static int Run(string dir, RaterOptions options, TextWriter err, string how, int threads = 0, IReadOnlySet<int>? only = null)
     {
+        if (threads <= 0) threads = Environment.ProcessorCount;
         Directory.CreateDirectory(dir);
         var stages = SolveAllCommand.ShippedStages(PlatformServices.FindAssetsRoot());
         var stored = RatingStore.Load(dir);
@@ -35,6 +38,12 @@ public static class RateAllCommand
             var n = i + 1;
             var (file, title) = stages[i];
             var stageArgs = new[] { "--stage", n.ToString(CultureInfo.InvariantCulture) };
+            if (only != null && !only.Contains(n))
+            {
+                if (stored.TryGetValue(n, out var untouched)) rows.Add(untouched);
+                kept++;
+                continue;
+            }
             err.WriteLine($"rate-all: stage {n} ({Path.GetFileName(file)})");
             string text;
             try { text = BoundedFile.ReadText(file, InputFileKind.StageFile); }
@@ -59,7 +68,7 @@ public static class RateAllCommand
                 try
                 {
                     var ideas = StageIdea.Parse(text, Path.GetFileName(file));
-                    var rating = new StageRater(stageArgs, options, err).Rate(ideas, Environment.ProcessorCount);
+                    var rating = new StageRater(stageArgs, options, err).Rate(ideas, threads);
                     row = StoredRating.From(n, title, key, clock.Elapsed.TotalSeconds, rating);
                 }
                 catch (StageFileException e)

@@ -26,14 +26,15 @@ public static class RateCommand
             err.WriteLine($"flingfight: stage file {e.Message}");
             return 2;
         }
-        var rating = new StageRater(["--stage-file", file], new RaterOptions { Budget = c.Budget }, err).Rate(ideas, Environment.ProcessorCount);
+        var rating = new StageRater(["--stage-file", file], new RaterOptions { Budget = c.Budget, Quick = c.Quick }, err).Rate(ideas, c.Threads);
         if (rating.Problem != null)
         {
             err.WriteLine($"flingfight: {c.RatePath}: {rating.Problem}; not rated");
             return 2;
         }
         output.WriteLine($"rating of {c.RatePath}:");
-        foreach (var line in rating.Lines()) output.WriteLine("  " + line);
-        return rating.Solved ? 0 : 1;
+        foreach (var line in rating.Lines())
+            output.WriteLine("  " + (c.Quick && line.StartsWith("flings:", StringComparison.Ordinal) ? "flings: not searched (--quick)" : line));
+        return rating.Solved || c.Quick ? 0 : 1;
     }
 }

@@ -31,7 +31,7 @@ public sealed class StageRater
     {
         using var runner = new TryRunner(stageArgs, parallel);
         var clock = Stopwatch.StartNew();
-        var (solve, problem) = BestPlan(runner);
+        var (solve, problem) = options.Quick ? (null, runner.CheckStage(TextWriter.Null) is null ? null : "the game refuses the stage file") : BestPlan(runner);
         if (problem != null) return new StageRating(problem, null, 0, 0, 0, 0, options.IdleSeeds, 0, options.BlindPlayers, [], []);
 
         // The idle players, the blind players and every aim radius are independent: all their runs

@@ -30,6 +30,12 @@ public static class SolveAllCommand
             var n = i + 1;
             var path = Path.Combine(dir, ScriptName(n));
             var stageArgs = new[] { "--stage", n.ToString(CultureInfo.InvariantCulture) };
+            if (c.OnlyStages != null && !c.OnlyStages.Contains(n))
+            {
+                // Not asked for this run (--stages): its solution and row stay as they are.
+                rows.Add(new Row(n, stages[i].Title, StoredHeader(path), true));
+                continue;
+            }
             err.WriteLine($"solve-all: stage {n} ({Path.GetFileName(stages[i].File)})");
             if (StillWins(path, n, out var kept))
             {
@@ -37,7 +43,7 @@ public static class SolveAllCommand
                 rows.Add(new Row(n, stages[i].Title, kept, true));
                 continue;
             }
-            using var runner = new TryRunner(stageArgs, Environment.ProcessorCount);
+            using var runner = new TryRunner(stageArgs, c.Threads);
             if (runner.CheckStage(err) is not null)
             {
                 rows.Add(new Row(n, stages[i].Title, null, false));
@@ -102,6 +108,14 @@ public static class SolveAllCommand
         {
             return Path.GetFileNameWithoutExtension(file);
         }
+    }
+
+    /// <summary>The header of an existing solution, unreplayed; null when there is none that reads.</summary>
+    private static SolutionHeader? StoredHeader(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try { return SolutionHeader.Find(BoundedFile.ReadText(path, InputFileKind.Script)); }
+        catch (InputFileException) { return null; }
     }
 
     /// <summary>Replays an existing solution of stage <paramref name="n"/>: true when it still clears it.</summary>

@@ -14,7 +14,7 @@ public static class SolveCommand
         var file = Path.GetFullPath(c.SolvePath!);
         var outPath = c.OutPath!;
         CommandLine.CheckWritable("--out", outPath);
-        using var runner = new TryRunner(["--stage-file", file], Environment.ProcessorCount);
+        using var runner = new TryRunner(["--stage-file", file], c.Threads);
         if (runner.CheckStage(err) is { } bad) return bad;
         var result = new FlingSolver(runner, err).Solve(TimeSpan.FromSeconds(c.Budget));
         if (result.Problem != null)
