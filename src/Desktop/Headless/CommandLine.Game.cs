@@ -19,6 +19,7 @@ public sealed partial class CommandLine
         ConsoleLog = !Headless || Verbose,
         ConsoleLevel = Verbose ? Flingfight.Engine.Platform.LogLevel.Info : Flingfight.Engine.Platform.LogLevel.Error,
         StageFile = StageFile,
+        EditFile = EditFile,
         StartStageNo = StartStage,
     };
 

@@ -60,6 +60,8 @@ public sealed partial class CommandLine
         new("--render-demo", null, "the renderer's showcase scene (its own options follow it)", "off", (c, _) => c.RenderDemo = true),
         new("--stage-file", "FILE", "play only this stage file (the stage list is that file, no tutorial), window or headless", "the shipped stages",
             (c, v) => c.StageFile = Path("--stage-file", v)),
+        new("--edit", "FILE", "open the stage editor on FILE (a new empty stage when FILE does not exist); a file that is no stage exits 2", "none",
+            (c, v) => c.EditFile = Path("--edit", v)),
         new("--stage", "N", "start on shipped stage N, a whole number from 1 (past the last it wraps)", "the saved stage",
             (c, v) => c.StartStage = (int)Whole("--stage", v, 1, int.MaxValue)),
         new("--solve", "STAGE", "search fling inputs headless until one wins the stage file STAGE; writes the script to --out", "none",

@@ -30,6 +30,9 @@ public sealed partial class CommandLine
         CheckInput("--settings", SettingsPath, InputFileKind.Settings);
         CheckInput("--stage-file", StageFile, InputFileKind.StageFile);
         CheckInput("--solve", SolvePath, InputFileKind.StageFile);
+        CheckInput("--edit", EditFile, InputFileKind.StageFile);
+        // A file to edit that is there must be a stage: the editor opens nothing else.
+        if (EditFile != null && File.Exists(EditFile)) Flingfight.Game.Editor.StageDocument.CheckIsStage(EditFile);
         CheckInput("--rate", RatePath, InputFileKind.StageFile);
     }
 

@@ -6,6 +6,9 @@ public sealed partial class CommandLine
     /// <summary>The one stage file to play (--stage-file), or null for the shipped list.</summary>
     public string? StageFile { get; private set; }
 
+    /// <summary>The stage file the editor opens (--edit), or null.</summary>
+    public string? EditFile { get; private set; }
+
     /// <summary>The stage number to start on (--stage), or null for the saved one.</summary>
     public int? StartStage { get; private set; }
 
@@ -43,6 +46,8 @@ public sealed partial class CommandLine
     {
         if (StageFile != null && StartStage != null)
             throw new CommandLineException("give either --stage-file or --stage, not both");
+        if (EditFile != null && (StageFile != null || StartStage != null || Solving || Bench != null))
+            throw new CommandLineException("--edit opens the editor on its own file; leave out --stage-file, --stage, --bench and the solver's options");
         if ((SolvePath != null ? 1 : 0) + (SolveAll ? 1 : 0) + (RatePath != null ? 1 : 0) + (RateAll ? 1 : 0) > 1)
             throw new CommandLineException(SolvePath != null && SolveAll ? "give either --solve or --solve-all, not both" : "give one of --solve, --solve-all, --rate and --rate-all");
         if (SolvePath != null && OutPath == null)

@@ -108,7 +108,7 @@ public static class InputScript
                     break;
                 case "key":
                     if (p.Length != 4 || (p[3] != "down" && p[3] != "up")) throw Bad("'key' takes a key name and down or up");
-                    if (!Input.KeyNames.TryIndex(p[2], out _)) throw Bad($"unknown key '{p[2]}' (keys: A-Z, 0-9, Space, Escape, Enter, Tab, Backspace, Left, Right, Up, Down, F1-F12)");
+                    if (!Input.KeyNames.TryIndex(p[2], out _)) throw Bad($"unknown key '{p[2]}' (keys: A-Z, 0-9, Space, Escape, Enter, Tab, Backspace, Left, Right, Up, Down, Ctrl, Shift, Delete, Minus, Period, F1-F12)");
                     events.Add(new ScriptEvent(t, p[3] == "down" ? ScriptEventKind.KeyDown : ScriptEventKind.KeyUp, default, p[2], n + 1, frame));
                     break;
                 case "screen":

@@ -81,8 +81,16 @@ public static class WindowHost
         loop.Draw = () => DrawFrame(scene, letterbox, drawGame, shot, stats);
         try
         {
-            while (!Raylib.WindowShouldClose() && !(o.ShouldQuit?.Invoke() ?? false))
+            var closeHanded = false;
+            while (!(o.ShouldQuit?.Invoke() ?? false))
             {
+                if (Raylib.WindowShouldClose())
+                {
+                    // Unsaved work: the close button asks the game (once; its answer quits or carries on).
+                    if (scene.Platform?.HoldClose?.Invoke() != true) break;
+                    if (!closeHanded) scene.Platform!.CloseAsked = true;
+                    closeHanded = true;
+                }
                 if (scene.Time.TargetFrameRate != fps)
                 {
                     fps = scene.Time.TargetFrameRate;

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Flingfight.Desktop.Input;
 
-/// <summary>The key names the game's developer tools use, and the raylib keys behind them.</summary>
+/// <summary>The key names the game's developer tools and the stage editor use, and the raylib keys behind them.</summary>
 public static class KeyNames
 {
     private static readonly (string Name, KeyboardKey Key)[] table = Build();
@@ -38,6 +38,11 @@ public static class KeyNames
         list.Add(("Right", KeyboardKey.Right));
         list.Add(("Up", KeyboardKey.Up));
         list.Add(("Down", KeyboardKey.Down));
+        list.Add(("Ctrl", KeyboardKey.LeftControl));
+        list.Add(("Shift", KeyboardKey.LeftShift));
+        list.Add(("Delete", KeyboardKey.Delete));
+        list.Add(("Minus", KeyboardKey.Minus));
+        list.Add(("Period", KeyboardKey.Period));
         for (var f = 1; f <= 12; f++) list.Add(("F" + f, KeyboardKey.F1 + (f - 1)));
         return list.ToArray();
     }

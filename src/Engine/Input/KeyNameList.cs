@@ -12,7 +12,7 @@ public static class KeyNameList
     public static IReadOnlyList<string> All => names;
 
     /// <summary>For messages.</summary>
-    public const string Summary = "A-Z, 0-9, Space, Escape, Enter, Tab, Backspace, Left, Right, Up, Down, F1-F12";
+    public const string Summary = "A-Z, 0-9, Space, Escape, Enter, Tab, Backspace, Left, Right, Up, Down, Ctrl, Shift, Delete, Minus, Period, F1-F12";
 
     /// <summary>The name as the game spells it ("escape" gives "Escape"); false for a name that is no key.</summary>
     public static bool TryCanonical(string name, out string key) => canonical.TryGetValue(name.Trim(), out key!);
@@ -23,6 +23,7 @@ public static class KeyNameList
         for (var c = 'A'; c <= 'Z'; c++) list.Add(c.ToString());
         for (var d = '0'; d <= '9'; d++) list.Add(d.ToString());
         list.AddRange(new[] { "Space", "Escape", "Enter", "Tab", "Backspace", "Left", "Right", "Up", "Down" });
+        list.AddRange(new[] { "Ctrl", "Shift", "Delete", "Minus", "Period" });
         for (var f = 1; f <= 12; f++) list.Add("F" + f);
         return list.ToArray();
     }

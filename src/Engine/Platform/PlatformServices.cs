@@ -38,6 +38,15 @@ public sealed class PlatformServices
     /// <summary>Set by the game when the player confirmed quitting; the window host closes after the frame.</summary>
     public bool QuitRequested { get; set; }
 
+    /// <summary>
+    /// Set by the game while closing would lose work (unsaved edits): the window's close button then
+    /// sets <see cref="CloseAsked"/> instead of ending the run, and the game asks first.
+    /// </summary>
+    public Func<bool>? HoldClose { get; set; }
+
+    /// <summary>Set by the window host when its close button was pressed while <see cref="HoldClose"/> held; the game clears it once it has asked.</summary>
+    public bool CloseAsked { get; set; }
+
     /// <summary>Finds the assets folder: beside the executable, or walking up from the working folder.</summary>
     public static string FindAssetsRoot()
     {

@@ -114,6 +114,8 @@ public sealed class GameApp : IDisposable
         VornSettings.Debugging.DebuggerPrefab = VornDebuggerTemplate.Build(new DevTools.VornDebugger_new());
         Scene.CreateObject(nameof(StageFileReload)).AddComponent<StageFileReload>();
         Scene.CreateObject(nameof(KeyBindings)).AddComponent<KeyBindings>();
+        var editor = Scene.CreateObject(nameof(Editor.StageEditor)).AddComponent<Editor.StageEditor>();
+        if (options.EditFile != null) editor.OpenWhenReady(options.EditFile);
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>

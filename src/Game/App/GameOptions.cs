@@ -32,6 +32,9 @@ public sealed record GameOptions
     /// <summary>Play only this stage file (the stage list is that one file, and its tutorial never starts); null plays the shipped list.</summary>
     public string? StageFile { get; init; }
 
+    /// <summary>Open this stage file in the stage editor once the game is up (a new empty stage when there is none); null plays.</summary>
+    public string? EditFile { get; init; }
+
     /// <summary>Start on this stage number (1-based, wrapping like the list) instead of the saved one; null keeps the save's.</summary>
     public int? StartStageNo { get; init; }
 

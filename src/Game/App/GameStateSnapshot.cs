@@ -77,6 +77,7 @@ public static partial class GameStateSnapshot
         WriteFeel(w, scene);
         WriteDevTools(w, gm, ui);
         WriteReplay(w, app, gm);
+        WriteEditor(w, scene);
         w.WriteNumber("stages", scene.FindAll<Stages.Stage>().Count);
         w.WriteNumber("errors", scene.Log.ErrorCount);
         w.WriteNumber("unhandledExceptions", scene.UnhandledExceptions);

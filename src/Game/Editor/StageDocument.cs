@@ -63,6 +63,17 @@ public sealed class StageDocument
     }
 
     /// <summary>
+    /// Refuses (<see cref="StageFileException"/>, naming the file) what is no stage file: unreadable,
+    /// not JSON, not an object, or an object with neither "arena" nor "objects".
+    /// </summary>
+    public static void CheckIsStage(string path)
+    {
+        var doc = LoadFile(path);
+        if (doc.Settings.Get("arena") == null && !doc.hadObjects)
+            throw new StageFileException($"{path}: not a stage file (it has no \"arena\" and no \"{ObjectsKey}\")");
+    }
+
+    /// <summary>
     /// A stage file's text for editing; <paramref name="file"/> names it in messages. Any JSON object
     /// opens, values the game would refuse too (they show as issues); anything else is refused here.
     /// </summary>

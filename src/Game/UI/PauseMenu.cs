@@ -23,6 +23,7 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
     // The screens' manager and the key bindings, found once in the game's services and held.
     private UIManager? screensPort;
     private KeyBindings? bindingsPort;
+    private IStageEditor? editorPort;
     private UIManager Screens => GamePorts.Get(Scene, ref screensPort);
 
     /// <summary>The default back and pause keys (the settings may bind others).</summary>
@@ -40,6 +41,9 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
     protected override void OnUpdate()
     {
         if (GamePorts.Find(Scene, ref cycle) is not { } gm || GamePorts.Find(Scene, ref screensPort) is not { } ui) return;
+        // The stage editor owns the keys while it is up; during its PLAY the back key returns to it.
+        var editor = GamePorts.Find(Scene, ref editorPort);
+        if (editor is { Active: true }) return;
         // A retry from the menu: the stage reloads into its lobby, and the fight starts again from there.
         if (fightOnLoad && gm.CurrentGameStep == GameStep.Lobby && GamePorts.Find(Scene, ref stageFlow)?.CurrentStage != null && ui.ShownPopup == PopupType.None)
         {
@@ -56,6 +60,7 @@ public sealed class PauseMenu : SceneSingleton<PauseMenu>
         var pad = World.Input.Pad;
         var padFree = !World.Input.Overlays.PadClaimed; // B that closed an ad this frame is spent
         var bindings = GamePorts.Get(Scene, ref bindingsPort);
+        if (editor is { PlayTesting: true } && keys.WasPressed(bindings.Back)) return;
         if (keys.WasPressed(bindings.Back) || padFree && pad.WasPressed(PadButton.B)) Back(gm, ui);
         else if ((keys.WasPressed(bindings.Pause) || padFree && pad.WasPressed(PadButton.Start)) && gm.CurrentGameStep == GameStep.InGame)
         {

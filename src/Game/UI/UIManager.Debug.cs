@@ -55,6 +55,10 @@ public sealed partial class UIManager
     public Button? debugExitButton;
     public Button? indicatorButton;
 
+    /// <summary>Opens the current stage's file in the stage editor.</summary>
+    public Button? editButton;
+    private IStageEditor? editorPort;
+
     /// <summary>The panel has been set up (its buttons are bound once per run).</summary>
     public bool debugSetting;
 
@@ -105,6 +109,7 @@ public sealed partial class UIManager
         });
         Bind(mediationButton, MaxSdk.ShowMediationDebugger);
         Bind(vornKitDebuggerButton, () => VornDebugger_new.Show(true));
+        Bind(editButton, () => GamePorts.Find(Scene, ref editorPort)?.OpenCurrentStage());
         Bind(indicatorButton, () =>
         {
             gm.Indicator = !gm.Indicator;

@@ -27,7 +27,7 @@ internal static class DebugPanelLayout
         var view = root.gameObject.AddComponent<UIDebugFlagView>();
         view.offColor = Face;
 
-        var column = Node(root.transform, "debugButtons", TopLeft, new Vector2(8, -238), new Vector2(2 * Cell.X + 6, 8 * Cell.Y + 7 * 4));
+        var column = Node(root.transform, "debugButtons", TopLeft, new Vector2(8, -238), new Vector2(2 * Cell.X + 6, 9 * Cell.Y + 8 * 4));
         m.debugButtons = column.gameObject;
         var grid = column.gameObject.AddComponent<GridLayout>();
         grid.Columns = 2;
@@ -55,6 +55,7 @@ internal static class DebugPanelLayout
         m.vornKitDebuggerButton = Small(t, "vornKitDebuggerButton", "DEBUGGER");
         m.debugOnOffButton = Small(t, "debugOnOffButton", "DEV OFF");
         m.debugExitButton = Small(t, "debugExitButton", "EXIT");
+        m.editButton = Small(t, "editButton", "EDIT");
         view.Bind(m);
 
         var log = Text(root.transform, "debugText", "", Bottom, new Vector2(0, 176), new Vector2(520, 84), 13, Color.FromHex("#FF5A5F"), TextAnchor.UpperLeft);
