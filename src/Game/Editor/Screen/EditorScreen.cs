@@ -25,7 +25,7 @@ public sealed partial class EditorScreen : Component
     public const int InspectorRows = 8;
     private const int OutlinePool = 128;
 
-    private static readonly Color Bar = Color.FromHex("#151B2EEE");
+    private static readonly Color Bar = Color.FromHex("#151B2E");
     private static readonly Color Face = Color.FromHex("#2B3656");
     private static readonly Color FaceOn = Color.FromHex("#3F7DE0");
     private static readonly Color Accent = Color.FromHex("#4CD964");
@@ -37,6 +37,8 @@ public sealed partial class EditorScreen : Component
     private Image viewCatcher = null!;
     private readonly UIDrawList hits = new();
     private UIManager? gameScreens;
+    private Services.AppLovinManager? ads;
+    private bool bannerWasUp;
 
     private Label fileLabel = null!, statusLabel = null!, inspectorTitle = null!, pageLabel = null!;
     private readonly Dictionary<string, Button> buttons = new();
@@ -92,6 +94,20 @@ public sealed partial class EditorScreen : Component
             group.BlocksRaycasts = !show;
             group.Interactable = !show;
         }
+        // The banner strip would cover the palette: it is down while the editor is up.
+        if (GamePorts.Find(Scene, ref ads) is { } a)
+        {
+            if (show)
+            {
+                bannerWasUp |= a.ShowBanner;
+                a.HIdeBannerAd();
+            }
+            else if (bannerWasUp)
+            {
+                bannerWasUp = false;
+                a.ShowBannerAd();
+            }
+        }
     }
 
     public Vector2 ScreenToCanvas(Vector2 screen) => canvas.ScreenToCanvas(screen);
@@ -139,7 +155,7 @@ public sealed partial class EditorScreen : Component
         rotateKnob.OutlineColor = UIStyle.Ink;
         rotateKnob.OutlineWidth = 2;
         rotateKnob.RaycastTarget = false;
-        var turn = Text(rotateKnob.transform, "Glyph", "⟲", Center, Vector2.Zero, new Vector2(StageEditor.HandleSize, StageEditor.HandleSize), 16, UIStyle.Ink);
+        var turn = Text(rotateKnob.transform, "Glyph", "R", Center, Vector2.Zero, new Vector2(StageEditor.HandleSize, StageEditor.HandleSize), 16, UIStyle.Ink);
         turn.FontName = Label.RegularFont;
 
         BuildTopBars(root);
@@ -151,41 +167,41 @@ public sealed partial class EditorScreen : Component
 
     private void BuildTopBars(Transform root)
     {
-        var top = Panel(root, "ToolBar", Top, new Vector2(0, -80), new Vector2(CanvasWidth, 160), Bar);
+        var top = Panel(root, "ToolBar", Top, Vector2.Zero, new Vector2(CanvasWidth, 160), Bar);
         var t = top.transform;
-        fileLabel = Text(t, "FileLabel", "", TopLeft, new Vector2(190, -18), new Vector2(370, 28), 17, UIStyle.White, TextAnchor.MiddleLeft);
+        fileLabel = Text(t, "FileLabel", "", TopLeft, new Vector2(12, -6), new Vector2(440, 28), 17, UIStyle.White, TextAnchor.MiddleLeft);
         fileLabel.FontName = Label.RegularFont;
-        Add(t, "closeButton", "✕", TopRight, new Vector2(-24, -18), new Vector2(40, 30), Face, editor.RequestClose);
+        Add(t, "closeButton", "✕", TopRight, new Vector2(-6, -5), new Vector2(40, 30), Face, editor.RequestClose);
         string[] edit = ["undoButton", "redoButton", "copyButton", "pasteButton", "deleteButton", "rotateButton", "snapButton"];
         string[] editCaptions = ["UNDO", "REDO", "COPY", "PASTE", "DELETE", "ROTATE", "SNAP"];
         Action[] editActions = [editor.Undo, editor.Redo, editor.Copy, editor.Paste, editor.Delete, editor.Rotate, editor.ToggleSnap];
         for (var i = 0; i < edit.Length; i++)
-            Add(t, edit[i], editCaptions[i], TopLeft, new Vector2(40 + i * 76.5f, -56), new Vector2(72, 36), Face, editActions[i]);
+            Add(t, edit[i], editCaptions[i], TopLeft, new Vector2(6 + i * 76, -40), new Vector2(72, 36), Face, editActions[i]);
         string[] run = ["stageButton", "saveButton", "playButton", "verifyButton", "showButton"];
         string[] runCaptions = ["STAGE", "SAVE", "PLAY", "VERIFY", "SHOW"];
         Action[] runActions = [editor.ShowStageSettings, () => editor.Save(), () => editor.Play(), () => editor.Verify(), () => editor.Show()];
         Color[] runColors = [Face, UIStyle.BlueBase, UIStyle.GreenBase, UIStyle.OrangeBase, UIStyle.OrangeBase];
         for (var i = 0; i < run.Length; i++)
-            Add(t, run[i], runCaptions[i], TopLeft, new Vector2(56 + i * 107, -100), new Vector2(102, 38), runColors[i], runActions[i]);
-        statusLabel = Text(t, "StatusLabel", "", TopLeft, new Vector2(270, -140), new Vector2(520, 30), 15, Soft, TextAnchor.MiddleLeft);
+            Add(t, run[i], runCaptions[i], TopLeft, new Vector2(6 + i * 106, -82), new Vector2(102, 38), runColors[i], runActions[i]);
+        statusLabel = Text(t, "StatusLabel", "", TopLeft, new Vector2(10, -124), new Vector2(520, 32), 15, Soft, TextAnchor.MiddleLeft);
         statusLabel.FontName = Label.RegularFont;
         statusLabel.Wrap = true;
     }
 
     private void BuildInspector(Transform root)
     {
-        var panel = Panel(root, "Inspector", Bottom, new Vector2(0, 170 + 140), new Vector2(CanvasWidth, 280), Bar);
+        var panel = Panel(root, "Inspector", Bottom, new Vector2(0, 170), new Vector2(CanvasWidth, 280), Bar);
         var p = panel.transform;
-        inspectorTitle = Text(p, "InspectorTitle", "", TopLeft, new Vector2(200, -16), new Vector2(380, 26), 17, UIStyle.White, TextAnchor.MiddleLeft);
-        pageLabel = Text(p, "PageLabel", "", TopRight, new Vector2(-84, -16), new Vector2(60, 24), 14, Soft);
+        inspectorTitle = Text(p, "InspectorTitle", "", TopLeft, new Vector2(12, -4), new Vector2(360, 26), 17, UIStyle.White, TextAnchor.MiddleLeft);
+        pageLabel = Text(p, "PageLabel", "", TopRight, new Vector2(-42, -5), new Vector2(70, 24), 14, Soft);
         pageLabel.FontName = Label.RegularFont;
-        Add(p, "inspectorPrevButton", "◀", TopRight, new Vector2(-130, -16), new Vector2(34, 26), Face, () => Page = Math.Max(0, Page - InspectorRows));
-        Add(p, "inspectorNextButton", "▶", TopRight, new Vector2(-22, -16), new Vector2(34, 26), Face, () => Page += InspectorRows);
+        Add(p, "inspectorPrevButton", "◀", TopRight, new Vector2(-116, -4), new Vector2(34, 26), Face, () => Page = Math.Max(0, Page - InspectorRows));
+        Add(p, "inspectorNextButton", "▶", TopRight, new Vector2(-6, -4), new Vector2(34, 26), Face, () => Page += InspectorRows);
         for (var i = 0; i < InspectorRows; i++)
         {
             var r = new InspectorRow();
-            var y = -46 - i * 29;
-            r.Root = Node(p, "Row", TopLeft, new Vector2(270, y), new Vector2(CanvasWidth, 28));
+            var y = -34 - i * 29;
+            r.Root = Node(p, "Row", TopLeft, new Vector2(0, y), new Vector2(CanvasWidth, 28));
             var rt = r.Root.transform;
             r.Name = Text(rt, "Name", "", Center, new Vector2(-200, 0), new Vector2(124, 26), 14, Soft, TextAnchor.MiddleRight);
             r.Name.FontName = Label.RegularFont;
@@ -194,7 +210,7 @@ public sealed partial class EditorScreen : Component
             r.ValueButton.PressedScale = 0.97f;
             r.Value = Text(r.ValueFace.transform, "Value", "", Center, Vector2.Zero, new Vector2(118, 24), 14, UIStyle.White);
             r.Value.FontName = Label.RegularFont;
-            r.Minus = Small(rt, "minus", "−", new Vector2(12, 0));
+            r.Minus = Small(rt, "minus", "-", new Vector2(12, 0));
             r.Plus = Small(rt, "plus", "+", new Vector2(46, 0));
             r.Issue = Text(rt, "Issue", "", Center, new Vector2(168, 0), new Vector2(176, 28), 11, Warn, TextAnchor.MiddleLeft);
             r.Issue.FontName = Label.RegularFont;
@@ -218,14 +234,14 @@ public sealed partial class EditorScreen : Component
 
     private void BuildPalette(Transform root)
     {
-        var panel = Panel(root, "Palette", Bottom, new Vector2(0, 85), new Vector2(CanvasWidth, 170), Color.FromHex("#0E1322F2"));
+        var panel = Panel(root, "Palette", Bottom, Vector2.Zero, new Vector2(CanvasWidth, 170), Color.FromHex("#0E1322F2"));
         var grid = Node(panel.transform, "PaletteGrid", Center, Vector2.Zero, new Vector2(528, 158));
         var layout = grid.gameObject.AddComponent<GridLayout>();
         layout.Columns = 4;
         layout.CellSize = new Vector2(128, 35);
         layout.Spacing = new Vector2(4, 6);
         layout.CenterRows = false;
-        foreach (var template in StagePalette.Templates)
+        foreach (var template in PaletteOrder)
         {
             var name = "palette_" + template;
             var t = template;
@@ -233,6 +249,13 @@ public sealed partial class EditorScreen : Component
             b.GetComponentInChildren<Label>()!.FontSize = 14;
         }
     }
+
+    /// <summary>The palette's order: the cast first, then the ground, the things to take and break, the hazards, the dressing.</summary>
+    public static readonly string[] PaletteOrder =
+    [
+        "Player", "Enemy", "Platform", "StickWall", "Pit", "Door", "Key", "Coin", "Weapon", "Breakable", "Box", "Generator",
+        "FallingProp", "Obstacle", "RevivePoint", "Scenery",
+    ];
 
     /// <summary>The palette button's caption of an entry type.</summary>
     public static string PaletteCaption(string template) => template switch
@@ -246,17 +269,17 @@ public sealed partial class EditorScreen : Component
 
     private void BuildVerifyPanel(Transform root)
     {
-        var card = Panel(root, "VerifyPanel", Top, new Vector2(0, -172 - 92), new Vector2(420, 176), Color.FromHex("#FFFFFFF2"), 14);
+        var card = Panel(root, "VerifyPanel", Top, new Vector2(0, -168), new Vector2(420, 176), Color.FromHex("#FFFFFFF2"), 14);
         card.OutlineColor = UIStyle.Ink;
         card.OutlineWidth = 3;
         verifyPanel = card.RectTransform!;
         var c = card.transform;
-        Text(c, "VerifyTitle", "VERIFY", TopLeft, new Vector2(60, -16), new Vector2(100, 24), 16, UIStyle.Ink);
-        Add(c, "verifyCloseButton", "✕", TopRight, new Vector2(-22, -16), new Vector2(30, 24), Face, () => VerifyPanelClosed = true);
-        var track = Panel(c, "ProgressTrack", Top, new Vector2(0, -40), new Vector2(390, 12), UIStyle.PanelLine, 6);
+        Text(c, "VerifyTitle", "VERIFY", TopLeft, new Vector2(14, -8), new Vector2(100, 24), 16, UIStyle.Ink);
+        Add(c, "verifyCloseButton", "✕", TopRight, new Vector2(-8, -6), new Vector2(30, 24), Face, () => VerifyPanelClosed = true);
+        var track = Panel(c, "ProgressTrack", Top, new Vector2(0, -38), new Vector2(390, 12), UIStyle.PanelLine, 6);
         progressFill = Panel(track.transform, "ProgressFill", Center, Vector2.Zero, new Vector2(390, 12), UIStyle.Green, 6);
         progressFill.FillAmount = 0;
-        verifyText = Text(c, "VerifyText", "", Top, new Vector2(0, -106), new Vector2(396, 116), 13, UIStyle.Ink, TextAnchor.UpperLeft);
+        verifyText = Text(c, "VerifyText", "", Top, new Vector2(0, -56), new Vector2(396, 116), 13, UIStyle.Ink, TextAnchor.UpperLeft);
         verifyText.FontName = Label.RegularFont;
         verifyText.Wrap = true;
         card.gameObject.SetActive(false);
@@ -270,13 +293,13 @@ public sealed partial class EditorScreen : Component
         var card = Panel(question.transform, "Card", Center, Vector2.Zero, new Vector2(440, 210), UIStyle.Panel, 22);
         card.OutlineColor = UIStyle.Ink;
         card.OutlineWidth = 4;
-        questionText = Text(card.transform, "QuestionText", "", Top, new Vector2(0, -60), new Vector2(400, 90), 20, UIStyle.Ink);
+        questionText = Text(card.transform, "QuestionText", "", Top, new Vector2(0, -20), new Vector2(400, 90), 20, UIStyle.Ink);
         questionText.Wrap = true;
-        Add(card.transform, "questionSaveButton", "SAVE", Bottom, new Vector2(-140, 42), new Vector2(124, 48), UIStyle.BlueBase,
+        Add(card.transform, "questionSaveButton", "SAVE", Bottom, new Vector2(-140, 22), new Vector2(124, 48), UIStyle.BlueBase,
             () => editor.Answer(editor.Question ?? EditorQuestion.Quit, false, save: true));
-        Add(card.transform, "questionDiscardButton", "DISCARD", Bottom, new Vector2(0, 42), new Vector2(124, 48), UIStyle.RedBase,
+        Add(card.transform, "questionDiscardButton", "DISCARD", Bottom, new Vector2(0, 22), new Vector2(124, 48), UIStyle.RedBase,
             () => editor.Answer(editor.Question ?? EditorQuestion.Quit, true));
-        Add(card.transform, "questionCancelButton", "CANCEL", Bottom, new Vector2(140, 42), new Vector2(124, 48), Face, editor.CancelQuestion);
+        Add(card.transform, "questionCancelButton", "CANCEL", Bottom, new Vector2(140, 22), new Vector2(124, 48), Face, editor.CancelQuestion);
         question.gameObject.SetActive(false);
     }
 
