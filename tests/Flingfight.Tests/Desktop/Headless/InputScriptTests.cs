@@ -32,7 +32,7 @@ public class InputScriptTests
     [InlineData("1.0 tap", 1, "'tap' takes one button name")]
     [InlineData("\n\n2.0 key A sideways", 3, "'key' takes a key name and down or up")]
     [InlineData("-1 up 1 2", 1, "expected a time")]
-    [InlineData("# keys\n1.0 key Shift down", 2, "unknown key 'Shift'")]
+    [InlineData("# keys\n1.0 key Alt down", 2, "unknown key 'Alt'")]
     [InlineData("1.0 key F13 up", 1, "unknown key 'F13'")]
     [InlineData("1e400 tap startButton", 1, "expected a time")]
     public void A_malformed_line_stops_the_run_naming_the_line(string text, int line, string why)
