@@ -46,7 +46,7 @@ public class KeyBindingsTests
     }
 
     [Theory]
-    [InlineData("keys.pause", "Shift", "P")]
+    [InlineData("keys.pause", "Alt", "P")]
     [InlineData("keys.fullscreen", "F13", "F11")]
     [InlineData("keys.devSlow", "", "A")]
     [InlineData("keys.back", "Esc ape", "Escape")]
@@ -70,7 +70,7 @@ public class KeyBindingsTests
     [Fact]
     public void The_default_pause_key_still_pauses_after_a_refused_binding()
     {
-        using var game = InFight(new() { ["keys.pause"] = "Shift" });
+        using var game = InFight(new() { ["keys.pause"] = "Alt" });
         Press(game, "P");
         Assert.True(PauseMenu.instance.IsPaused);
     }
