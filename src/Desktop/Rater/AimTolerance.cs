@@ -18,11 +18,16 @@ public sealed class AimTolerance
 {
     private readonly TryRunner runner;
     private readonly RaterOptions options;
+    private readonly Action? replayed;
 
-    public AimTolerance(TryRunner runner, RaterOptions options)
+    /// <param name="runner">Where the replays play.</param>
+    /// <param name="options">How many replays and candidate drags.</param>
+    /// <param name="replayed">Called as each replay ends, open loop or re-planned (on the runner's threads).</param>
+    public AimTolerance(TryRunner runner, RaterOptions options, Action? replayed = null)
     {
         this.runner = runner;
         this.options = options;
+        this.replayed = replayed;
     }
 
     /// <summary>The end point of <paramref name="f"/> moved by up to <paramref name="k"/> pixels in a random direction.</summary>
@@ -45,7 +50,7 @@ public sealed class AimTolerance
             var moved = new FlingPlan(best.Flings.Select(f => Moved(f, k, rng)).ToArray());
             open.Add(new PlannedRun(moved, PlannedRun.SettledTick(moved) + FlingSolver.LateTicks));
         }
-        var openRuns = PlannedRun.RunAllAsync(runner, open);
+        var openRuns = PlannedRun.RunAllAsync(runner, open, replayed);
         var replanned = Replanned(best, k);
         var openWins = (await openRuns.ConfigureAwait(false)).Count(t => t.Outcome == TryOutcome.Clear);
         return new AimResult(k, options.AimReplays, openWins, await replanned.ConfigureAwait(false));
@@ -84,6 +89,7 @@ public sealed class AimTolerance
             else if (p.Played.Count >= most) p.Done = true;
             else await Replan(p, k).ConfigureAwait(false);
         }
+        replayed?.Invoke();
         return p.Won;
     }
 
