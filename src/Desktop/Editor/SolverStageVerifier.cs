@@ -25,6 +25,7 @@ public sealed class SolverStageVerifier : IStageVerifier, IDisposable
 
     private readonly Settings settings;
     private readonly LogBook? log;
+    private readonly string tempRoot;
     private readonly object gate = new();
     private readonly List<VerifyRun> live = new();
     private VerifyRun? current;
@@ -33,10 +34,12 @@ public sealed class SolverStageVerifier : IStageVerifier, IDisposable
 
     /// <param name="settings">Where the counts and the budget are read at each Start.</param>
     /// <param name="log">Where a refused setting is reported (null: nowhere).</param>
-    public SolverStageVerifier(Settings settings, LogBook? log)
+    /// <param name="tempRoot">Where each verify makes its folder (null: the temp folder).</param>
+    public SolverStageVerifier(Settings settings, LogBook? log, string? tempRoot = null)
     {
         this.settings = settings;
         this.log = log;
+        this.tempRoot = tempRoot ?? Path.GetTempPath();
     }
 
     /// <summary>Registers a verifier in <paramref name="app"/>'s services (the editor finds it there); dispose it when the game ends.</summary>
@@ -61,7 +64,7 @@ public sealed class SolverStageVerifier : IStageVerifier, IDisposable
             ObjectDisposedException.ThrowIf(disposed, this);
             current?.Stop();
             result = null;
-            var run = new VerifyRun(stageJson, options, threads);
+            var run = new VerifyRun(stageJson, options, threads, Path.Combine(tempRoot, "flingfight-verify-" + Guid.NewGuid().ToString("N")));
             current = run;
             live.Add(run);
             new Thread(() => Work(run)) { IsBackground = true, Name = "stage verify" }.Start();
@@ -107,21 +110,36 @@ public sealed class SolverStageVerifier : IStageVerifier, IDisposable
         }
     }
 
+    /// <summary>Headless games of this verifier's verifies playing right now (a cancelled verify's until they have stopped).</summary>
+    public int GamesPlaying
+    {
+        get
+        {
+            var n = 0;
+            lock (gate)
+                foreach (var r in live)
+                    n += r.Runner?.Playing ?? 0;
+            return n;
+        }
+    }
+
     /// <summary>
-    /// Waits up to <paramref name="timeout"/> until every verify started has ended, its games stopped
-    /// and its folder gone (a cancelled one included); whether all have.
+    /// Waits up to <paramref name="timeout"/> until every verify started has ended; whether all have, each
+    /// with its games stopped and its folder gone (a cancelled one included).
     /// </summary>
     public bool WaitIdle(TimeSpan timeout)
     {
         VerifyRun[] runs;
         lock (gate) runs = live.ToArray();
         var clock = Stopwatch.StartNew();
+        var clean = true;
         foreach (var r in runs)
         {
             var left = timeout - clock.Elapsed;
             if (left < TimeSpan.Zero || !r.Ended.Wait(left)) return false;
+            clean &= r.Clean;
         }
-        return true;
+        return clean;
     }
 
     /// <summary>Stops any verify and waits (a few seconds at most) for its games and its folder to go.</summary>
@@ -148,6 +166,7 @@ public sealed class SolverStageVerifier : IStageVerifier, IDisposable
             File.WriteAllText(stage, run.Text);
             string[] stageArgs = ["--stage-file", stage];
             runner = new TryRunner(stageArgs, run.Threads, run.Folder);
+            run.Runner = runner;
             using var stopping = run.Token.Register(runner.Cancel);
             var refusal = new StringWriter();
             if (runner.CheckStage(refusal) is not null)
@@ -177,13 +196,15 @@ public sealed class SolverStageVerifier : IStageVerifier, IDisposable
         }
         finally
         {
+            var stopped = true;
             if (runner != null)
             {
                 runner.Cancel();
-                runner.WaitIdle(StopWait);
+                stopped = runner.WaitIdle(StopWait);
                 runner.Dispose();
             }
             RemoveFolder(run.Folder);
+            run.Clean = stopped && !Directory.Exists(run.Folder);
             lock (gate) live.Remove(run);
             run.Ended.Set();
         }
@@ -218,16 +239,22 @@ public sealed class SolverStageVerifier : IStageVerifier, IDisposable
     }
 
     /// <summary>One verify: its text, counts, folder, progress and stop signal.</summary>
-    private sealed class VerifyRun(string text, RaterOptions options, int threads)
+    private sealed class VerifyRun(string text, RaterOptions options, int threads, string folder)
     {
         private readonly CancellationTokenSource stop = new();
 
         public readonly string Text = text;
         public readonly RaterOptions Options = options;
         public readonly int Threads = threads;
-        public readonly string Folder = Path.Combine(Path.GetTempPath(), "flingfight-verify-" + Guid.NewGuid().ToString("N"));
+        public readonly string Folder = folder;
         public readonly RateProgress Meter = new();
         public readonly ManualResetEventSlim Ended = new();
+
+        /// <summary>Set on the verify's thread once its runner exists (read under the verifier's lock).</summary>
+        public volatile TryRunner? Runner;
+
+        /// <summary>Once ended: whether its games had stopped and its folder was gone.</summary>
+        public volatile bool Clean;
 
         public CancellationToken Token => stop.Token;
 

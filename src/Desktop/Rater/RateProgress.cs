@@ -14,8 +14,8 @@ public sealed class RateProgress
 {
     public enum Phase { Waiting, Search, Players, Done }
 
-    /// <summary>Re-planned aim replays play a few runs each: about this many plan lengths on average.</summary>
-    private const double ReplannedRuns = 3;
+    /// <summary>Re-planned aim replays play several runs each (more where the aim must be exact): about this many plan lengths.</summary>
+    private const double ReplannedRuns = 6;
 
     private readonly object gate = new();
     private readonly Stopwatch searchClock = new();
@@ -38,7 +38,6 @@ public sealed class RateProgress
             budgetSeconds = Math.Max(1e-3, o.Budget);
             idleTotal = Math.Max(1, o.IdleSeeds);
             blindTotal = Math.Max(1, o.BlindPlayers);
-            aimTotal = Math.Max(1, 2 * o.AimRadii.Count * o.AimReplays);
             searchShare = o.Quick ? 0 : 0.5;
             Split(null, !o.Quick);
             Now = o.Quick ? Phase.Players : Phase.Search;
@@ -52,6 +51,7 @@ public sealed class RateProgress
         lock (gate)
         {
             searchClock.Stop();
+            aimTotal = plan == null ? 1 : Math.Max(1, AimTolerance.Units(options, plan));
             Split(plan, false);
             Now = Phase.Players;
         }
@@ -61,7 +61,11 @@ public sealed class RateProgress
 
     public void BlindRan() => Count(ref blindDone);
 
-    public void AimRan() => Count(ref aimDone);
+    /// <summary><paramref name="units"/> of the aim replays' work done (<see cref="AimTolerance.Units"/> in all).</summary>
+    public void AimRan(int units)
+    {
+        lock (gate) aimDone += units;
+    }
 
     public void IdeasChecked()
     {
