@@ -37,11 +37,17 @@ public static class HeadlessRunner
     public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper) =>
         Run(c, options, tapper, CancellationToken.None);
 
-    private static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper, CancellationToken stop)
+    /// <summary>As above, <paramref name="services"/> registering the host's own services in the new game (disposed when it ends).</summary>
+    public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper, Func<GameApp, IDisposable>? services) =>
+        Run(c, options, tapper, CancellationToken.None, services);
+
+    private static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper, CancellationToken stop,
+        Func<GameApp, IDisposable>? services = null)
     {
         var script = c.ScriptPath == null ? new List<ScriptEvent>() : InputScript.Load(c.ScriptPath);
         using var app = GameApp.Create(options);
         using var entered = app.Enter();
+        using var hosted = services?.Invoke(app);
         var scene = app.Scene;
         var driver = app.Driver;
         driver.BackgroundWait = BackgroundWait;

@@ -16,7 +16,11 @@ namespace Flingfight.Desktop.Hosting;
 /// </summary>
 public static class WindowRunner
 {
-    public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper)
+    /// <param name="c">The command line.</param>
+    /// <param name="options">How the game starts.</param>
+    /// <param name="tapper">How a script's taps find their buttons.</param>
+    /// <param name="services">Registers the host's own services in the new game (the editor's verifier); disposed when it ends.</param>
+    public static int Run(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper, Func<GameApp, IDisposable>? services = null)
     {
         var script = c.ScriptPath == null ? null : InputScript.Load(c.ScriptPath);
         // A person closes the simulated ads in the window; scripted runs keep them closing themselves.
@@ -30,7 +34,7 @@ public static class WindowRunner
         stats?.FrameShown();
         try
         {
-            return Play(c, options, tapper, script, stats, msaa);
+            return Play(c, options, tapper, script, stats, msaa, services);
         }
         finally
         {
@@ -39,10 +43,12 @@ public static class WindowRunner
         }
     }
 
-    private static int Play(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper, List<ScriptEvent>? script, FrameStats? stats, bool msaa)
+    private static int Play(CommandLine c, GameOptions options, Func<GameApp, Func<string, bool>> tapper, List<ScriptEvent>? script, FrameStats? stats, bool msaa,
+        Func<GameApp, IDisposable>? services)
     {
         using var app = GameApp.Create(options);
         using var entered = app.Enter();
+        using var hosted = services?.Invoke(app);
         var scene = app.Scene;
         ScriptDriver? driver = null;
         if (script != null) driver = new ScriptDriver(script, scene.Input, tapper(app), app.Log, app.Driver);

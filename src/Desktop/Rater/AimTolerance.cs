@@ -18,12 +18,27 @@ public sealed class AimTolerance
 {
     private readonly TryRunner runner;
     private readonly RaterOptions options;
+    private readonly Action<int>? progressed;
 
-    public AimTolerance(TryRunner runner, RaterOptions options)
+    /// <summary>Units of work of one fling of a re-planned replay (an open-loop replay is one).</summary>
+    public const int StepUnits = 4;
+
+    /// <param name="runner">Where the replays play.</param>
+    /// <param name="options">How many replays and candidate drags.</param>
+    /// <param name="progressed">
+    /// Called with the units of work done as the replays go (on the runner's threads): one per open-loop
+    /// replay, <see cref="StepUnits"/> per fling of a re-planned one; <see cref="Units"/> in all.
+    /// </param>
+    public AimTolerance(TryRunner runner, RaterOptions options, Action<int>? progressed = null)
     {
         this.runner = runner;
         this.options = options;
+        this.progressed = progressed;
     }
+
+    /// <summary>The units of work of rating <paramref name="best"/> at every aim error of <paramref name="o"/>.</summary>
+    public static int Units(RaterOptions o, FlingPlan best) =>
+        o.AimRadii.Count * o.AimReplays * (1 + (best.Flings.Count + o.ExtraFlings) * StepUnits);
 
     /// <summary>The end point of <paramref name="f"/> moved by up to <paramref name="k"/> pixels in a random direction.</summary>
     public static Fling Moved(Fling f, int k, Random rng)
@@ -45,7 +60,7 @@ public sealed class AimTolerance
             var moved = new FlingPlan(best.Flings.Select(f => Moved(f, k, rng)).ToArray());
             open.Add(new PlannedRun(moved, PlannedRun.SettledTick(moved) + FlingSolver.LateTicks));
         }
-        var openRuns = PlannedRun.RunAllAsync(runner, open);
+        var openRuns = PlannedRun.RunAllAsync(runner, open, progressed == null ? null : () => progressed(1));
         var replanned = Replanned(best, k);
         var openWins = (await openRuns.ConfigureAwait(false)).Count(t => t.Outcome == TryOutcome.Clear);
         return new AimResult(k, options.AimReplays, openWins, await replanned.ConfigureAwait(false));
@@ -71,8 +86,14 @@ public sealed class AimTolerance
     /// <summary>One player's replay, fling by fling: whether it won within <paramref name="most"/> flings.</summary>
     private async Task<bool> Play(Player p, int k, int most)
     {
+        var credited = 0;
         while (!p.Done)
         {
+            if (credited < most)
+            {
+                credited++;
+                progressed?.Invoke(StepUnits);
+            }
             var next = p.Tail[0];
             p.Tail.RemoveAt(0);
             p.Played.Add(Moved(PlannedRun.Chain(p.Played, [next]).Flings[^1], k, p.Aim));
@@ -84,6 +105,8 @@ public sealed class AimTolerance
             else if (p.Played.Count >= most) p.Done = true;
             else await Replan(p, k).ConfigureAwait(false);
         }
+        // A replay that ended early has done the work its unplayed flings stood for.
+        if (credited < most) progressed?.Invoke((most - credited) * StepUnits);
         return p.Won;
     }
 

@@ -9,8 +9,22 @@ public readonly record struct PlannedRun(FlingPlan Plan, int EndTick, IReadOnlyL
     public static TryResult[] RunAll(TryRunner runner, IReadOnlyList<PlannedRun> runs) => RunAllAsync(runner, runs).GetAwaiter().GetResult();
 
     /// <summary>As <see cref="RunAll"/>, queued beside the runs other parts of the rating hand in meanwhile.</summary>
-    public static Task<TryResult[]> RunAllAsync(TryRunner runner, IReadOnlyList<PlannedRun> runs)
+    public static Task<TryResult[]> RunAllAsync(TryRunner runner, IReadOnlyList<PlannedRun> runs) => RunAllAsync(runner, runs, null);
+
+    /// <summary>As above, <paramref name="ended"/> called as each run ends (in any order, on the runner's threads).</summary>
+    public static Task<TryResult[]> RunAllAsync(TryRunner runner, IReadOnlyList<PlannedRun> runs, Action? ended)
     {
+        if (ended != null)
+        {
+            var jobs = new Task<TryResult>[runs.Count];
+            for (var i = 0; i < runs.Count; i++)
+                jobs[i] = runner.Submit(runs[i].Plan, runs[i].EndTick, CancellationToken.None, runs[i].Extra).Result.ContinueWith(t =>
+                {
+                    ended();
+                    return t.Result;
+                }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            return Task.WhenAll(jobs);
+        }
         var tries = new (FlingPlan Plan, int EndTick)[runs.Count];
         var extras = new IReadOnlyList<string>?[runs.Count];
         for (var i = 0; i < runs.Count; i++)

@@ -66,6 +66,9 @@ public static class RatingStore
         }
     }
 
+    /// <summary>One stored rating as the JSON object it is kept as (a verified stage keeps one beside its file).</summary>
+    public static string ToJson(StoredRating rating) => JsonSerializer.Serialize(rating, Json) + "\n";
+
     public static void Save(string dir, IEnumerable<StoredRating> ratings) =>
         File.WriteAllText(Path.Combine(dir, FileName), JsonSerializer.Serialize(ratings.OrderBy(r => r.Stage).ToList(), Json) + "\n");
 

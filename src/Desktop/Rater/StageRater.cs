@@ -30,19 +30,33 @@ public sealed class StageRater
     public StageRating Rate(IReadOnlyList<string> ideas, int parallel)
     {
         using var runner = new TryRunner(stageArgs, parallel);
+        return Rate(ideas, runner, CancellationToken.None);
+    }
+
+    /// <summary>
+    /// Rates the stage on <paramref name="runner"/>'s games (the caller's runner, on the same stage).
+    /// Once <paramref name="stop"/> is cancelled the runs stop and <see cref="OperationCanceledException"/>
+    /// ends the rating; <paramref name="meter"/>, when given, follows how far it is.
+    /// </summary>
+    public StageRating Rate(IReadOnlyList<string> ideas, TryRunner runner, CancellationToken stop, RateProgress? meter = null)
+    {
+        using var stopping = stop.Register(runner.Cancel);
         var clock = Stopwatch.StartNew();
-        var (solve, problem) = options.Quick ? (null, runner.CheckStage(TextWriter.Null) is null ? null : "the game refuses the stage file") : BestPlan(runner);
+        meter?.Begin(options);
+        var (solve, problem) = options.Quick ? (null, runner.CheckStage(TextWriter.Null) is null ? null : "the game refuses the stage file") : BestPlan(runner, stop);
+        stop.ThrowIfCancellationRequested();
         if (problem != null) return new StageRating(problem, null, 0, 0, 0, 0, options.IdleSeeds, 0, options.BlindPlayers, [], []);
+        meter?.Searched(solve?.Plan);
 
         // The idle players, the blind players and every aim radius are independent: all their runs
         // queue on the runner together, and the figures are read in the usual order.
         var end = FlingPlan.StartTick + options.FightSeconds * FlingPlan.TicksPerSecond;
         var idleRuns = PlannedRun.RunAllAsync(runner, Enumerable.Range(0, options.IdleSeeds)
-            .Select(s => new PlannedRun(FlingPlan.Empty, end, Seed(s))).ToList());
+            .Select(s => new PlannedRun(FlingPlan.Empty, end, Seed(s))).ToList(), meter == null ? null : meter.IdleRan);
         var blindRuns = PlannedRun.RunAllAsync(runner, Enumerable.Range(0, options.BlindPlayers)
-            .Select(p => new PlannedRun(BlindPlayers.Plan(p, end), end, Seed(p))).ToList());
+            .Select(p => new PlannedRun(BlindPlayers.Plan(p, end), end, Seed(p))).ToList(), meter == null ? null : meter.BlindRan);
         var plan = solve?.Plan;
-        var aimer = new AimTolerance(runner, options);
+        var aimer = new AimTolerance(runner, options, meter == null ? null : meter.AimRan);
         var aimRuns = plan == null ? [] : options.AimRadii.Select(k => aimer.RateAsync(plan, k)).ToList();
 
         var idle = idleRuns.GetAwaiter().GetResult();
@@ -55,7 +69,10 @@ public sealed class StageRater
         Report($"blind: won {blindWon} of {options.BlindPlayers}", clock);
 
         if (plan == null)
-            return new StageRating(null, null, solve?.EnemyHp ?? 0, 0, idleWon, idleLost, options.IdleSeeds, blindWon, options.BlindPlayers, [], []);
+        {
+            stop.ThrowIfCancellationRequested();
+            return new StageRating(null, null, solve?.EnemyHp ?? 0, 0, idleWon, idleLost, options.IdleSeeds, blindWon, options.BlindPlayers, [], []) { Search = solve };
+        }
 
         var aim = new List<AimResult>();
         foreach (var run in aimRuns)
@@ -64,10 +81,12 @@ public sealed class StageRater
             aim.Add(a);
             Report($"aim {a.Radius} px: re-planned {a.ReplannedWins}, open loop {a.OpenLoopWins} of {a.Replays}", clock);
         }
+        stop.ThrowIfCancellationRequested();
 
-        var (winSeconds, uses) = Watch(plan, solve!.EndTick, ideas);
+        var (winSeconds, uses) = Watch(plan, solve!.EndTick, ideas, stop);
+        meter?.IdeasChecked();
         Report(FormattableString.Invariant($"the best plan wins {winSeconds:0.0} s after START; ideas: {(uses.Count == 0 ? "none named" : string.Join(", ", uses.Select(u => $"{u.Entry} {u.Used}")))}"), clock);
-        return new StageRating(null, plan, solve.EnemyHp, winSeconds, idleWon, idleLost, options.IdleSeeds, blindWon, options.BlindPlayers, aim, uses);
+        return new StageRating(null, plan, solve.EnemyHp, winSeconds, idleWon, idleLost, options.IdleSeeds, blindWon, options.BlindPlayers, aim, uses) { Search = solve };
     }
 
     private static string[] Seed(int s) => ["--seed", s.ToString(CultureInfo.InvariantCulture)];
@@ -76,21 +95,21 @@ public sealed class StageRater
         progress.WriteLine(FormattableString.Invariant($"rate: {what}; elapsed {clock.Elapsed.TotalSeconds:0.0} s"));
 
     /// <summary>The solver's plan with the fewest flings (or none), or why the stage cannot be rated.</summary>
-    private (SolveResult? Result, string? Problem) BestPlan(TryRunner runner)
+    private (SolveResult? Result, string? Problem) BestPlan(TryRunner runner, CancellationToken stop)
     {
         var clock = Stopwatch.StartNew();
         var budget = TimeSpan.FromSeconds(options.Budget);
-        var first = new FlingSolver(runner, progress).Solve(budget);
+        var first = new FlingSolver(runner, progress).Solve(budget, stop);
         if (first.Problem != null) return (null, first.Problem);
         var left = budget - clock.Elapsed;
         if (!first.Found || first.Plan!.Flings.Count <= 1 || left < budget * options.WideShare) return (first, null);
         progress.WriteLine(FormattableString.Invariant($"rate: {first.Plan.Flings.Count} fling(s) found; a beam of {options.WideBeam} looks for fewer in the {left.TotalSeconds:0} s left"));
-        var wide = new FlingSolver(runner, progress, options.WideBeam, first.Plan.Flings.Count - 1).Solve(left);
+        var wide = new FlingSolver(runner, progress, options.WideBeam, first.Plan.Flings.Count - 1).Solve(left, stop);
         return (wide.Found ? wide : first, null);
     }
 
     /// <summary>Replays the best plan once and reads how long it took to win and which ideas it used.</summary>
-    private (double WinSeconds, List<IdeaUse> Ideas) Watch(FlingPlan plan, int endTick, IReadOnlyList<string> ideas)
+    private (double WinSeconds, List<IdeaUse> Ideas) Watch(FlingPlan plan, int endTick, IReadOnlyList<string> ideas, CancellationToken stop)
     {
         var dir = Path.Combine(Path.GetTempPath(), "flingfight-rate-" + Guid.NewGuid().ToString("N"));
         try
@@ -101,7 +120,8 @@ public sealed class StageRater
             var data = Path.Combine(dir, "data");
             File.WriteAllText(script, plan.ToScript());
             var (code, stderr) = TryRunner.Start(["--headless", "--frames", (endTick * 3).ToString(CultureInfo.InvariantCulture),
-                "--data-dir", data, "--script", script, "--state", state, .. stageArgs]);
+                "--data-dir", data, "--script", script, "--state", state, .. stageArgs], stop);
+            stop.ThrowIfCancellationRequested();
             if (code != 0 || !File.Exists(state)) throw new InvalidOperationException($"the best plan's replay exited {code}: {stderr.Trim()}");
             var json = File.ReadAllText(state);
             var log = Path.Combine(data, "flingfight.log");

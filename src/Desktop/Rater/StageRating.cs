@@ -23,6 +23,9 @@ public sealed record StageRating(
 {
     public bool Solved => Plan != null;
 
+    /// <summary>The search that found <see cref="Plan"/> (how long it looked, how long a replay must run), or null.</summary>
+    public SolveResult? Search { get; init; }
+
     public int Flings => Plan?.Flings.Count ?? 0;
 
     public double BlindRate => BlindPlayers == 0 ? 0 : BlindWon / (double)BlindPlayers;

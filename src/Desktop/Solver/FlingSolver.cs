@@ -66,10 +66,14 @@ public sealed class FlingSolver
         this.maxFlings = Math.Max(1, maxFlings);
     }
 
-    public SolveResult Solve(TimeSpan budget)
+    public SolveResult Solve(TimeSpan budget) => Solve(budget, CancellationToken.None);
+
+    /// <summary>Searches until a win, the <paramref name="budget"/> runs out or <paramref name="stop"/> is cancelled (then as with the budget out).</summary>
+    public SolveResult Solve(TimeSpan budget, CancellationToken stop)
     {
         var clock = Stopwatch.StartNew();
-        using var cancel = new CancellationTokenSource(budget);
+        using var cancel = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        cancel.CancelAfter(budget);
         var probe = runner.RunOne(FlingPlan.Empty, FlingPlan.FirstPressTick, cancel.Token);
         var tries = 1;
         SolveResult Done(FlingPlan? plan, int end, int best, string? problem) =>

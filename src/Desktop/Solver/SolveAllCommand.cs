@@ -92,7 +92,7 @@ public static class SolveAllCommand
     /// <summary>The shipped stage files in play order with their titles.</summary>
     public static List<(string File, string Title)> ShippedStages(string assetsRoot)
     {
-        var files = Directory.GetFiles(Path.Combine(assetsRoot, "stages"), "*.json");
+        var files = Directory.GetFiles(Path.Combine(assetsRoot, "stages"), "*.json").Where(Game.Content.Stages.StageLoader.IsStageFile).ToArray();
         Array.Sort(files, StringComparer.Ordinal);
         return files.Select(f => (f, Title(f))).ToList();
     }

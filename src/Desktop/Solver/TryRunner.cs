@@ -22,7 +22,7 @@ public sealed partial class TryRunner : IDisposable
     /// <summary>How long a stop signal waits for runs under way to end before the folder goes.</summary>
     private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(3);
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "flingfight-solve-" + Guid.NewGuid().ToString("N"));
+    private readonly string root;
     private readonly string[] stageArgs;
     private readonly Func<string[], CancellationToken, (int Code, string Stderr)> start;
     private readonly CancellationTokenSource stop = new();
@@ -36,9 +36,16 @@ public sealed partial class TryRunner : IDisposable
 
     /// <param name="stageArgs">As above.</param>
     /// <param name="parallel">As above.</param>
+    /// <param name="folder">The folder the runs write under instead of a new one in the temp folder (it goes with the runner).</param>
+    public TryRunner(IEnumerable<string> stageArgs, int parallel, string folder) : this(stageArgs, parallel, Start, folder) { }
+
+    /// <param name="stageArgs">As above.</param>
+    /// <param name="parallel">As above.</param>
     /// <param name="start">Plays one headless command line (tests hand in runs that misbehave).</param>
-    internal TryRunner(IEnumerable<string> stageArgs, int parallel, Func<string[], CancellationToken, (int Code, string Stderr)> start)
+    /// <param name="folder">As above; null for a new one in the temp folder.</param>
+    internal TryRunner(IEnumerable<string> stageArgs, int parallel, Func<string[], CancellationToken, (int Code, string Stderr)> start, string? folder = null)
     {
+        root = folder ?? Path.Combine(Path.GetTempPath(), "flingfight-solve-" + Guid.NewGuid().ToString("N"));
         this.stageArgs = stageArgs.ToArray();
         this.start = start;
         Parallel = Math.Max(1, parallel);
@@ -57,6 +64,24 @@ public sealed partial class TryRunner : IDisposable
     /// <summary>The folder every run of this runner writes under (removed on dispose and on a stop signal).</summary>
     public string Folder => root;
 
+    /// <summary>How many runs are playing a game right now (one abandoned inside a frame counts until it ends).</summary>
+    public int Playing => Volatile.Read(ref running);
+
+    /// <summary>
+    /// Stops everything: no run starts any more, queued ones end "cancelled" at once and those under way
+    /// stop at their next frame (abandoned <see cref="Grace"/> later). Returns at once; <see cref="Playing"/>
+    /// says when the games have ended.
+    /// </summary>
+    public void Cancel() => stop.Cancel();
+
+    /// <summary>Waits up to <paramref name="timeout"/> until no run plays any more; whether none does.</summary>
+    public bool WaitIdle(TimeSpan timeout)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Playing > 0 && waited.Elapsed < timeout) Thread.Sleep(10);
+        return Playing == 0;
+    }
+
     /// <summary>
     /// A stop signal: no run starts any more and those under way stop at their next frame; once they
     /// have ended (or <see cref="StopWait"/> has passed) the folder goes, and the process then ends
@@ -65,8 +90,7 @@ public sealed partial class TryRunner : IDisposable
     private void OnStop(PosixSignalContext context)
     {
         stop.Cancel();
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (Volatile.Read(ref running) > 0 && waited.Elapsed < StopWait) Thread.Sleep(20);
+        WaitIdle(StopWait);
         // A run abandoned inside a frame may still be writing: try a few times.
         for (var i = 0; i < 10 && Directory.Exists(root); i++)
         {

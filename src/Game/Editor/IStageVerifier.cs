@@ -11,6 +11,12 @@ public interface IStageVerifier
     /// <summary>Starts verifying <paramref name="stageJson"/> (the stage file's text); a verify already running is cancelled first.</summary>
     void Start(string stageJson);
 
+    /// <summary>
+    /// Starts a quick verify of <paramref name="stageJson"/>: a shorter search and fewer players, for a
+    /// first look while tuning. A verifier without quick counts verifies as <see cref="Start"/> does.
+    /// </summary>
+    void StartQuick(string stageJson) => Start(stageJson);
+
     /// <summary>Stops a running verify; its result stays null.</summary>
     void Cancel();
 

@@ -27,4 +27,14 @@ public sealed record StageVerifyResult(
     IReadOnlyList<string> Ideas,
     int Difficulty,
     string? SolutionScript,
-    string RatingJson);
+    string RatingJson)
+{
+    /// <summary>The stage file's text the verify was made from, as handed to <see cref="IStageVerifier.Start"/>; null when not kept.</summary>
+    public string? StageText { get; init; }
+
+    /// <summary>
+    /// Whether this result was made from exactly <paramref name="stageText"/>: only then may saving that
+    /// text keep the rating and the solution beside the file (<see cref="VerifiedStageFiles.Write"/>).
+    /// </summary>
+    public bool IsFor(string stageText) => StageText != null && string.Equals(StageText, stageText, StringComparison.Ordinal);
+}

@@ -14,6 +14,13 @@ namespace Flingfight.Game.Content.Stages;
 /// </summary>
 public static class StageLoader
 {
+    /// <summary>How the rating a verified stage keeps beside its file ends ("level001.rating.json"): no stage of its own.</summary>
+    public const string RatingFileEnding = ".rating.json";
+
+    /// <summary>Whether a "*.json" file of a stage folder is a stage (and not the rating kept beside one).</summary>
+    public static bool IsStageFile(string path) =>
+        path.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && !path.EndsWith(RatingFileEnding, StringComparison.OrdinalIgnoreCase);
+
     /// <summary>The stage templates from <paramref name="folder"/>; one plain arena (and an error) when none could be read.</summary>
     public static List<SceneObject> LoadAll(Scene scene, string folder)
     {
@@ -22,6 +29,7 @@ public static class StageLoader
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var path in files)
         {
+            if (!IsStageFile(path)) continue;
             var template = TryLoad(scene, path);
             if (template != null) list.Add(template);
         }
