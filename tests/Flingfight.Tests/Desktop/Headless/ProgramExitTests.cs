@@ -23,7 +23,7 @@ public sealed class ProgramExitTests : IDisposable
         var file = Path.Combine(dir, "a-file");
         File.WriteAllText(file, "x");
         var badKeys = Path.Combine(dir, "keys.txt");
-        File.WriteAllText(badKeys, "# a developer key\n1.0 key Shift down\n");
+        File.WriteAllText(badKeys, "# a developer key\n1.0 key Alt down\n");
         var data = Path.Combine(dir, "data");
         return m switch
         {
@@ -48,7 +48,7 @@ public sealed class ProgramExitTests : IDisposable
     [InlineData(Mistake.StateIsFolder, "is a folder, not a file")]
     [InlineData(Mistake.StateUnderFile, "cannot be written")]
     [InlineData(Mistake.MissingScript, "missing.txt: no such file")]
-    [InlineData(Mistake.UnknownKey, "keys.txt line 2: unknown key 'Shift'")]
+    [InlineData(Mistake.UnknownKey, "keys.txt line 2: unknown key 'Alt'")]
     [InlineData(Mistake.HugeFrames, "--frames takes a whole number from 1 to 60000000, not '1e30'")]
     [InlineData(Mistake.FractionalFrames, "--frames takes a whole number from 1 to 60000000, not '0.5'")]
     [InlineData(Mistake.HugeSeconds, "--seconds takes a number from 1/60 to 1000000, not '1e30'")]
