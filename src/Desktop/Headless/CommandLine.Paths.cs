@@ -31,6 +31,8 @@ public sealed partial class CommandLine
         CheckInput("--stage-file", StageFile, InputFileKind.StageFile);
         CheckInput("--solve", SolvePath, InputFileKind.StageFile);
         CheckInput("--rate", RatePath, InputFileKind.StageFile);
+        if (PlanPath != null && !File.Exists(PlanPath)) throw new CommandLineException($"--plan {PlanPath}: no such file");
+        CheckInput("--plan", PlanPath, InputFileKind.Script);
     }
 
     /// <summary>A file the run will read must be a regular file within its kind's cap; a missing one is left to the reader.</summary>

@@ -28,6 +28,14 @@ public static class RatingTable
     /// <summary>The ratings section of <paramref name="readme"/>, or empty.</summary>
     public static string Section(string readme) => readme[Before(readme).Length..];
 
+    /// <summary>Writes the ratings section of DIR/README.md for <paramref name="rows"/>, the rest of the file kept.</summary>
+    public static void Write(string dir, IReadOnlyList<StoredRating> rows, RaterOptions o, string runLine)
+    {
+        var readme = Path.Combine(dir, "README.md");
+        var before = File.Exists(readme) ? File.ReadAllText(readme) : "";
+        File.WriteAllText(readme, Replace(before, Build(rows, o, runLine)));
+    }
+
     public static string Build(IReadOnlyList<StoredRating> rows, RaterOptions o, string runLine)
     {
         var sb = new StringBuilder();

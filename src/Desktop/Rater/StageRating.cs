@@ -21,6 +21,17 @@ public sealed record StageRating(
     IReadOnlyList<AimResult> Aim,
     IReadOnlyList<IdeaUse> Ideas)
 {
+    public const string FromSearch = "search", FromKnownPlan = "known plan";
+
+    /// <summary>Where the best plan came from: the rater's own search, or a known winning plan (the committed solution, --plan); null without a plan.</summary>
+    public string? PlanFrom { get; init; }
+
+    /// <summary>The idle seeds that won (null in a rating stored before they were kept).</summary>
+    public IReadOnlyList<int>? IdleWinners { get; init; }
+
+    /// <summary>The blind players that won, by number (null in a rating stored before they were kept).</summary>
+    public IReadOnlyList<int>? BlindWinners { get; init; }
+
     public bool Solved => Plan != null;
 
     public int Flings => Plan?.Flings.Count ?? 0;
@@ -77,7 +88,7 @@ public sealed record StageRating(
             yield return "rating: " + Problem;
             yield break;
         }
-        yield return Solved ? FormattableString.Invariant($"flings: {Flings} (enemy hp {EnemyHp})") : "flings: not solved within the budget";
+        yield return Solved ? FormattableString.Invariant($"flings: {Flings} (enemy hp {EnemyHp}){(PlanFrom == FromKnownPlan ? ", the known plan" : "")}") : "flings: not solved within the budget";
         yield return "idle: " + IdleText;
         yield return FormattableString.Invariant($"blind win rate: {BlindWon}/{BlindPlayers} ({BlindRate * 100:0}%)");
         if (!Solved) yield break;
