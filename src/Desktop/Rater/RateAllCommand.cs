@@ -73,6 +73,8 @@ public static class RateAllCommand
                 err.WriteLine($"rate-all: stage {n}: rating kept (same stage file and counts)");
                 rows.Add(old);
                 kept++;
+                // Its winners may have just been found: saved as a rated stage is.
+                RatingStore.Save(dir, rows.Concat(stored.Values.Where(s => s.Stage > n && s.Stage <= stages.Count)));
                 continue;
             }
             var clock = Stopwatch.StartNew();

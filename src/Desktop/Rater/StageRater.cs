@@ -69,7 +69,7 @@ public sealed class StageRater
             Report($"aim {a.Radius} px: re-planned {a.ReplannedWins}, open loop {a.OpenLoopWins} of {a.Replays}", clock);
         }
 
-        var (winSeconds, uses) = Watch(plan, solve!.EndTick, ideas);
+        var (_, winSeconds, uses) = Watch(plan, solve!.EndTick, ideas);
         Report(FormattableString.Invariant($"the best plan wins {winSeconds:0.0} s after START; ideas: {(uses.Count == 0 ? "none named" : string.Join(", ", uses.Select(u => $"{u.Entry} {u.Used}")))}"), clock);
         return new StageRating(null, plan, solve.EnemyHp, winSeconds, idleWon, idleLost, options.IdleSeeds, blindWon, options.BlindPlayers, aim, uses)
         {
@@ -151,8 +151,8 @@ public sealed class StageRater
     /// <summary>The least budget worth another search after one that ended early: a twentieth, and at least 3 s.</summary>
     private static TimeSpan RetryLeast(TimeSpan budget) => TimeSpan.FromSeconds(Math.Max(3, budget.TotalSeconds / 20));
 
-    /// <summary>Replays the best plan once and reads how long it took to win and which ideas it used.</summary>
-    private (double WinSeconds, List<IdeaUse> Ideas) Watch(FlingPlan plan, int endTick, IReadOnlyList<string> ideas)
+    /// <summary>Replays the best plan once until <paramref name="endTick"/>: how the run ended, how long it took to win, and which ideas it used.</summary>
+    public (TryResult Result, double WinSeconds, List<IdeaUse> Ideas) Watch(FlingPlan plan, int endTick, IReadOnlyList<string> ideas)
     {
         var dir = Path.Combine(Path.GetTempPath(), "flingfight-rate-" + Guid.NewGuid().ToString("N"));
         try
@@ -170,7 +170,7 @@ public sealed class StageRater
             var result = TryResult.Read(json, File.Exists(log) ? File.ReadAllText(log) : "");
             using var doc = JsonDocument.Parse(json);
             var uses = ideas.Select(i => IdeaCheck.Check(i, doc.RootElement)).ToList();
-            return (Math.Max(0, result.ClearTime - FlingPlan.Seconds(FlingPlan.StartTick)), uses);
+            return (result, Math.Max(0, result.ClearTime - FlingPlan.Seconds(FlingPlan.StartTick)), uses);
         }
         finally
         {

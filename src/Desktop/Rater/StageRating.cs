@@ -77,8 +77,11 @@ public sealed record StageRating(
 
     public string AimText => !Solved ? "" : string.Format(CultureInfo.InvariantCulture, "{0} px (open loop {1} px)", AimTolerance, OpenLoopTolerance);
 
-    public string IdeaText => Ideas.Count == 0 ? "none named"
-        : string.Join("; ", Ideas.Select(i => $"{i.Entry} {(i.Used switch { true => "used", false => "not used", null => "not counted" })}"));
+    public string IdeaText => IdeaTextOf(Ideas);
+
+    /// <summary>The table's Idea cell for <paramref name="ideas"/>: "none named", or "Coin used; Key not used".</summary>
+    public static string IdeaTextOf(IReadOnlyList<IdeaUse> ideas) => ideas.Count == 0 ? "none named"
+        : string.Join("; ", ideas.Select(i => $"{i.Entry} {(i.Used switch { true => "used", false => "not used", null => "not counted" })}"));
 
     /// <summary>The rating as lines for the terminal.</summary>
     public IEnumerable<string> Lines()
