@@ -21,6 +21,7 @@ public static class RatingTable
     /// <summary>The text before the ratings section (all of it when there is none).</summary>
     public static string Before(string readme)
     {
+        if (readme.StartsWith(Heading + "\n", StringComparison.Ordinal)) return "";
         var at = readme.IndexOf("\n" + Heading + "\n", StringComparison.Ordinal);
         return at < 0 ? readme : readme[..(at + 1)];
     }

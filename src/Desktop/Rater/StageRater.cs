@@ -118,13 +118,13 @@ public sealed class StageRater
     {
         var clock = Stopwatch.StartNew();
         var budget = TimeSpan.FromSeconds(options.Budget);
-        var first = new FlingSolver(runner, progress).Solve(budget);
+        var first = new FlingSolver(runner, progress, FlingSolver.BeamWidth, options.SearchFlings).Solve(budget);
         if (first.Problem != null) return (null, first.Problem);
         for (var draws = 1; !first.Found && budget - clock.Elapsed > RetryLeast(budget); draws++)
         {
             var rest = budget - clock.Elapsed;
             progress.WriteLine(FormattableString.Invariant($"rate: no win found; a beam of {options.WideBeam} searches again (random drags set {draws}) in the {rest.TotalSeconds:0} s left"));
-            first = new FlingSolver(runner, progress, options.WideBeam, FlingSolver.MaxFlings, draws).Solve(rest);
+            first = new FlingSolver(runner, progress, options.WideBeam, options.SearchFlings, draws).Solve(rest);
             if (first.Problem != null) return (null, first.Problem);
         }
         var best = first;

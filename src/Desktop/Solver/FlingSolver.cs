@@ -66,7 +66,7 @@ public sealed class FlingSolver
         this.runner = runner;
         this.progress = progress;
         this.beamWidth = Math.Max(1, beamWidth);
-        this.maxFlings = Math.Max(1, maxFlings);
+        this.maxFlings = Math.Max(0, maxFlings);
     }
 
     public SolveResult Solve(TimeSpan budget)
