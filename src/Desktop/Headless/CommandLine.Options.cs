@@ -82,6 +82,12 @@ public sealed partial class CommandLine
             (c, _) => c.Quick = true),
         new("--stages", "LIST", "(--solve-all, --rate-all) only these shipped stages, e.g. 4-8 or 11,16; the others' stored results stay as they are", "all",
             (c, v) => c.OnlyStages = StageList(v)),
+        new("--shard", "K/N", "(--solve-all, --rate-all) every Nth shipped stage from stage K (1/3: 1, 4, 7, ...), to spread a run over machines; the others' stored results stay", "all",
+            (c, v) => c.Shard = ShardOf(v)),
+        new("--merge", "DIR", "(--rate-all) merge the ratings.json of shard folders into --out, the newest rating of each stage, and write the table; no rating is run; give it once per folder", "none",
+            (c, v) => c.MergeDirs.Add(Path("--merge", v)), Repeatable: true),
+        new("--plan", "SCRIPT", "(--rate) a winning input script in the solver's form to start from: the best plan while it wins in fewer flings than the search finds", "none",
+            (c, v) => c.PlanPath = Path("--plan", v)),
     ];
 
     private static double Number(string flag, string text, double min, double max, string minText)

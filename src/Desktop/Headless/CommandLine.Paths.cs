@@ -34,6 +34,8 @@ public sealed partial class CommandLine
         // A file to edit that is there must be a stage: the editor opens nothing else.
         if (EditFile != null && File.Exists(EditFile)) Flingfight.Game.Editor.StageDocument.CheckIsStage(EditFile);
         CheckInput("--rate", RatePath, InputFileKind.StageFile);
+        if (PlanPath != null && !File.Exists(PlanPath)) throw new CommandLineException($"--plan {PlanPath}: no such file");
+        CheckInput("--plan", PlanPath, InputFileKind.Script);
     }
 
     /// <summary>A file the run will read must be a regular file within its kind's cap; a missing one is left to the reader.</summary>

@@ -39,6 +39,21 @@ public sealed partial class CommandLine
     /// <summary>--stages: the shipped stage numbers --solve-all and --rate-all work on (null: all).</summary>
     public IReadOnlySet<int>? OnlyStages { get; private set; }
 
+    /// <summary>--shard K/N: this run takes shipped stages K, K + N, K + 2N, ... (null: all).</summary>
+    public (int K, int N)? Shard { get; private set; }
+
+    /// <summary>--merge: the shard folders whose ratings.json --rate-all merges (empty: rate).</summary>
+    public List<string> MergeDirs { get; } = new();
+
+    /// <summary>--plan: a winning script --rate starts from.</summary>
+    public string? PlanPath { get; private set; }
+
+    /// <summary>Whether this run of --solve-all or --rate-all takes shipped stage <paramref name="n"/> (--stages and --shard).</summary>
+    public bool Covers(int n) => (OnlyStages == null || OnlyStages.Contains(n)) && InShard(Shard, n);
+
+    /// <summary>Whether stage <paramref name="n"/> (from 1) is in <paramref name="shard"/> (null: every stage is).</summary>
+    public static bool InShard((int K, int N)? shard, int n) => shard is not { } s || (n - 1) % s.N == s.K - 1;
+
     /// <summary>True when this run is the solver or the stage rater rather than the game.</summary>
     public bool Solving => SolvePath != null || SolveAll || RatePath != null || RateAll;
 
@@ -60,6 +75,21 @@ public sealed partial class CommandLine
         if (!Solving && Threads != Environment.ProcessorCount) throw new CommandLineException("--threads goes with --solve, --solve-all, --rate or --rate-all");
         if (Quick && RatePath == null) throw new CommandLineException("--quick goes with --rate");
         if (OnlyStages != null && !SolveAll && !RateAll) throw new CommandLineException("--stages goes with --solve-all or --rate-all");
+        if (Shard != null && !SolveAll && !RateAll) throw new CommandLineException("--shard goes with --solve-all or --rate-all");
+        if (MergeDirs.Count > 0 && !RateAll) throw new CommandLineException("--merge goes with --rate-all");
+        if (MergeDirs.Count > 0 && (Shard != null || OnlyStages != null)) throw new CommandLineException("--merge rates nothing; leave out --shard and --stages");
+        if (PlanPath != null && RatePath == null) throw new CommandLineException("--plan goes with --rate");
+        if (PlanPath != null && Quick) throw new CommandLineException("--quick plays no plan; leave out --plan");
+    }
+
+    /// <summary>"2/3": shard K of N, 1 &lt;= K &lt;= N &lt;= 9999.</summary>
+    private static (int K, int N) ShardOf(string text)
+    {
+        var slash = text.IndexOf('/');
+        if (slash < 0) throw new CommandLineException($"--shard takes K/N (shard K of N, e.g. 1/3), not '{text}'");
+        var n = (int)Whole("--shard", text[(slash + 1)..], 1, 9999);
+        var k = (int)Whole("--shard", text[..slash], 1, n);
+        return (k, n);
     }
 
     /// <summary>"4-8", "11,16" or "1-3,7": whole stage numbers from 1, ranges inclusive.</summary>

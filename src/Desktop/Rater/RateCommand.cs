@@ -6,10 +6,11 @@ using Flingfight.Game.Content.Stages;
 namespace Flingfight.Desktop.Rater;
 
 /// <summary>
-/// flingfight --rate STAGE.json [--budget SECONDS]: rates a stage file (see <see cref="StageRater"/>),
+/// flingfight --rate STAGE.json [--budget SECONDS] [--plan SCRIPT]: rates a stage file (see <see cref="StageRater"/>),
 /// progress on standard error, the rating on standard output. Exit 0 when rated with a winning plan, 1
 /// when the budget ran out without one (the idle and blind figures are still given), 2 when the stage
-/// file cannot be played or names an unknown entry type in its idea (the file and the entry named).
+/// file cannot be played or names an unknown entry type in its idea (the file and the entry named), or
+/// when the --plan script is not in the solver's form.
 /// </summary>
 public static class RateCommand
 {
@@ -26,7 +27,17 @@ public static class RateCommand
             err.WriteLine($"flingfight: stage file {e.Message}");
             return 2;
         }
-        var rating = new StageRater(["--stage-file", file], new RaterOptions { Budget = c.Budget, Quick = c.Quick }, err).Rate(ideas, c.Threads);
+        FlingPlan? known = null;
+        if (c.PlanPath != null)
+        {
+            try { known = PlanScript.Parse(BoundedFile.ReadText(c.PlanPath, InputFileKind.Script), c.PlanPath); }
+            catch (Exception e) when (e is CommandLineException or IOException or InputFileException)
+            {
+                err.WriteLine($"flingfight: --plan {e.Message}");
+                return 2;
+            }
+        }
+        var rating = new StageRater(["--stage-file", file], new RaterOptions { Budget = c.Budget, Quick = c.Quick }, err).Rate(ideas, c.Threads, known);
         if (rating.Problem != null)
         {
             err.WriteLine($"flingfight: {c.RatePath}: {rating.Problem}; not rated");

@@ -42,6 +42,9 @@ public sealed record RaterOptions
     /// <summary>Only the idle and blind players: no search and no aim replays (--rate --quick, a designer's quick check).</summary>
     public bool Quick { get; init; }
 
+    /// <summary>The most flings the rater's searches may take (tests set 0: no search wins, so only a known plan can be the best).</summary>
+    internal int SearchFlings { get; init; } = Solver.FlingSolver.MaxFlings;
+
     /// <summary>Every figure that changes a rating, for deciding whether a stored one still holds.</summary>
     public string Key => string.Format(CultureInfo.InvariantCulture, "budget {0}, wide {1}/{2}, fight {3}, idle {4}, blind {5}, aim {6} x {7}, replan {8}+{9}",
         Budget, WideBeam, WideShare, FightSeconds, IdleSeeds, BlindPlayers, AimReplays, string.Join("/", AimRadii), ReplanCandidates, ExtraFlings);

@@ -26,17 +26,33 @@ public sealed class StoredRating
     public List<AimResult> Aim { get; set; } = new();
     public List<IdeaUse> Ideas { get; set; } = new();
 
+    /// <summary>The idle seeds that won; null in a file written before winners were kept.</summary>
+    public int[]? IdleWinners { get; set; }
+
+    /// <summary>The blind players (by number) that won; null in a file written before winners were kept.</summary>
+    public int[]? BlindWinners { get; set; }
+
+    /// <summary>Where the best plan came from ("search" or "known plan"); null in older files and without a plan.</summary>
+    public string? PlanFrom { get; set; }
+
+    /// <summary>When the rating was made (UTC); null in older files. Merging shards keeps the newest of a stage.</summary>
+    public DateTime? Rated { get; set; }
+
     public static StoredRating From(int stage, string title, string key, double seconds, StageRating r) => new()
     {
-        Stage = stage, Title = title, Key = key, Seconds = seconds, Problem = r.Problem,
+        Stage = stage, Title = title, Key = key, Seconds = seconds, Problem = r.Problem, Rated = DateTime.UtcNow,
         Plan = r.Plan?.Flings.Select(f => new[] { f.PressTick, f.HoldTicks, f.Dx, f.Dy }).ToArray(),
         EnemyHp = r.EnemyHp, WinSeconds = r.WinSeconds, IdleWon = r.IdleWon, IdleLost = r.IdleLost, IdleSeeds = r.IdleSeeds,
         BlindWon = r.BlindWon, BlindPlayers = r.BlindPlayers, Aim = r.Aim.ToList(), Ideas = r.Ideas.ToList(),
+        IdleWinners = r.IdleWinners?.ToArray(), BlindWinners = r.BlindWinners?.ToArray(), PlanFrom = r.PlanFrom,
     };
 
     public StageRating ToRating() => new(Problem,
         Plan == null ? null : new FlingPlan(Plan.Select(f => new Fling(f[0], f[1], f[2], f[3])).ToArray()),
-        EnemyHp, WinSeconds, IdleWon, IdleLost, IdleSeeds, BlindWon, BlindPlayers, Aim, Ideas);
+        EnemyHp, WinSeconds, IdleWon, IdleLost, IdleSeeds, BlindWon, BlindPlayers, Aim, Ideas)
+    {
+        IdleWinners = IdleWinners, BlindWinners = BlindWinners, PlanFrom = PlanFrom,
+    };
 }
 
 /// <summary>

@@ -21,12 +21,21 @@ public static class RatingTable
     /// <summary>The text before the ratings section (all of it when there is none).</summary>
     public static string Before(string readme)
     {
+        if (readme.StartsWith(Heading + "\n", StringComparison.Ordinal)) return "";
         var at = readme.IndexOf("\n" + Heading + "\n", StringComparison.Ordinal);
         return at < 0 ? readme : readme[..(at + 1)];
     }
 
     /// <summary>The ratings section of <paramref name="readme"/>, or empty.</summary>
     public static string Section(string readme) => readme[Before(readme).Length..];
+
+    /// <summary>Writes the ratings section of DIR/README.md for <paramref name="rows"/>, the rest of the file kept.</summary>
+    public static void Write(string dir, IReadOnlyList<StoredRating> rows, RaterOptions o, string runLine)
+    {
+        var readme = Path.Combine(dir, "README.md");
+        var before = File.Exists(readme) ? File.ReadAllText(readme) : "";
+        File.WriteAllText(readme, Replace(before, Build(rows, o, runLine)));
+    }
 
     public static string Build(IReadOnlyList<StoredRating> rows, RaterOptions o, string runLine)
     {
@@ -37,7 +46,9 @@ public static class RatingTable
         sb.Append(runLine).Append("\n\n");
         sb.Append("How each column is measured (headless games on every core, the fight's own clock):\n\n");
         sb.Append("- **Flings**: the fewest the solver found in the budget; when a quarter of the budget is left after\n");
-        sb.Append(CultureInfo.InvariantCulture, $"  the first win, a second search with a beam of {o.WideBeam} (instead of 2) looks for a plan with fewer.\n");
+        sb.Append(CultureInfo.InvariantCulture, $"  the first win, a second search with a beam of {o.WideBeam} (instead of 2) looks for a plan with fewer. A search that\n");
+        sb.Append("  ends early without a win goes again (a wider beam, other random drags) while budget is left. The committed\n");
+        sb.Append("  solution NN.txt, while it still wins, is the best plan when the search finds none or one with more flings.\n");
         sb.Append(CultureInfo.InvariantCulture, $"- **Idle**: START tapped and nothing else for {o.FightSeconds} s, on game seeds 0 to {o.IdleSeeds - 1}: how many were won, lost or still open.\n");
         sb.Append(CultureInfo.InvariantCulture, $"- **Blind**: {o.BlindPlayers} players who never look at the screen, {o.FightSeconds} s each after START, on seeds 0 to {o.BlindPlayers - 1}, three\n");
         sb.Append("  kinds in turn: random drags at random intervals (0.2 to 3 s); a fixed pattern of mirrored lobs\n");
@@ -47,6 +58,7 @@ public static class RatingTable
         sb.Append(CultureInfo.InvariantCulture, $"  the plan if it still wins from there, else picks the next fling from the solver's {o.ReplanCandidates} drags (aimed at the\n");
         sb.Append(CultureInfo.InvariantCulture, $"  nearest rivals, a few random), with up to {o.ExtraFlings} flings to spare. The figure is the largest k at which at least\n");
         sb.Append("  half the replays won (0: not even at the smallest); in brackets the same played open loop.\n");
+        sb.Append("  ratings.json also keeps which idle seeds and blind players won.\n");
         sb.Append("- **Idea**: the entry types the stage file names in `idea`, and whether a replay of the best plan used\n");
         sb.Append("  them (the game counts sticky-wall pins, keys in locks, crates broken, coins, weapons picked up,\n");
         sb.Append("  props knocked down, hazard and box hits on rivals, falls into a pit).\n");

@@ -26,11 +26,15 @@ public sealed class StageRater
         this.progress = progress;
     }
 
-    /// <summary>Rates the stage; <paramref name="ideas"/> are the entry types its file names as its idea.</summary>
-    public StageRating Rate(IReadOnlyList<string> ideas, int parallel)
+    /// <summary>
+    /// Rates the stage; <paramref name="ideas"/> are the entry types its file names as its idea, and
+    /// <paramref name="known"/> a winning plan from elsewhere (the committed solution, --plan): while it
+    /// still wins it is the best plan when the search finds none or one with more flings.
+    /// </summary>
+    public StageRating Rate(IReadOnlyList<string> ideas, int parallel, FlingPlan? known = null)
     {
         using var runner = new TryRunner(stageArgs, parallel);
-        return Rate(ideas, runner, CancellationToken.None);
+        return Rate(ideas, runner, CancellationToken.None, null, known);
     }
 
     /// <summary>
@@ -38,23 +42,19 @@ public sealed class StageRater
     /// Once <paramref name="stop"/> is cancelled the runs stop and <see cref="OperationCanceledException"/>
     /// ends the rating; <paramref name="meter"/>, when given, follows how far it is.
     /// </summary>
-    public StageRating Rate(IReadOnlyList<string> ideas, TryRunner runner, CancellationToken stop, RateProgress? meter = null)
+    public StageRating Rate(IReadOnlyList<string> ideas, TryRunner runner, CancellationToken stop, RateProgress? meter = null, FlingPlan? known = null)
     {
         using var stopping = stop.Register(runner.Cancel);
         var clock = Stopwatch.StartNew();
         meter?.Begin(options);
-        var (solve, problem) = options.Quick ? (null, runner.CheckStage(TextWriter.Null) is null ? null : "the game refuses the stage file") : BestPlan(runner, stop);
+        var (solve, problem) = options.Quick ? (null, runner.CheckStage(TextWriter.Null) is null ? null : "the game refuses the stage file") : BestPlan(runner, known, stop);
         stop.ThrowIfCancellationRequested();
         if (problem != null) return new StageRating(problem, null, 0, 0, 0, 0, options.IdleSeeds, 0, options.BlindPlayers, [], []);
         meter?.Searched(solve?.Plan);
 
         // The idle players, the blind players and every aim radius are independent: all their runs
         // queue on the runner together, and the figures are read in the usual order.
-        var end = FlingPlan.StartTick + options.FightSeconds * FlingPlan.TicksPerSecond;
-        var idleRuns = PlannedRun.RunAllAsync(runner, Enumerable.Range(0, options.IdleSeeds)
-            .Select(s => new PlannedRun(FlingPlan.Empty, end, Seed(s))).ToList(), meter == null ? null : meter.IdleRan);
-        var blindRuns = PlannedRun.RunAllAsync(runner, Enumerable.Range(0, options.BlindPlayers)
-            .Select(p => new PlannedRun(BlindPlayers.Plan(p, end), end, Seed(p))).ToList(), meter == null ? null : meter.BlindRan);
+        var (idleRuns, blindRuns) = QueuePlayers(runner, meter);
         var plan = solve?.Plan;
         var aimer = new AimTolerance(runner, options, meter == null ? null : meter.AimRan);
         var aimRuns = plan == null ? [] : options.AimRadii.Select(k => aimer.RateAsync(plan, k)).ToList();
@@ -68,10 +68,14 @@ public sealed class StageRater
         var blindWon = blind.Count(t => t.Outcome == TryOutcome.Clear);
         Report($"blind: won {blindWon} of {options.BlindPlayers}", clock);
 
+        var winners = (Idle: Winners(idle), Blind: Winners(blind));
         if (plan == null)
         {
             stop.ThrowIfCancellationRequested();
-            return new StageRating(null, null, solve?.EnemyHp ?? 0, 0, idleWon, idleLost, options.IdleSeeds, blindWon, options.BlindPlayers, [], []) { Search = solve };
+            return new StageRating(null, null, solve?.EnemyHp ?? 0, 0, idleWon, idleLost, options.IdleSeeds, blindWon, options.BlindPlayers, [], [])
+            {
+                Search = solve, IdleWinners = winners.Idle, BlindWinners = winners.Blind,
+            };
         }
 
         var aim = new List<AimResult>();
@@ -83,33 +87,93 @@ public sealed class StageRater
         }
         stop.ThrowIfCancellationRequested();
 
-        var (winSeconds, uses) = Watch(plan, solve!.EndTick, ideas, stop);
+        var (_, winSeconds, uses) = Watch(plan, solve!.EndTick, ideas, stop);
         meter?.IdeasChecked();
         Report(FormattableString.Invariant($"the best plan wins {winSeconds:0.0} s after START; ideas: {(uses.Count == 0 ? "none named" : string.Join(", ", uses.Select(u => $"{u.Entry} {u.Used}")))}"), clock);
-        return new StageRating(null, plan, solve.EnemyHp, winSeconds, idleWon, idleLost, options.IdleSeeds, blindWon, options.BlindPlayers, aim, uses) { Search = solve };
+        return new StageRating(null, plan, solve.EnemyHp, winSeconds, idleWon, idleLost, options.IdleSeeds, blindWon, options.BlindPlayers, aim, uses)
+        {
+            Search = solve,
+            PlanFrom = solve.Tries == 0 ? StageRating.FromKnownPlan : StageRating.FromSearch,
+            IdleWinners = winners.Idle, BlindWinners = winners.Blind,
+        };
     }
+
+    /// <summary>The idle player on every seed and every blind player, queued on <paramref name="runner"/>.</summary>
+    private (Task<TryResult[]> Idle, Task<TryResult[]> Blind) QueuePlayers(TryRunner runner, RateProgress? meter = null)
+    {
+        var end = FlingPlan.StartTick + options.FightSeconds * FlingPlan.TicksPerSecond;
+        var idle = PlannedRun.RunAllAsync(runner, Enumerable.Range(0, options.IdleSeeds)
+            .Select(s => new PlannedRun(FlingPlan.Empty, end, Seed(s))).ToList(), meter == null ? null : meter.IdleRan);
+        var blind = PlannedRun.RunAllAsync(runner, Enumerable.Range(0, options.BlindPlayers)
+            .Select(p => new PlannedRun(BlindPlayers.Plan(p, end), end, Seed(p))).ToList(), meter == null ? null : meter.BlindRan);
+        return (idle, blind);
+    }
+
+    /// <summary>Only the idle and blind players, for a stored rating made before their winners were kept: who won, and how many idle seeds lost.</summary>
+    public (int[] IdleWinners, int IdleLost, int[] BlindWinners) Players(int parallel)
+    {
+        using var runner = new TryRunner(stageArgs, parallel);
+        var (idleRuns, blindRuns) = QueuePlayers(runner);
+        var idle = idleRuns.GetAwaiter().GetResult();
+        var blind = blindRuns.GetAwaiter().GetResult();
+        return (Winners(idle), idle.Count(t => t.Outcome == TryOutcome.Fail), Winners(blind));
+    }
+
+    /// <summary>The numbers (seed or blind player) of the runs that cleared the stage, in order.</summary>
+    public static int[] Winners(IReadOnlyList<TryResult> runs) =>
+        Enumerable.Range(0, runs.Count).Where(i => runs[i].Outcome == TryOutcome.Clear).ToArray();
 
     private static string[] Seed(int s) => ["--seed", s.ToString(CultureInfo.InvariantCulture)];
 
     private void Report(string what, Stopwatch clock) =>
         progress.WriteLine(FormattableString.Invariant($"rate: {what}; elapsed {clock.Elapsed.TotalSeconds:0.0} s"));
 
-    /// <summary>The solver's plan with the fewest flings (or none), or why the stage cannot be rated.</summary>
-    private (SolveResult? Result, string? Problem) BestPlan(TryRunner runner, CancellationToken stop)
+    /// <summary>
+    /// The plan with the fewest flings (or none), or why the stage cannot be rated. A search that ends
+    /// early without a win (every plan lost, or the fling cap reached) is not the end while budget is
+    /// left: the search goes again with the wider beam and, after that, other random drags. A known plan
+    /// that still wins is taken when the search found none or one with more flings (a result of no tries).
+    /// </summary>
+    private (SolveResult? Result, string? Problem) BestPlan(TryRunner runner, FlingPlan? known, CancellationToken stop)
     {
         var clock = Stopwatch.StartNew();
         var budget = TimeSpan.FromSeconds(options.Budget);
-        var first = new FlingSolver(runner, progress).Solve(budget, stop);
+        var first = new FlingSolver(runner, progress, FlingSolver.BeamWidth, options.SearchFlings).Solve(budget, stop);
         if (first.Problem != null) return (null, first.Problem);
+        for (var draws = 1; !first.Found && budget - clock.Elapsed > RetryLeast(budget); draws++)
+        {
+            var rest = budget - clock.Elapsed;
+            progress.WriteLine(FormattableString.Invariant($"rate: no win found; a beam of {options.WideBeam} searches again (random drags set {draws}) in the {rest.TotalSeconds:0} s left"));
+            stop.ThrowIfCancellationRequested();
+            first = new FlingSolver(runner, progress, options.WideBeam, options.SearchFlings, draws).Solve(rest, stop);
+            if (first.Problem != null) return (null, first.Problem);
+        }
+        var best = first;
         var left = budget - clock.Elapsed;
-        if (!first.Found || first.Plan!.Flings.Count <= 1 || left < budget * options.WideShare) return (first, null);
-        progress.WriteLine(FormattableString.Invariant($"rate: {first.Plan.Flings.Count} fling(s) found; a beam of {options.WideBeam} looks for fewer in the {left.TotalSeconds:0} s left"));
-        var wide = new FlingSolver(runner, progress, options.WideBeam, first.Plan.Flings.Count - 1).Solve(left, stop);
-        return (wide.Found ? wide : first, null);
+        if (first.Found && first.Plan!.Flings.Count > 1 && left >= budget * options.WideShare)
+        {
+            progress.WriteLine(FormattableString.Invariant($"rate: {first.Plan.Flings.Count} fling(s) found; a beam of {options.WideBeam} looks for fewer in the {left.TotalSeconds:0} s left"));
+            var wide = new FlingSolver(runner, progress, options.WideBeam, first.Plan.Flings.Count - 1).Solve(left, stop);
+            if (wide.Found) best = wide;
+        }
+        if (known == null || (best.Found && best.Plan!.Flings.Count <= known.Flings.Count)) return (best, null);
+        var end = PlannedRun.SettledTick(known) + FlingSolver.LateTicks;
+        if (runner.RunOne(known, end).Outcome != TryOutcome.Clear)
+        {
+            progress.WriteLine($"rate: the known plan ({known.Flings.Count} fling(s)) no longer wins; not used");
+            return (best, null);
+        }
+        progress.WriteLine(best.Found
+            ? $"rate: the known plan wins in {known.Flings.Count} fling(s), fewer than the search's {best.Plan!.Flings.Count}; it is the best plan"
+            : $"rate: the search found no win; the known plan ({known.Flings.Count} fling(s)) still wins and is the best plan");
+        return (new SolveResult(known, end, 0, clock.Elapsed.TotalSeconds, best.EnemyHp, best.EnemyHp, null), null);
     }
 
-    /// <summary>Replays the best plan once and reads how long it took to win and which ideas it used.</summary>
-    private (double WinSeconds, List<IdeaUse> Ideas) Watch(FlingPlan plan, int endTick, IReadOnlyList<string> ideas, CancellationToken stop)
+    /// <summary>The least budget worth another search after one that ended early: a twentieth, and at least 3 s.</summary>
+    private static TimeSpan RetryLeast(TimeSpan budget) => TimeSpan.FromSeconds(Math.Max(3, budget.TotalSeconds / 20));
+
+    /// <summary>Replays the best plan once until <paramref name="endTick"/>: how the run ended, how long it took to win, and which ideas it used.</summary>
+    public (TryResult Result, double WinSeconds, List<IdeaUse> Ideas) Watch(FlingPlan plan, int endTick, IReadOnlyList<string> ideas, CancellationToken stop = default)
     {
         var dir = Path.Combine(Path.GetTempPath(), "flingfight-rate-" + Guid.NewGuid().ToString("N"));
         try
@@ -128,7 +192,7 @@ public sealed class StageRater
             var result = TryResult.Read(json, File.Exists(log) ? File.ReadAllText(log) : "");
             using var doc = JsonDocument.Parse(json);
             var uses = ideas.Select(i => IdeaCheck.Check(i, doc.RootElement)).ToList();
-            return (Math.Max(0, result.ClearTime - FlingPlan.Seconds(FlingPlan.StartTick)), uses);
+            return (result, Math.Max(0, result.ClearTime - FlingPlan.Seconds(FlingPlan.StartTick)), uses);
         }
         finally
         {

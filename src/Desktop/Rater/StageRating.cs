@@ -21,6 +21,17 @@ public sealed record StageRating(
     IReadOnlyList<AimResult> Aim,
     IReadOnlyList<IdeaUse> Ideas)
 {
+    public const string FromSearch = "search", FromKnownPlan = "known plan";
+
+    /// <summary>Where the best plan came from: the rater's own search, or a known winning plan (the committed solution, --plan); null without a plan.</summary>
+    public string? PlanFrom { get; init; }
+
+    /// <summary>The idle seeds that won (null in a rating stored before they were kept).</summary>
+    public IReadOnlyList<int>? IdleWinners { get; init; }
+
+    /// <summary>The blind players that won, by number (null in a rating stored before they were kept).</summary>
+    public IReadOnlyList<int>? BlindWinners { get; init; }
+
     public bool Solved => Plan != null;
 
     /// <summary>The search that found <see cref="Plan"/> (how long it looked, how long a replay must run), or null.</summary>
@@ -69,8 +80,11 @@ public sealed record StageRating(
 
     public string AimText => !Solved ? "" : string.Format(CultureInfo.InvariantCulture, "{0} px (open loop {1} px)", AimTolerance, OpenLoopTolerance);
 
-    public string IdeaText => Ideas.Count == 0 ? "none named"
-        : string.Join("; ", Ideas.Select(i => $"{i.Entry} {(i.Used switch { true => "used", false => "not used", null => "not counted" })}"));
+    public string IdeaText => IdeaTextOf(Ideas);
+
+    /// <summary>The table's Idea cell for <paramref name="ideas"/>: "none named", or "Coin used; Key not used".</summary>
+    public static string IdeaTextOf(IReadOnlyList<IdeaUse> ideas) => ideas.Count == 0 ? "none named"
+        : string.Join("; ", ideas.Select(i => $"{i.Entry} {(i.Used switch { true => "used", false => "not used", null => "not counted" })}"));
 
     /// <summary>The rating as lines for the terminal.</summary>
     public IEnumerable<string> Lines()
@@ -80,7 +94,7 @@ public sealed record StageRating(
             yield return "rating: " + Problem;
             yield break;
         }
-        yield return Solved ? FormattableString.Invariant($"flings: {Flings} (enemy hp {EnemyHp})") : "flings: not solved within the budget";
+        yield return Solved ? FormattableString.Invariant($"flings: {Flings} (enemy hp {EnemyHp}){(PlanFrom == FromKnownPlan ? ", the known plan" : "")}") : "flings: not solved within the budget";
         yield return "idle: " + IdleText;
         yield return FormattableString.Invariant($"blind win rate: {BlindWon}/{BlindPlayers} ({BlindRate * 100:0}%)");
         if (!Solved) yield break;

@@ -53,17 +53,20 @@ public sealed class FlingSolver
 
     private readonly int beamWidth;
     private readonly int maxFlings;
+    private readonly int draws;
 
     /// <param name="runner">Where the plans are played.</param>
     /// <param name="progress">Where each round's progress line goes.</param>
     /// <param name="beamWidth">How many distinct plans each round keeps (the stage rater widens it).</param>
     /// <param name="maxFlings">The most flings a plan may take.</param>
-    public FlingSolver(TryRunner runner, TextWriter progress, int beamWidth = BeamWidth, int maxFlings = MaxFlings)
+    /// <param name="draws">Which set of random drags the search tries (0: the solver's own; the rater searches again with others).</param>
+    public FlingSolver(TryRunner runner, TextWriter progress, int beamWidth = BeamWidth, int maxFlings = MaxFlings, int draws = 0)
     {
+        this.draws = draws;
         this.runner = runner;
         this.progress = progress;
         this.beamWidth = Math.Max(1, beamWidth);
-        this.maxFlings = Math.Max(1, maxFlings);
+        this.maxFlings = Math.Max(0, maxFlings);
     }
 
     public SolveResult Solve(TimeSpan budget) => Solve(budget, CancellationToken.None);
@@ -159,7 +162,7 @@ public sealed class FlingSolver
     private static long Priority(int level, int kind, int index) => level * 1_000_000L + kind * 10_000L + index;
 
     /// <summary>The plans of round <paramref name="level"/>: every kept plan extended by its candidate drags, in the beam's order.</summary>
-    private static List<(FlingPlan Plan, int EndTick)> Expand(List<(FlingPlan Plan, TryResult At)> beam, int level)
+    private List<(FlingPlan Plan, int EndTick)> Expand(List<(FlingPlan Plan, TryResult At)> beam, int level)
     {
         var batch = new List<(FlingPlan Plan, int EndTick)>();
         for (var n = 0; n < beam.Count; n++)
@@ -172,7 +175,7 @@ public sealed class FlingSolver
     }
 
     /// <summary>The random drags of the plan in place <paramref name="n"/> of the beam of round <paramref name="level"/>.</summary>
-    private static Random Seed(int level, int n) => new(level * 7919 + n);
+    private Random Seed(int level, int n) => new(level * 7919 + n + draws * 104_729);
 
     private static List<SearchTries.Entry> Want(SearchTries search, List<(FlingPlan Plan, int EndTick)> batch, int level)
     {

@@ -18,38 +18,46 @@ public static class SolveAllCommand
 
     private sealed record Row(int Stage, string Title, SolutionHeader? Solution, bool Kept);
 
-    public static int Run(CommandLine c, TextWriter err)
+    public static int Run(CommandLine c, TextWriter err) => Run(c.OutPath ?? DefaultFolder, c.Budget, c.Threads, c.Covers, err);
+
+    /// <param name="dir">The folder of NN.txt and README.md.</param>
+    /// <param name="budget">Real seconds of search per stage.</param>
+    /// <param name="threads">Headless games at once.</param>
+    /// <param name="covers">Whether this run takes stage n (--stages, --shard); the others keep their solutions and rows as they are.</param>
+    /// <param name="err">Where progress goes.</param>
+    /// <param name="stages">The stage files and titles in play order (null: the shipped stages, each played with --stage N).</param>
+    public static int Run(string dir, double budget, int threads, Func<int, bool> covers, TextWriter err, IReadOnlyList<(string File, string Title)>? stages = null)
     {
-        var dir = c.OutPath ?? DefaultFolder;
         Directory.CreateDirectory(dir);
-        var stages = ShippedStages(Engine.Platform.PlatformServices.FindAssetsRoot());
+        var shipped = stages == null;
+        stages ??= ShippedStages(Engine.Platform.PlatformServices.FindAssetsRoot());
         var rows = new List<Row>();
         var total = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < stages.Count; i++)
         {
             var n = i + 1;
             var path = Path.Combine(dir, ScriptName(n));
-            var stageArgs = new[] { "--stage", n.ToString(CultureInfo.InvariantCulture) };
-            if (c.OnlyStages != null && !c.OnlyStages.Contains(n))
+            string[] stageArgs = shipped ? ["--stage", n.ToString(CultureInfo.InvariantCulture)] : ["--stage-file", Path.GetFullPath(stages[i].File)];
+            if (!covers(n))
             {
-                // Not asked for this run (--stages): its solution and row stay as they are.
+                // Not asked for this run (--stages, --shard): its solution and row stay as they are.
                 rows.Add(new Row(n, stages[i].Title, StoredHeader(path), true));
                 continue;
             }
             err.WriteLine($"solve-all: stage {n} ({Path.GetFileName(stages[i].File)})");
-            if (StillWins(path, n, out var kept))
+            if (StillWins(path, stageArgs, out var kept))
             {
                 err.WriteLine($"solve-all: stage {n}: {ScriptName(n)} still wins; kept");
                 rows.Add(new Row(n, stages[i].Title, kept, true));
                 continue;
             }
-            using var runner = new TryRunner(stageArgs, c.Threads);
+            using var runner = new TryRunner(stageArgs, threads);
             if (runner.CheckStage(err) is not null)
             {
                 rows.Add(new Row(n, stages[i].Title, null, false));
                 continue;
             }
-            var result = new FlingSolver(runner, err).Solve(TimeSpan.FromSeconds(c.Budget));
+            var result = new FlingSolver(runner, err).Solve(TimeSpan.FromSeconds(budget));
             if (!result.Found)
             {
                 err.WriteLine($"solve-all: stage {n}: {result.Problem ?? "no win found within the budget"}");
@@ -118,8 +126,8 @@ public static class SolveAllCommand
         catch (InputFileException) { return null; }
     }
 
-    /// <summary>Replays an existing solution of stage <paramref name="n"/>: true when it still clears it.</summary>
-    private static bool StillWins(string path, int n, out SolutionHeader? header)
+    /// <summary>Replays an existing solution of a stage: true when it still clears it.</summary>
+    private static bool StillWins(string path, string[] stageArgs, out SolutionHeader? header)
     {
         header = null;
         if (!File.Exists(path)) return false;
@@ -127,7 +135,7 @@ public static class SolveAllCommand
         try { header = SolutionHeader.Find(BoundedFile.ReadText(path, InputFileKind.Script)); }
         catch (InputFileException) { return false; }
         if (header == null) return false;
-        var r = Replay.Run(path, ["--stage", n.ToString(CultureInfo.InvariantCulture)], header.RunSeconds);
+        var r = Replay.Run(path, stageArgs, header.RunSeconds);
         return r.Outcome == TryOutcome.Clear;
     }
 

@@ -139,6 +139,7 @@ public sealed class DragAndDropWeapon : Component, IWeaponCarry
         var own = GetComponent<Collider>();
         if (own != null) own.enabled = false;
         player.SetWeapon(gameObject, part, false, false);
+        if (player.GetWeapon(part)?.gameObject == gameObject) player.Weapons.CountPickup();
         player.SetFace(FaceType.Happy);
         RemoveListener();
         GamePorts.Get(Scene, ref scheduler).Delay(this, 0.02f, () => World.Destroy(this));

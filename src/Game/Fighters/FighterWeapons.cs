@@ -124,8 +124,8 @@ public sealed class FighterWeapons : FighterPart
         }
     }
 
-    /// <summary>A weapon the player picked up counts for the stage's events (a rival's does not).</summary>
-    private void CountPickup()
+    /// <summary>A weapon the player picked up (brushed in the fight, or carried onto a hand in the lobby) counts for the stage's events; a rival's does not.</summary>
+    internal void CountPickup()
     {
         if (Fighter.IsPlayer && StageEvents.Of(Fighter) is { } events) events.weaponPickups++;
     }

@@ -35,6 +35,8 @@ public sealed class DragAndDropWeaponTests : IDisposable
     private static HumanController Player => GameManager.instance.CurrentStage!.PlayerController!;
     private static HumanController Enemy => GameManager.instance.CurrentStage!.EnemyControllers[1];
 
+    private static int PickupsCounted() => GameManager.instance.CurrentStage!.GetComponent<StageEvents>()?.weaponPickups ?? 0;
+
     private DragAndDropWeapon Glove => game.Scene.FindAll<DragAndDropWeapon>().Single();
 
     private static Vector2 Screen(Vector3 world)
@@ -89,6 +91,8 @@ public sealed class DragAndDropWeaponTests : IDisposable
         Assert.Same(w.GetWeaponSettingInfo(BodyPart.LeftHand)!.HandPositions, Player.IKObjects[0].positions);
         Assert.True(weapon.GetComponent<DragAndDropWeapon>() == null || weapon.GetComponent<DragAndDropWeapon>()!.IsDestroyed);
         Assert.DoesNotContain(weapon.GetComponentsInChildren<MeshRenderer>(true), r => r.gameObject.Name.StartsWith("Finger", StringComparison.Ordinal));
+        // A weapon carried onto a hand is the player's pickup, as one brushed in the fight is (the stage rater reads it).
+        Assert.Equal(1, PickupsCounted());
 
         // At the fight start the glove's path starts.
         GameManager.instance.SettingStart();
@@ -115,6 +119,7 @@ public sealed class DragAndDropWeaponTests : IDisposable
         Assert.False(glove.select);
         Assert.True(glove.Listening);
         Assert.Equal(0, Player.WeapontCount);
+        Assert.Equal(0, PickupsCounted());
         Assert.Equal(WeaponType.Mace, Enemy.GetWeapon(BodyPart.LeftHand)!.WeaponType);
         Assert.Equal(1, Enemy.WeapontCount);
     }
