@@ -36,25 +36,47 @@ public sealed partial class CommandLine
     /// <summary>--stages: the shipped stage numbers --solve-all and --rate-all work on (null: all).</summary>
     public IReadOnlySet<int>? OnlyStages { get; private set; }
 
-    /// <summary>True when this run is the solver or the stage rater rather than the game.</summary>
-    public bool Solving => SolvePath != null || SolveAll || RatePath != null || RateAll;
+    /// <summary>--generate: how many stages the generator makes (null: no generator run).</summary>
+    public int? GenerateCount { get; private set; }
+
+    /// <summary>--difficulty: the band of difficulty scores generated stages must rate in.</summary>
+    public Generator.DifficultyBand? Difficulty { get; private set; }
+
+    /// <summary>--shard K/N: this generator run takes every Nth candidate from the Kth.</summary>
+    public (int K, int N) Shard { get; private set; } = (1, 1);
+
+    /// <summary>True when this run is the solver, the stage rater or the generator rather than the game.</summary>
+    public bool Solving => SolvePath != null || SolveAll || RatePath != null || RateAll || GenerateCount != null;
 
     private void CheckStageOptions()
     {
         if (StageFile != null && StartStage != null)
             throw new CommandLineException("give either --stage-file or --stage, not both");
-        if ((SolvePath != null ? 1 : 0) + (SolveAll ? 1 : 0) + (RatePath != null ? 1 : 0) + (RateAll ? 1 : 0) > 1)
-            throw new CommandLineException(SolvePath != null && SolveAll ? "give either --solve or --solve-all, not both" : "give one of --solve, --solve-all, --rate and --rate-all");
+        if ((SolvePath != null ? 1 : 0) + (SolveAll ? 1 : 0) + (RatePath != null ? 1 : 0) + (RateAll ? 1 : 0) + (GenerateCount != null ? 1 : 0) > 1)
+            throw new CommandLineException(SolvePath != null && SolveAll ? "give either --solve or --solve-all, not both" : "give one of --solve, --solve-all, --rate, --rate-all and --generate");
+        if (GenerateCount != null && OutPath == null) throw new CommandLineException("--generate needs --out DIR");
+        if (GenerateCount == null && (Difficulty != null || Shard != (1, 1))) throw new CommandLineException("--difficulty and --shard go with --generate");
         if (SolvePath != null && OutPath == null)
             throw new CommandLineException("--solve needs --out SCRIPT");
         if (Solving && (Headless || ScriptPath != null || StageFile != null || StartStage != null))
-            throw new CommandLineException("--solve, --solve-all, --rate and --rate-all run their own headless games; leave out --headless, --script, --stage-file and --stage");
+            throw new CommandLineException("--solve, --solve-all, --rate, --rate-all and --generate run their own headless games; leave out --headless, --script, --stage-file and --stage");
         if (RatePath != null && OutPath != null) throw new CommandLineException("--rate prints its rating; --out goes with --solve, --solve-all or --rate-all");
         if (!Solving && OutPath != null) throw new CommandLineException("--out goes with --solve, --solve-all or --rate-all");
         if (!Solving && Budget != DefaultBudget) throw new CommandLineException("--budget goes with --solve, --solve-all, --rate or --rate-all");
         if (!Solving && Threads != Environment.ProcessorCount) throw new CommandLineException("--threads goes with --solve, --solve-all, --rate or --rate-all");
         if (Quick && RatePath == null) throw new CommandLineException("--quick goes with --rate");
         if (OnlyStages != null && !SolveAll && !RateAll) throw new CommandLineException("--stages goes with --solve-all or --rate-all");
+    }
+
+    /// <summary>"K/N": shard K (1 to N) of N, N from 1 to 1000.</summary>
+    private static (int, int) ShardOf(string text)
+    {
+        var slash = text.IndexOf('/');
+        if (slash > 0 && int.TryParse(text[..slash], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var k)
+            && int.TryParse(text[(slash + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            && n >= 1 && n <= 1000 && k >= 1 && k <= n)
+            return (k, n);
+        throw new CommandLineException($"--shard takes K/N with K from 1 to N (N at most 1000), not '{text}'");
     }
 
     /// <summary>"4-8", "11,16" or "1-3,7": whole stage numbers from 1, ranges inclusive.</summary>

@@ -15,21 +15,25 @@ public sealed class StageRater
     private readonly string[] stageArgs;
     private readonly RaterOptions options;
     private readonly TextWriter progress;
+    private readonly CancellationToken stop;
 
     /// <param name="stageArgs">How a run picks its stage: "--stage-file FILE" or "--stage N".</param>
     /// <param name="options">The counts and the search budget.</param>
     /// <param name="progress">Where progress lines go.</param>
-    public StageRater(IEnumerable<string> stageArgs, RaterOptions options, TextWriter progress)
+    /// <param name="stop">Once cancelled, no run plays on (the stage generator's overall budget): the rating is then worthless.</param>
+    public StageRater(IEnumerable<string> stageArgs, RaterOptions options, TextWriter progress, CancellationToken stop = default)
     {
         this.stageArgs = stageArgs.ToArray();
         this.options = options;
         this.progress = progress;
+        this.stop = stop;
     }
 
     /// <summary>Rates the stage; <paramref name="ideas"/> are the entry types its file names as its idea.</summary>
     public StageRating Rate(IReadOnlyList<string> ideas, int parallel)
     {
         using var runner = new TryRunner(stageArgs, parallel);
+        using var stopping = stop.Register(runner.Cancel);
         var clock = Stopwatch.StartNew();
         var (solve, problem) = options.Quick ? (null, runner.CheckStage(TextWriter.Null) is null ? null : "the game refuses the stage file") : BestPlan(runner);
         if (problem != null) return new StageRating(problem, null, 0, 0, 0, 0, options.IdleSeeds, 0, options.BlindPlayers, [], []);
@@ -67,7 +71,11 @@ public sealed class StageRater
 
         var (winSeconds, uses) = Watch(plan, solve!.EndTick, ideas);
         Report(FormattableString.Invariant($"the best plan wins {winSeconds:0.0} s after START; ideas: {(uses.Count == 0 ? "none named" : string.Join(", ", uses.Select(u => $"{u.Entry} {u.Used}")))}"), clock);
-        return new StageRating(null, plan, solve.EnemyHp, winSeconds, idleWon, idleLost, options.IdleSeeds, blindWon, options.BlindPlayers, aim, uses);
+        return new StageRating(null, plan, solve.EnemyHp, winSeconds, idleWon, idleLost, options.IdleSeeds, blindWon, options.BlindPlayers, aim, uses)
+        {
+            SolveTries = solve.Tries,
+            SolveEndTick = solve.EndTick,
+        };
     }
 
     private static string[] Seed(int s) => ["--seed", s.ToString(CultureInfo.InvariantCulture)];
@@ -80,7 +88,7 @@ public sealed class StageRater
     {
         var clock = Stopwatch.StartNew();
         var budget = TimeSpan.FromSeconds(options.Budget);
-        var first = new FlingSolver(runner, progress).Solve(budget);
+        var first = new FlingSolver(runner, progress, FlingSolver.BeamWidth, options.MaxFlings).Solve(budget);
         if (first.Problem != null) return (null, first.Problem);
         var left = budget - clock.Elapsed;
         if (!first.Found || first.Plan!.Flings.Count <= 1 || left < budget * options.WideShare) return (first, null);

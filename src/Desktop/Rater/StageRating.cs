@@ -23,6 +23,11 @@ public sealed record StageRating(
 {
     public bool Solved => Plan != null;
 
+    /// <summary>The tries the search that found the plan played, and the tick by which a replay of it shows the win.</summary>
+    public int SolveTries { get; init; }
+
+    public int SolveEndTick { get; init; }
+
     public int Flings => Plan?.Flings.Count ?? 0;
 
     public double BlindRate => BlindPlayers == 0 ? 0 : BlindWon / (double)BlindPlayers;

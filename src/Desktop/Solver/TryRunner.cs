@@ -75,6 +75,9 @@ public sealed partial class TryRunner : IDisposable
         }
     }
 
+    /// <summary>No run starts any more and those under way stop at their next frame (they end "cancelled"); the folder stays until dispose.</summary>
+    public void Cancel() => stop.Cancel();
+
     /// <summary>Runs every plan until its end tick (<paramref name="tries"/>: one end per plan); results in the same order.</summary>
     public TryResult[] Run(IReadOnlyList<(FlingPlan Plan, int EndTick)> tries, CancellationToken cancel) => Run(tries, cancel, null);
 
