@@ -12,10 +12,12 @@ public sealed class KeyAndChutes : IStageIdea
         s.Ideas.Add("Key");
         s.Ideas.Add("Generator");
         s.Setting("moneyReward", LedgeOverPit.StageValue(rng));
-        var door = rng.Step(-1, 1);
-        var cast = StageLook.Cast(rng, 1);
+        var door = rng.Step(0.5, 2);
+        var cast = StageLook.Cast(rng, 2);
         s.Player(s.Half - 1.5);
-        var x = rng.Step(-s.Half + 2, door - 2.5);
+        // The boxes alone may beat the rival under the chute; the calm one in the pen waits for the player.
+        StageLook.Pen(s, rng, cast[1], rng.Int(5, 7) * 5, 4);
+        var x = rng.Step(-s.Half + 4.5, door - 2);
         s.Rival("EnemyUnderTheChute", x, 0, cast[0], Rival.Roaming(rng, rng.Int(10, 14) * 5, 0.3));
         s.Key(rng.Step(door + 2, s.Half - 3.5), rng.Step(0.8, 2.2), rng.Step(8, 10, 1));
         s.Door("Door", door, 0.7);
