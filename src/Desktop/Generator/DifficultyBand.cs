@@ -1,5 +1,4 @@
 using System.Globalization;
-using Flingfight.Desktop.Headless;
 
 namespace Flingfight.Desktop.Generator;
 
@@ -22,14 +21,14 @@ public readonly record struct DifficultyBand(int Low, int High)
 
     public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0}-{1}", Low, High);
 
-    /// <summary>"LOW-HIGH", whole numbers from 0 to 100; an empty band (LOW over HIGH) is refused.</summary>
+    /// <summary>"LOW-HIGH", whole numbers from 0 to 100; an empty band (LOW over HIGH) is refused (an <see cref="ArgumentException"/> saying why).</summary>
     public static DifficultyBand Parse(string text)
     {
         var dash = text.IndexOf('-', 1);
         if (dash < 0 || !int.TryParse(text[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var low)
             || !int.TryParse(text[(dash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var high) || low > 100 || high > 100)
-            throw new CommandLineException($"--difficulty takes LOW-HIGH, whole numbers from 0 to 100 (e.g. 30-60), not '{text}'");
-        if (low > high) throw new CommandLineException($"--difficulty {text} is an empty band: its low end is over its high end");
+            throw new ArgumentException($"--difficulty takes LOW-HIGH, whole numbers from 0 to 100 (e.g. 30-60), not '{text}'");
+        if (low > high) throw new ArgumentException($"--difficulty {text} is an empty band: its low end is over its high end");
         return new DifficultyBand(low, high);
     }
 

@@ -14,14 +14,26 @@ public static class GenerateCommand
 {
     public static int Run(CommandLine c, TextWriter err)
     {
+        DifficultyBand band;
+        try { band = c.Difficulty == null ? DifficultyBand.All : DifficultyBand.Parse(c.Difficulty); }
+        catch (ArgumentException e)
+        {
+            err.WriteLine("flingfight: " + e.Message);
+            return 2;
+        }
         var options = new GenerateOptions
         {
-            Count = c.GenerateCount!.Value, OutDir = c.OutPath ?? "generated", Seed = c.Seed, Band = c.Difficulty ?? DifficultyBand.All,
+            Count = c.GenerateCount!.Value, OutDir = c.OutPath ?? "generated", Seed = c.Seed, Band = band,
             Budget = c.Budget, Threads = c.Threads, Shard = c.Shard.K, Shards = c.Shard.N,
         };
         if (options.Band.Impossible(options.Rater.MaxFlings) is { } why)
         {
             err.WriteLine("flingfight: " + why);
+            return 2;
+        }
+        if (File.Exists(options.OutDir))
+        {
+            err.WriteLine($"flingfight: --out {options.OutDir} is a file; --generate writes a folder");
             return 2;
         }
         return Run(options, err);

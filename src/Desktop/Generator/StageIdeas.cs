@@ -1,5 +1,3 @@
-using Flingfight.Desktop.Generator.Ideas;
-
 namespace Flingfight.Desktop.Generator;
 
 /// <summary>Every idea the generator draws from, and the candidate stage a master seed and an index give.</summary>

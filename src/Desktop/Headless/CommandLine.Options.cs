@@ -73,7 +73,7 @@ public sealed partial class CommandLine
         new("--generate", "N", "make N proved and rated stages into the folder --out (NN.json, NN.txt solutions, README.md, pack.json)", "none",
             (c, v) => c.GenerateCount = (int)Whole("--generate", v, 1, 99)),
         new("--difficulty", "LOW-HIGH", "(--generate) the band of difficulty scores (0 to 100) the stages must rate in", "0-100",
-            (c, v) => c.Difficulty = Generator.DifficultyBand.Parse(v)),
+            (c, v) => c.Difficulty = v),
         new("--shard", "K/N", "(--generate) take only every Nth candidate from the Kth, to split a run over machines (see the README)", "1/1",
             (c, v) => c.Shard = ShardOf(v)),
         new("--out", "PATH", "(--solve) the input script to write; (--solve-all, --rate-all, --generate) the folder", "scripts/solutions with --solve-all and --rate-all",

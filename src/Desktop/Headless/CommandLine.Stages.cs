@@ -39,8 +39,8 @@ public sealed partial class CommandLine
     /// <summary>--generate: how many stages the generator makes (null: no generator run).</summary>
     public int? GenerateCount { get; private set; }
 
-    /// <summary>--difficulty: the band of difficulty scores generated stages must rate in.</summary>
-    public Generator.DifficultyBand? Difficulty { get; private set; }
+    /// <summary>--difficulty: the band of difficulty scores generated stages must rate in, as given ("LOW-HIGH"; the generator reads it).</summary>
+    public string? Difficulty { get; private set; }
 
     /// <summary>--shard K/N: this generator run takes every Nth candidate from the Kth.</summary>
     public (int K, int N) Shard { get; private set; } = (1, 1);

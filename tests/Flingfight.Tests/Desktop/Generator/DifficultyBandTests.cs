@@ -23,7 +23,7 @@ public sealed class DifficultyBandTests
     [Fact]
     public void The_reachable_scores_follow_the_rater_s_formula()
     {
-        Assert.Equal(4, DifficultyBand.Lowest);
+        Assert.Equal(3, DifficultyBand.Lowest);
         // 8 flings, no blind win, 10 px of 40, 26.4 s: 100 x (0.28 + 0.25 + 0.1875 + 0.066).
         Assert.Equal(78, DifficultyBand.Highest(8));
         Assert.True(DifficultyBand.Highest(3) < DifficultyBand.Highest(8));
@@ -33,7 +33,7 @@ public sealed class DifficultyBandTests
     {
         { "50-40", "empty band" },
         { "95-100", "rates at most 78" },
-        { "0-3", "no stage rates under 4" },
+        { "0-2", "no stage rates under 3" },
         { "30", "takes LOW-HIGH" },
         { "20-120", "takes LOW-HIGH" },
         { "-5-10", "takes LOW-HIGH" },

@@ -1,4 +1,4 @@
-namespace Flingfight.Desktop.Generator.Ideas;
+namespace Flingfight.Desktop.Generator;
 
 /// <summary>Chutes under the ceiling drop boxes over a roaming rival: knock them into it. A second, calm rival waits in a pen at the far end, out of the boxes' way.</summary>
 public sealed class BoxChutes : IStageIdea

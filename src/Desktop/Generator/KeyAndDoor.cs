@@ -1,4 +1,4 @@
-namespace Flingfight.Desktop.Generator.Ideas;
+namespace Flingfight.Desktop.Generator;
 
 /// <summary>A key on the player's side of a door as high as the room: carry the key into the lock, and the rival behind it is in reach.</summary>
 public sealed class KeyAndDoor : IStageIdea

@@ -1,4 +1,4 @@
-namespace Flingfight.Desktop.Generator.Ideas;
+namespace Flingfight.Desktop.Generator;
 
 /// <summary>Two ideas at once: a key opens the door to the chutes' room, where boxes drop on the rival roaming under them.</summary>
 public sealed class KeyAndChutes : IStageIdea

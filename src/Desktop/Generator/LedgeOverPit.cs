@@ -1,4 +1,4 @@
-namespace Flingfight.Desktop.Generator.Ideas;
+namespace Flingfight.Desktop.Generator;
 
 /// <summary>A rival on a ledge over a pit by the far wall: knock it off and the abyss takes it (its hit points are too many to beat by blows alone in a few flings).</summary>
 public sealed class LedgeOverPit : IStageIdea

@@ -1,4 +1,4 @@
-namespace Flingfight.Desktop.Generator.Ideas;
+namespace Flingfight.Desktop.Generator;
 
 /// <summary>
 /// A moving hazard between the player and a quick rival: a saw running along the floor, or a hammer

@@ -1,4 +1,4 @@
-namespace Flingfight.Desktop.Generator.Ideas;
+namespace Flingfight.Desktop.Generator;
 
 /// <summary>A tall shaft: cling from green wall to green wall up to the rival's roost under the ceiling.</summary>
 public sealed class StickyShaft : IStageIdea

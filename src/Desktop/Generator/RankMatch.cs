@@ -1,4 +1,4 @@
-namespace Flingfight.Desktop.Generator.Ideas;
+namespace Flingfight.Desktop.Generator;
 
 /// <summary>A rank match against an anchored champion on a pedestal, hitting back; a weapon lies on the way.</summary>
 public sealed class RankMatch : IStageIdea

@@ -1,4 +1,4 @@
-namespace Flingfight.Desktop.Generator.Ideas;
+namespace Flingfight.Desktop.Generator;
 
 /// <summary>An armed crowd of three, one on a shelf: pick up the weapon lying on the way and strike first.</summary>
 public sealed class ArmedCrowd : IStageIdea

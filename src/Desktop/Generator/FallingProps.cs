@@ -1,4 +1,4 @@
-namespace Flingfight.Desktop.Generator.Ideas;
+namespace Flingfight.Desktop.Generator;
 
 /// <summary>
 /// Hanging props: a ledge over a pit with a rival slow to wake on it (kick the ledge and both drop),

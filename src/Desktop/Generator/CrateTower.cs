@@ -1,4 +1,4 @@
-namespace Flingfight.Desktop.Generator.Ideas;
+namespace Flingfight.Desktop.Generator;
 
 /// <summary>
 /// A tower of crates in the far corner under a roof, a wall hanging from the roof flush with the

@@ -1,4 +1,4 @@
-namespace Flingfight.Desktop.Generator.Ideas;
+namespace Flingfight.Desktop.Generator;
 
 /// <summary>Two ideas at once: cling to a sticky pillar to reach a high ledge over a pit by the far wall, and knock its rival into the abyss.</summary>
 public sealed class StickyPillarPit : IStageIdea

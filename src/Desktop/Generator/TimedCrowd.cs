@@ -1,4 +1,4 @@
-namespace Flingfight.Desktop.Generator.Ideas;
+namespace Flingfight.Desktop.Generator;
 
 /// <summary>A crowd against the clock: four or five quick rivals across the floor, a balcony and a perch.</summary>
 public sealed class TimedCrowd : IStageIdea
