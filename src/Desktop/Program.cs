@@ -49,6 +49,7 @@ public static class Program
             if (c.SolveAll) return Solver.SolveAllCommand.Run(c, error);
             if (c.RatePath != null) return Rater.RateCommand.Run(c, output, error);
             if (c.RateAll) return Rater.RateAllCommand.Run(c, error);
+            if (c.GenerateCount != null) return Generator.GenerateCommand.Run(c, error);
             var options = c.GameOptions();
             if (c.Bench != null) return BenchRunner.Run(c, options, Taps.For);
             // The stage editor's VERIFY solves and rates in the background of the game that runs.

@@ -54,8 +54,14 @@ public sealed partial class CommandLine
     /// <summary>Whether stage <paramref name="n"/> (from 1) is in <paramref name="shard"/> (null: every stage is).</summary>
     public static bool InShard((int K, int N)? shard, int n) => shard is not { } s || (n - 1) % s.N == s.K - 1;
 
-    /// <summary>True when this run is the solver or the stage rater rather than the game.</summary>
-    public bool Solving => SolvePath != null || SolveAll || RatePath != null || RateAll;
+    /// <summary>--generate: how many stages the generator makes (null: no generator run).</summary>
+    public int? GenerateCount { get; private set; }
+
+    /// <summary>--difficulty: the band of difficulty scores generated stages must rate in, as given ("LOW-HIGH"; the generator reads it).</summary>
+    public string? Difficulty { get; private set; }
+
+    /// <summary>True when this run is the solver, the stage rater or the generator rather than the game.</summary>
+    public bool Solving => SolvePath != null || SolveAll || RatePath != null || RateAll || GenerateCount != null;
 
     private void CheckStageOptions()
     {
@@ -63,19 +69,21 @@ public sealed partial class CommandLine
             throw new CommandLineException("give either --stage-file or --stage, not both");
         if (EditFile != null && (StageFile != null || StartStage != null || Solving || Bench != null))
             throw new CommandLineException("--edit opens the editor on its own file; leave out --stage-file, --stage, --bench and the solver's options");
-        if ((SolvePath != null ? 1 : 0) + (SolveAll ? 1 : 0) + (RatePath != null ? 1 : 0) + (RateAll ? 1 : 0) > 1)
-            throw new CommandLineException(SolvePath != null && SolveAll ? "give either --solve or --solve-all, not both" : "give one of --solve, --solve-all, --rate and --rate-all");
+        if ((SolvePath != null ? 1 : 0) + (SolveAll ? 1 : 0) + (RatePath != null ? 1 : 0) + (RateAll ? 1 : 0) + (GenerateCount != null ? 1 : 0) > 1)
+            throw new CommandLineException(SolvePath != null && SolveAll ? "give either --solve or --solve-all, not both" : "give one of --solve, --solve-all, --rate, --rate-all and --generate");
+        if (GenerateCount != null && OutPath == null) throw new CommandLineException("--generate needs --out DIR");
+        if (GenerateCount == null && Difficulty != null) throw new CommandLineException("--difficulty goes with --generate");
         if (SolvePath != null && OutPath == null)
             throw new CommandLineException("--solve needs --out SCRIPT");
         if (Solving && (Headless || ScriptPath != null || StageFile != null || StartStage != null))
-            throw new CommandLineException("--solve, --solve-all, --rate and --rate-all run their own headless games; leave out --headless, --script, --stage-file and --stage");
+            throw new CommandLineException("--solve, --solve-all, --rate, --rate-all and --generate run their own headless games; leave out --headless, --script, --stage-file and --stage");
         if (RatePath != null && OutPath != null) throw new CommandLineException("--rate prints its rating; --out goes with --solve, --solve-all or --rate-all");
         if (!Solving && OutPath != null) throw new CommandLineException("--out goes with --solve, --solve-all or --rate-all");
         if (!Solving && Budget != DefaultBudget) throw new CommandLineException("--budget goes with --solve, --solve-all, --rate or --rate-all");
         if (!Solving && Threads != Environment.ProcessorCount) throw new CommandLineException("--threads goes with --solve, --solve-all, --rate or --rate-all");
         if (Quick && RatePath == null) throw new CommandLineException("--quick goes with --rate");
         if (OnlyStages != null && !SolveAll && !RateAll) throw new CommandLineException("--stages goes with --solve-all or --rate-all");
-        if (Shard != null && !SolveAll && !RateAll) throw new CommandLineException("--shard goes with --solve-all or --rate-all");
+        if (Shard != null && !SolveAll && !RateAll && GenerateCount == null) throw new CommandLineException("--shard goes with --solve-all, --rate-all or --generate");
         if (MergeDirs.Count > 0 && !RateAll) throw new CommandLineException("--merge goes with --rate-all");
         if (MergeDirs.Count > 0 && (Shard != null || OnlyStages != null)) throw new CommandLineException("--merge rates nothing; leave out --shard and --stages");
         if (PlanPath != null && RatePath == null) throw new CommandLineException("--plan goes with --rate");

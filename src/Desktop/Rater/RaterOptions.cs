@@ -1,4 +1,5 @@
 using System.Globalization;
+using Flingfight.Desktop.Solver;
 
 namespace Flingfight.Desktop.Rater;
 
@@ -39,13 +40,17 @@ public sealed record RaterOptions
     /// <summary>Flings beyond the plan's own that an adapting player may spend.</summary>
     public int ExtraFlings { get; init; } = 2;
 
+    /// <summary>The most flings the best plan may take (the stage generator caps its searches so, a stage needing more counting as unsolved; tests set 0: no search wins, so only a known plan can be the best).</summary>
+    public int MaxFlings { get; init; } = FlingSolver.MaxFlings;
+
     /// <summary>Only the idle and blind players: no search and no aim replays (--rate --quick, a designer's quick check).</summary>
     public bool Quick { get; init; }
 
-    /// <summary>The most flings the rater's searches may take (tests set 0: no search wins, so only a known plan can be the best).</summary>
-    internal int SearchFlings { get; init; } = Solver.FlingSolver.MaxFlings;
+    /// <summary>Searches again (a wider beam, other random drags) after a search that ended without a win, while budget is left.</summary>
+    public int SearchRetries { get; init; } = 3;
 
     /// <summary>Every figure that changes a rating, for deciding whether a stored one still holds.</summary>
     public string Key => string.Format(CultureInfo.InvariantCulture, "budget {0}, wide {1}/{2}, fight {3}, idle {4}, blind {5}, aim {6} x {7}, replan {8}+{9}",
-        Budget, WideBeam, WideShare, FightSeconds, IdleSeeds, BlindPlayers, AimReplays, string.Join("/", AimRadii), ReplanCandidates, ExtraFlings);
+        Budget, WideBeam, WideShare, FightSeconds, IdleSeeds, BlindPlayers, AimReplays, string.Join("/", AimRadii), ReplanCandidates, ExtraFlings)
+        + (MaxFlings == FlingSolver.MaxFlings ? "" : string.Format(CultureInfo.InvariantCulture, ", flings at most {0}", MaxFlings));
 }

@@ -15,15 +15,18 @@ public sealed class StageRater
     private readonly string[] stageArgs;
     private readonly RaterOptions options;
     private readonly TextWriter progress;
+    private readonly CancellationToken stop;
 
     /// <param name="stageArgs">How a run picks its stage: "--stage-file FILE" or "--stage N".</param>
     /// <param name="options">The counts and the search budget.</param>
     /// <param name="progress">Where progress lines go.</param>
-    public StageRater(IEnumerable<string> stageArgs, RaterOptions options, TextWriter progress)
+    /// <param name="stop">Once cancelled, no run plays on (the stage generator's overall budget): the rating is then worthless.</param>
+    public StageRater(IEnumerable<string> stageArgs, RaterOptions options, TextWriter progress, CancellationToken stop = default)
     {
         this.stageArgs = stageArgs.ToArray();
         this.options = options;
         this.progress = progress;
+        this.stop = stop;
     }
 
     /// <summary>
@@ -95,6 +98,8 @@ public sealed class StageRater
             Search = solve,
             PlanFrom = solve.Tries == 0 ? StageRating.FromKnownPlan : StageRating.FromSearch,
             IdleWinners = winners.Idle, BlindWinners = winners.Blind,
+            SolveTries = solve.Tries,
+            SolveEndTick = solve.EndTick,
         };
     }
 
@@ -138,14 +143,14 @@ public sealed class StageRater
     {
         var clock = Stopwatch.StartNew();
         var budget = TimeSpan.FromSeconds(options.Budget);
-        var first = new FlingSolver(runner, progress, FlingSolver.BeamWidth, options.SearchFlings).Solve(budget, stop);
+        var first = new FlingSolver(runner, progress, FlingSolver.BeamWidth, options.MaxFlings).Solve(budget, stop);
         if (first.Problem != null) return (null, first.Problem);
-        for (var draws = 1; !first.Found && budget - clock.Elapsed > RetryLeast(budget); draws++)
+        for (var draws = 1; !first.Found && draws <= options.SearchRetries && budget - clock.Elapsed > RetryLeast(budget); draws++)
         {
             var rest = budget - clock.Elapsed;
             progress.WriteLine(FormattableString.Invariant($"rate: no win found; a beam of {options.WideBeam} searches again (random drags set {draws}) in the {rest.TotalSeconds:0} s left"));
             stop.ThrowIfCancellationRequested();
-            first = new FlingSolver(runner, progress, options.WideBeam, options.SearchFlings, draws).Solve(rest, stop);
+            first = new FlingSolver(runner, progress, options.WideBeam, options.MaxFlings, draws).Solve(rest, stop);
             if (first.Problem != null) return (null, first.Problem);
         }
         var best = first;

@@ -37,6 +37,11 @@ public sealed record StageRating(
     /// <summary>The search that found <see cref="Plan"/> (how long it looked, how long a replay must run), or null.</summary>
     public SolveResult? Search { get; init; }
 
+    /// <summary>The tries the search that found the plan played, and the tick by which a replay of it shows the win.</summary>
+    public int SolveTries { get; init; }
+
+    public int SolveEndTick { get; init; }
+
     public int Flings => Plan?.Flings.Count ?? 0;
 
     public double BlindRate => BlindPlayers == 0 ? 0 : BlindWon / (double)BlindPlayers;

@@ -99,6 +99,7 @@ public sealed partial class TryRunner : IDisposable
         }
     }
 
+
     /// <summary>Runs every plan until its end tick (<paramref name="tries"/>: one end per plan); results in the same order.</summary>
     public TryResult[] Run(IReadOnlyList<(FlingPlan Plan, int EndTick)> tries, CancellationToken cancel) => Run(tries, cancel, null);
 

@@ -42,7 +42,7 @@ public sealed class KnownPlanAndShardTests : IDisposable
         Assert.Equal(plan.Flings, read.Flings);
 
         var progress = new StringWriter();
-        var none = Tiny with { Budget = 8, SearchFlings = 0 };
+        var none = Tiny with { Budget = 8, MaxFlings = 0 };
         var r = new StageRater(["--stage-file", stage], none, progress).Rate([], Environment.ProcessorCount, plan);
         Assert.True(r.Solved, progress.ToString());
         Assert.Equal(StageRating.FromKnownPlan, r.PlanFrom);
