@@ -74,7 +74,7 @@ public sealed class KnownPlanAndShardTests : IDisposable
     [Theory]
     [InlineData(new[] { "--rate-all", "--shard", "3/2" }, "--shard takes a whole number from 1 to 2")]
     [InlineData(new[] { "--rate-all", "--shard", "2" }, "--shard takes K/N")]
-    [InlineData(new[] { "--rate", "a.json", "--shard", "1/2" }, "--shard goes with --solve-all or --rate-all")]
+    [InlineData(new[] { "--rate", "a.json", "--shard", "1/2" }, "--shard goes with --solve-all, --rate-all or --generate")]
     [InlineData(new[] { "--solve-all", "--merge", "x" }, "--merge goes with --rate-all")]
     [InlineData(new[] { "--rate-all", "--merge", "x", "--shard", "1/2" }, "--merge rates nothing")]
     [InlineData(new[] { "--rate-all", "--plan", "p.txt" }, "--plan goes with --rate")]

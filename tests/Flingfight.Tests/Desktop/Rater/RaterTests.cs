@@ -114,7 +114,7 @@ public sealed class RaterTests
 
     [Theory]
     [InlineData(new[] { "--rate", "a.json", "--out", "x" }, "--rate prints its rating")]
-    [InlineData(new[] { "--rate", "a.json", "--rate-all" }, "give one of --solve, --solve-all, --rate and --rate-all")]
+    [InlineData(new[] { "--rate", "a.json", "--rate-all" }, "give one of --solve, --solve-all, --rate, --rate-all and --generate")]
     [InlineData(new[] { "--rate-all", "--solve", "a.json", "--out", "x" }, "give one of --solve")]
     [InlineData(new[] { "--rate", "a.json", "--stage", "3" }, "run their own headless games")]
     [InlineData(new[] { "--rate-all", "--budget", "0" }, "--budget takes a number from 1 to 86400")]
