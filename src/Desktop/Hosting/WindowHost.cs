@@ -84,13 +84,14 @@ public static class WindowHost
             var closeHanded = false;
             while (!(o.ShouldQuit?.Invoke() ?? false))
             {
-                if (Raylib.WindowShouldClose())
+                var closing = Raylib.WindowShouldClose();
+                if (closing)
                 {
-                    // Unsaved work: the close button asks the game (once; its answer quits or carries on).
+                    // Unsaved work: each press of the close button asks the game once (its answer quits or carries on).
                     if (scene.Platform?.HoldClose?.Invoke() != true) break;
                     if (!closeHanded) scene.Platform!.CloseAsked = true;
-                    closeHanded = true;
                 }
+                closeHanded = closing;
                 if (scene.Time.TargetFrameRate != fps)
                 {
                     fps = scene.Time.TargetFrameRate;

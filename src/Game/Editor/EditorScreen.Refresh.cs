@@ -101,6 +101,7 @@ public sealed partial class EditorScreen
         SetEnabled("playButton", issues.Count == 0);
         var v = editor.Verifier;
         SetEnabled("verifyButton", v != null);
+        SetEnabled("quickVerifyButton", v != null);
         SetEnabled("showButton", v?.Result?.SolutionScript is { Length: > 0 } && v.Running == false);
         Lit("snapButton", editor.Snap);
         Lit("stageButton", editor.Selection.Count == 0 && editor.ArmedTemplate == null);
@@ -178,7 +179,9 @@ public sealed partial class EditorScreen
         if (!show) return;
         progressFill.FillAmount = (float)Math.Clamp(v!.Running ? v.Progress : v.Result != null ? 1 : 0, 0, 1);
         progressFill.Color = v.Running ? UIStyle.Blue : UIStyle.Green;
-        var text = v.Running ? $"Verifying... {Math.Round(v.Progress * 100)}%  (the solver and the rater play a copy; editing goes on)"
+        var quick = v.Running ? editor.VerifyQuick : v.Result?.Quick ?? editor.VerifyQuick;
+        SetText(verifyTitle, quick ? "QUICK VERIFY" : "VERIFY");
+        var text = v.Running ? $"{(quick ? "Quick verify" : "Verifying")}... {Math.Round(v.Progress * 100)}%  (the solver and the rater play a copy; editing goes on)"
             : v.Result is { } r ? string.Join("\n", StageEditor.ResultLines(r)) : "Cancelled";
         SetText(verifyText, text);
     }
