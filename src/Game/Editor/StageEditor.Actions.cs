@@ -137,7 +137,7 @@ public sealed partial class StageEditor
                 SetStatus(verified.SolutionScript != null ? $"Saved {name} with its rating and solution" : $"Saved {name} with its rating", false);
                 World.Log.Info($"Stage editor: kept the verify's rating beside {FilePath}");
             }
-            else if (before != text && HasVerifiedFiles(FilePath!))
+            else if (!SameStage(before, text) && HasVerifiedFiles(FilePath!))
             {
                 VerifiedStageFiles.Forget(FilePath!);
                 SetStatus($"Saved {name}; the older rating and solution were removed (verify again)", false);
@@ -149,6 +149,15 @@ public sealed partial class StageEditor
         {
             SetStatus($"Saved {name}, but not its rating and solution: {e.Message}", true);
         }
+    }
+
+    /// <summary>Whether the file's old text is the stage saved now (written alike, or only laid out otherwise).</summary>
+    private bool SameStage(string? before, string text)
+    {
+        if (before == null) return false;
+        if (before == text) return true;
+        try { return StageDocument.Load(before, FilePath!).ToJson() == text; }
+        catch (Content.Stages.StageFileException) { return false; }
     }
 
     private static bool HasVerifiedFiles(string stagePath) =>
