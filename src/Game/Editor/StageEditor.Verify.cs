@@ -32,6 +32,28 @@ public sealed partial class StageEditor
     }
 
     private bool wasRunning;
+    private StageVerifyResult? matchedResult;
+    private int matchedRevision = -1;
+    private bool matched;
+
+    /// <summary>
+    /// Whether the verifier's last result is of the stage exactly as it is now (SAVE then keeps its rating
+    /// and solution beside the file); false after an edit since, or with no result. Worked out once per edit.
+    /// </summary>
+    public bool ResultIsCurrent
+    {
+        get
+        {
+            if (Document == null || Verifier?.Result is not { } r) return false;
+            if (!ReferenceEquals(r, matchedResult) || matchedRevision != Document.Revision)
+            {
+                matchedResult = r;
+                matchedRevision = Document.Revision;
+                matched = r.IsFor(Document.ToJson());
+            }
+            return matched;
+        }
+    }
 
     private void UpdateVerify()
     {

@@ -54,11 +54,13 @@ public sealed class EditorSaveVerifiedTests
         s.Tap("verifyButton");
         fake.FinishWon(Script);
         s.Game.RunFrames(2);
+        Assert.True(s.Editor.ResultIsCurrent);
         s.Tap("saveButton");
         Assert.True(File.Exists(Solution(s)));
 
         // Edited after the verify: the result is of other text, and the files beside describe the old stage.
         s.Place("Coin", 0, 3);
+        Assert.False(s.Editor.ResultIsCurrent);
         s.Tap("saveButton");
         Assert.False(s.History.IsDirty);
         Assert.NotEqual(fake.Started[^1], File.ReadAllText(s.File));
