@@ -64,7 +64,7 @@ public sealed class SolverStageVerifier : IStageVerifier, IDisposable
             ObjectDisposedException.ThrowIf(disposed, this);
             current?.Stop();
             result = null;
-            var run = new VerifyRun(stageJson, options, threads, Path.Combine(tempRoot, "flingfight-verify-" + Guid.NewGuid().ToString("N")));
+            var run = new VerifyRun(stageJson, quick, options, threads, Path.Combine(tempRoot, "flingfight-verify-" + Guid.NewGuid().ToString("N")));
             current = run;
             live.Add(run);
             new Thread(() => Work(run)) { IsBackground = true, Name = "stage verify" }.Start();
@@ -172,13 +172,13 @@ public sealed class SolverStageVerifier : IStageVerifier, IDisposable
             if (runner.CheckStage(refusal) is not null)
             {
                 run.Token.ThrowIfCancellationRequested();
-                Publish(run, VerifyResults.Refused(VerifyResults.Problem(refusal.ToString(), stage), run.Text, run.Options));
+                Publish(run, VerifyResults.Refused(VerifyResults.Problem(refusal.ToString(), stage), run.Text, run.Options, run.Quick));
                 return;
             }
             var ideas = StageIdea.Parse(run.Text, StageFileName);
             var rating = new StageRater(stageArgs, run.Options, TextWriter.Null).Rate(ideas, runner, run.Token, run.Meter);
             run.Meter.Finish();
-            Publish(run, VerifyResults.From(rating, run.Text, run.Options, clock.Elapsed.TotalSeconds));
+            Publish(run, VerifyResults.From(rating, run.Text, run.Options, clock.Elapsed.TotalSeconds, run.Quick));
         }
         catch (OperationCanceledException) when (run.Token.IsCancellationRequested)
         {
@@ -188,7 +188,7 @@ public sealed class SolverStageVerifier : IStageVerifier, IDisposable
         {
             // Whatever went wrong is the verify's answer, not a silent stop.
             var problem = e is StageFileException ? e.Message : $"the verify failed: {e.Message}";
-            Publish(run, VerifyResults.Refused(problem, run.Text, run.Options));
+            Publish(run, VerifyResults.Refused(problem, run.Text, run.Options, run.Quick));
         }
         catch (Exception) when (run.Token.IsCancellationRequested)
         {
@@ -239,11 +239,12 @@ public sealed class SolverStageVerifier : IStageVerifier, IDisposable
     }
 
     /// <summary>One verify: its text, counts, folder, progress and stop signal.</summary>
-    private sealed class VerifyRun(string text, RaterOptions options, int threads, string folder)
+    private sealed class VerifyRun(string text, bool quick, RaterOptions options, int threads, string folder)
     {
         private readonly CancellationTokenSource stop = new();
 
         public readonly string Text = text;
+        public readonly bool Quick = quick;
         public readonly RaterOptions Options = options;
         public readonly int Threads = threads;
         public readonly string Folder = folder;

@@ -9,22 +9,22 @@ namespace Flingfight.Desktop.Editor;
 /// <summary>What the editor's VERIFY shows and keeps, made from the stage rater's rating of one stage text.</summary>
 public static class VerifyResults
 {
-    /// <summary>The result of a verify of <paramref name="stageText"/> rated as <paramref name="rating"/> with <paramref name="options"/>.</summary>
-    public static StageVerifyResult From(StageRating rating, string stageText, RaterOptions options, double seconds)
+    /// <summary>The result of a verify (a quick one with <paramref name="quick"/>) of <paramref name="stageText"/> rated as <paramref name="rating"/> with <paramref name="options"/>.</summary>
+    public static StageVerifyResult From(StageRating rating, string stageText, RaterOptions options, double seconds, bool quick = false)
     {
         var stored = StoredRating.From(0, Title(stageText), RatingStore.KeyOf(stageText, options), seconds, rating);
         var ideas = new List<string>();
         foreach (var i in rating.Ideas) ideas.Add($"{i.Entry} {(i.Used switch { true => "used", false => "not used", null => "not counted" })} ({i.Evidence})");
         return new StageVerifyResult(rating.Problem, rating.Solved, rating.Flings, rating.BlindWon, rating.BlindPlayers,
             rating.AimTolerance, rating.OpenLoopTolerance, ideas, rating.Difficulty ?? 0, Script(rating), RatingJson(stored))
-        { StageText = stageText };
+        { StageText = stageText, Quick = quick };
     }
 
     /// <summary>The result of a stage the game refuses: <paramref name="problem"/> names the entry.</summary>
-    public static StageVerifyResult Refused(string problem, string stageText, RaterOptions options)
+    public static StageVerifyResult Refused(string problem, string stageText, RaterOptions options, bool quick = false)
     {
         var stored = new StoredRating { Title = Title(stageText), Key = RatingStore.KeyOf(stageText, options), Problem = problem };
-        return new StageVerifyResult(problem, false, 0, 0, 0, 0, 0, [], 0, null, RatingJson(stored)) { StageText = stageText };
+        return new StageVerifyResult(problem, false, 0, 0, 0, 0, 0, [], 0, null, RatingJson(stored)) { StageText = stageText, Quick = quick };
     }
 
     /// <summary>

@@ -81,16 +81,11 @@ public static class WindowHost
         loop.Draw = () => DrawFrame(scene, letterbox, drawGame, shot, stats);
         try
         {
-            var closeHanded = false;
+            // Unsaved work: each press of the close button asks the game once (its answer quits or carries on).
+            var closeButton = new CloseButtonGate();
             while (!(o.ShouldQuit?.Invoke() ?? false))
             {
-                if (Raylib.WindowShouldClose())
-                {
-                    // Unsaved work: the close button asks the game (once; its answer quits or carries on).
-                    if (scene.Platform?.HoldClose?.Invoke() != true) break;
-                    if (!closeHanded) scene.Platform!.CloseAsked = true;
-                    closeHanded = true;
-                }
+                if (closeButton.Frame(Raylib.WindowShouldClose(), scene.Platform)) break;
                 if (scene.Time.TargetFrameRate != fps)
                 {
                     fps = scene.Time.TargetFrameRate;

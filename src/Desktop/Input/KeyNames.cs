@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Flingfight.Desktop.Input;
 
-/// <summary>The key names the game's developer tools and the stage editor use, and the raylib keys behind them.</summary>
+/// <summary>The key names the game's developer tools and the stage editor use, and the raylib keys behind them (Ctrl and Shift: either hand's).</summary>
 public static class KeyNames
 {
     private static readonly (string Name, KeyboardKey Key)[] table = Build();
@@ -12,6 +12,14 @@ public static class KeyNames
 
     public static string NameAt(int i) => table[i].Name;
     public static KeyboardKey KeyAt(int i) => table[i].Key;
+
+    /// <summary>The other key that counts as name <paramref name="i"/> (the right Ctrl and Shift), or <see cref="KeyboardKey.Null"/>.</summary>
+    public static KeyboardKey OtherKeyAt(int i) => table[i].Key switch
+    {
+        KeyboardKey.LeftControl => KeyboardKey.RightControl,
+        KeyboardKey.LeftShift => KeyboardKey.RightShift,
+        _ => KeyboardKey.Null,
+    };
 
     /// <summary>Position of <paramref name="name"/> in the table (case-insensitive).</summary>
     public static bool TryIndex(string name, out int i) => index.TryGetValue(name, out i);

@@ -24,7 +24,8 @@ public sealed class RaylibWindowDevices : IWindowDevices
     public bool ButtonDown => Raylib.IsMouseButtonDown(MouseButton.Left);
     public bool ButtonPressed => Raylib.IsMouseButtonPressed(MouseButton.Left);
     public bool ButtonReleased => Raylib.IsMouseButtonReleased(MouseButton.Left);
-    public bool KeyDown(int index) => Raylib.IsKeyDown(KeyNames.KeyAt(index));
+    public bool KeyDown(int index) =>
+        Raylib.IsKeyDown(KeyNames.KeyAt(index)) || (KeyNames.OtherKeyAt(index) is var other && other != KeyboardKey.Null && Raylib.IsKeyDown(other));
 
     public bool PadAvailable => Raylib.IsGamepadAvailable(0);
 

@@ -51,11 +51,13 @@ public static partial class GameStateSnapshot
         var v = editor.Verifier;
         w.WriteBoolean("available", v != null);
         w.WriteBoolean("running", v?.Running == true);
+        w.WriteBoolean("quick", editor.VerifyQuick);
         w.WriteNumber("progress", Math.Round(v?.Progress ?? 0, 4));
         if (v?.Result is { } r)
         {
             w.WriteStartObject("result");
             if (r.Problem != null) w.WriteString("problem", r.Problem);
+            w.WriteBoolean("quick", r.Quick);
             w.WriteBoolean("won", r.Won);
             w.WriteNumber("flings", r.Flings);
             w.WriteNumber("blindWon", r.BlindWon);

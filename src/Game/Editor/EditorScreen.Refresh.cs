@@ -101,6 +101,7 @@ public sealed partial class EditorScreen
         SetEnabled("playButton", issues.Count == 0);
         var v = editor.Verifier;
         SetEnabled("verifyButton", v != null);
+        SetEnabled("quickVerifyButton", v != null);
         SetEnabled("showButton", v?.Result?.SolutionScript is { Length: > 0 } && v.Running == false);
         Lit("snapButton", editor.Snap);
         Lit("stageButton", editor.Selection.Count == 0 && editor.ArmedTemplate == null);
@@ -177,10 +178,21 @@ public sealed partial class EditorScreen
         if (verifyPanel.gameObject.ActiveSelf != show) verifyPanel.gameObject.SetActive(show);
         if (!show) return;
         progressFill.FillAmount = (float)Math.Clamp(v!.Running ? v.Progress : v.Result != null ? 1 : 0, 0, 1);
-        progressFill.Color = v.Running ? UIStyle.Blue : UIStyle.Green;
-        var text = v.Running ? $"Verifying... {Math.Round(v.Progress * 100)}%  (the solver and the rater play a copy; editing goes on)"
-            : v.Result is { } r ? string.Join("\n", StageEditor.ResultLines(r)) : "Cancelled";
+        // Blue while it runs, green for a win, red for a stage refused or not won in the budget.
+        progressFill.Color = v.Running ? UIStyle.Blue : v.Result is { Problem: null, Won: true } ? UIStyle.Green : Refused;
+        var quick = v.Running ? editor.VerifyQuick : v.Result?.Quick ?? editor.VerifyQuick;
+        SetText(verifyTitle, quick ? "QUICK VERIFY" : "VERIFY");
+        var text = v.Running ? $"{(quick ? "Quick verify" : "Verifying")}... {Math.Round(v.Progress * 100)}%  (the solver and the rater play a copy; editing goes on)"
+            : v.Result is { } r ? string.Join("\n", StageEditor.ResultLines(r)) + SaveLine(r) : "Cancelled";
         SetText(verifyText, text);
+    }
+
+    /// <summary>What SAVE will do with the result: keep it beside the file, or not (the stage changed since).</summary>
+    private string SaveLine(StageVerifyResult r)
+    {
+        if (r.Problem != null) return "";
+        if (!editor.ResultIsCurrent) return "\nThe stage changed since: VERIFY again to keep a rating.";
+        return r.SolutionScript != null ? "\nSAVE keeps this rating and solution beside the file." : "\nSAVE keeps this rating beside the file.";
     }
 
     /// <summary>A new VERIFY opens the panel again.</summary>

@@ -48,7 +48,7 @@ public sealed partial class EditorScreen : Component
     private readonly InspectorRow[] rows = new InspectorRow[InspectorRows];
     private RectTransform verifyPanel = null!;
     private Image progressFill = null!;
-    private Label verifyText = null!;
+    private Label verifyText = null!, verifyTitle = null!;
     private RectTransform question = null!;
     private Label questionText = null!;
 
@@ -177,12 +177,12 @@ public sealed partial class EditorScreen : Component
         Action[] editActions = [editor.Undo, editor.Redo, editor.Copy, editor.Paste, editor.Delete, editor.Rotate, editor.ToggleSnap];
         for (var i = 0; i < edit.Length; i++)
             Add(t, edit[i], editCaptions[i], TopLeft, new Vector2(6 + i * 76, -40), new Vector2(72, 36), Face, editActions[i]);
-        string[] run = ["stageButton", "saveButton", "playButton", "verifyButton", "showButton"];
-        string[] runCaptions = ["STAGE", "SAVE", "PLAY", "VERIFY", "SHOW"];
-        Action[] runActions = [editor.ShowStageSettings, () => editor.Save(), () => editor.Play(), () => editor.Verify(), () => editor.Show()];
-        Color[] runColors = [Face, UIStyle.BlueBase, UIStyle.GreenBase, UIStyle.OrangeBase, UIStyle.OrangeBase];
+        string[] run = ["stageButton", "saveButton", "playButton", "verifyButton", "quickVerifyButton", "showButton"];
+        string[] runCaptions = ["STAGE", "SAVE", "PLAY", "VERIFY", "QUICK", "SHOW"];
+        Action[] runActions = [editor.ShowStageSettings, () => editor.Save(), () => editor.Play(), () => editor.Verify(), () => editor.QuickVerify(), () => editor.Show()];
+        Color[] runColors = [Face, UIStyle.BlueBase, UIStyle.GreenBase, UIStyle.OrangeBase, UIStyle.OrangeBase, UIStyle.OrangeBase];
         for (var i = 0; i < run.Length; i++)
-            Add(t, run[i], runCaptions[i], TopLeft, new Vector2(6 + i * 106, -82), new Vector2(102, 38), runColors[i], runActions[i]);
+            Add(t, run[i], runCaptions[i], TopLeft, new Vector2(6 + i * 88.4f, -82), new Vector2(84, 38), runColors[i], runActions[i]);
         statusLabel = Text(t, "StatusLabel", "", TopLeft, new Vector2(10, -124), new Vector2(520, 32), 15, Soft, TextAnchor.MiddleLeft);
         statusLabel.FontName = Label.RegularFont;
         statusLabel.Wrap = true;
@@ -274,7 +274,7 @@ public sealed partial class EditorScreen : Component
         card.OutlineWidth = 3;
         verifyPanel = card.RectTransform!;
         var c = card.transform;
-        Text(c, "VerifyTitle", "VERIFY", TopLeft, new Vector2(14, -8), new Vector2(100, 24), 16, UIStyle.Ink);
+        verifyTitle = Text(c, "VerifyTitle", "VERIFY", TopLeft, new Vector2(14, -8), new Vector2(200, 24), 16, UIStyle.Ink, TextAnchor.MiddleLeft);
         Add(c, "verifyCloseButton", "✕", TopRight, new Vector2(-8, -6), new Vector2(30, 24), Face, () => VerifyPanelClosed = true);
         var track = Panel(c, "ProgressTrack", Top, new Vector2(0, -38), new Vector2(390, 12), UIStyle.PanelLine, 6);
         progressFill = Panel(track.transform, "ProgressFill", Center, Vector2.Zero, new Vector2(390, 12), UIStyle.Green, 6);

@@ -87,6 +87,8 @@ public sealed partial class StageEditor
     /// <summary>
     /// Saves to the file the editor opened (Ctrl+S). A stage the game would refuse is not saved (its
     /// red entries say why), and a file that cannot be written is reported here, the old one left whole.
+    /// The verify's rating and solution go beside the file when they are of the very text saved; ones an
+    /// earlier verify left there go when the text saved is another (<see cref="KeepVerified"/>).
     /// </summary>
     public bool Save()
     {
@@ -98,6 +100,8 @@ public sealed partial class StageEditor
             SetStatus($"Not saved: {issues[0].Message}", true);
             return false;
         }
+        var text = Document.ToJson();
+        var before = OnDisk(FilePath);
         try
         {
             Document.Save(FilePath, World);
@@ -110,9 +114,60 @@ public sealed partial class StageEditor
             return false;
         }
         History.MarkSaved();
-        SetStatus($"Saved {Path.GetFileName(FilePath)}", false);
         World.Log.Info($"Stage editor: saved {FilePath}");
+        KeepVerified(text, before);
         return true;
+    }
+
+    /// <summary>
+    /// After a save of <paramref name="text"/> (the file held <paramref name="before"/>): a verify of this very
+    /// text writes its rating and solution beside the file; otherwise files beside it stay only while the
+    /// stage's text is unchanged (they still describe it), and go when it changed, so that an old solution
+    /// never passes for the new stage. The status line says which.
+    /// </summary>
+    private void KeepVerified(string text, string? before)
+    {
+        var name = Path.GetFileName(FilePath!);
+        var verified = Verifier?.Result is { } r && r.IsFor(text) ? r : null;
+        try
+        {
+            if (verified != null)
+            {
+                VerifiedStageFiles.Write(FilePath!, verified);
+                SetStatus(verified.SolutionScript != null ? $"Saved {name} with its rating and solution" : $"Saved {name} with its rating", false);
+                World.Log.Info($"Stage editor: kept the verify's rating beside {FilePath}");
+            }
+            else if (!SameStage(before, text) && HasVerifiedFiles(FilePath!))
+            {
+                VerifiedStageFiles.Forget(FilePath!);
+                SetStatus($"Saved {name}; the older rating and solution were removed (verify again)", false);
+                World.Log.Info($"Stage editor: removed the rating and solution of an older {FilePath}");
+            }
+            else SetStatus($"Saved {name}", false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            SetStatus($"Saved {name}, but not its rating and solution: {e.Message}", true);
+        }
+    }
+
+    /// <summary>Whether the file's old text is the stage saved now (written alike, or only laid out otherwise).</summary>
+    private bool SameStage(string? before, string text)
+    {
+        if (before == null) return false;
+        if (before == text) return true;
+        try { return StageDocument.Load(before, FilePath!).ToJson() == text; }
+        catch (Content.Stages.StageFileException) { return false; }
+    }
+
+    private static bool HasVerifiedFiles(string stagePath) =>
+        File.Exists(VerifiedStageFiles.RatingPath(stagePath)) || File.Exists(VerifiedStageFiles.SolutionPath(stagePath));
+
+    /// <summary>The stage file's text as it is before a save, or null (none there, unreadable).</summary>
+    private static string? OnDisk(string path)
+    {
+        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return null; }
     }
 
     /// <summary>Asks before the work is lost; with nothing unsaved, does it at once.</summary>

@@ -32,6 +32,9 @@ public sealed record StageVerifyResult(
     /// <summary>The stage file's text the verify was made from, as handed to <see cref="IStageVerifier.Start"/>; null when not kept.</summary>
     public string? StageText { get; init; }
 
+    /// <summary>True for the result of a quick verify (<see cref="IStageVerifier.StartQuick"/>): a shorter search, fewer players.</summary>
+    public bool Quick { get; init; }
+
     /// <summary>
     /// Whether this result was made from exactly <paramref name="stageText"/>: only then may saving that
     /// text keep the rating and the solution beside the file (<see cref="VerifiedStageFiles.Write"/>).

@@ -38,4 +38,15 @@ public class KeyNamesTests
         Assert.Equal(keys.Count, keys.Distinct().Count());
         Assert.Equal(26 + 10, Enumerable.Range(0, KeyNames.Count).Count(i => KeyNames.NameAt(i).Length == 1));
     }
+
+    [Theory]
+    [InlineData("Ctrl", KeyboardKey.LeftControl, KeyboardKey.RightControl)]
+    [InlineData("Shift", KeyboardKey.LeftShift, KeyboardKey.RightShift)]
+    [InlineData("S", KeyboardKey.S, KeyboardKey.Null)]
+    public void Ctrl_and_Shift_are_either_hands_key(string name, KeyboardKey key, KeyboardKey other)
+    {
+        Assert.True(KeyNames.TryIndex(name, out var i));
+        Assert.Equal(key, KeyNames.KeyAt(i));
+        Assert.Equal(other, KeyNames.OtherKeyAt(i));
+    }
 }
