@@ -127,6 +127,7 @@ public sealed class GameApp : IDisposable
         Scene.CreateObject(nameof(KeyBindings)).AddComponent<KeyBindings>();
         var editor = Scene.CreateObject(nameof(Editor.StageEditor)).AddComponent<Editor.StageEditor>();
         if (options.EditFile != null) editor.OpenWhenReady(options.EditFile);
+        editor.PackFolder = options.EditPack;
     }
 
     /// <summary>The endless run over the shipped endless pack; without one (a broken or missing pack) the game has no endless run, and says why in the log.</summary>

@@ -112,6 +112,7 @@ public sealed partial class StageEditor
         History.MarkSaved();
         SetStatus($"Saved {Path.GetFileName(FilePath)}", false);
         World.Log.Info($"Stage editor: saved {FilePath}");
+        AddToPack(FilePath);
         return true;
     }
 
