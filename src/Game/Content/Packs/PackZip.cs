@@ -58,7 +58,9 @@ public static class PackZip
                 if ((entry.ExternalAttributes & UnixKindMask) == UnixSymlink) throw new PackException($"{path}: entry \"{name}\": a symbolic link");
                 if (folder) continue;
                 if (entry.Length > PackLimits.MaxEntryBytes) throw TooLarge(path, name);
-                var bytes = ReadCounted(entry, path, ref total);
+                byte[] bytes;
+                try { bytes = ReadCounted(entry, path, ref total); }
+                catch (InvalidDataException e) { throw new PackException($"{path}: entry \"{name}\": does not unpack ({e.Message})"); }
                 files[name] = new UTF8Encoding(false, true).GetString(bytes);
             }
             return files;
