@@ -112,12 +112,12 @@ public sealed class GameApp : IDisposable
         Scene.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
         Scene.CreateObject(nameof(ImpactFeedback)).AddComponent<ImpactFeedback>();
         var pack = options.PackPath != null ? PackReader.Read(options.PackPath) : null;
-        gm.stageList = StageContent.Load(Scene, AssetsRoot, options.StageFile, pack);
+        gm.stageList = pack != null ? PackContent.Load(Scene, pack) : StageContent.Load(Scene, AssetsRoot, options.StageFile);
         gm.StartStageNo = options.StartStageNo;
         gm.NoTutorial = options.StageFile != null || pack != null;
         if (pack != null)
         {
-            PackSession.Create(Scene, pack);
+            LobbyRuns.Create(Scene, PackSession.Create(Scene, pack), null);
             // The save reads the pack's own progress, not the campaign's.
             UserDataManager.instance.StartPackKey = pack.Key;
         }
@@ -134,8 +134,10 @@ public sealed class GameApp : IDisposable
     private void CreateEndlessRun()
     {
         var folder = Path.Combine(AssetsRoot, PackEndlessSource.ShippedFolder);
-        try { EndlessRun.Create(Scene, new PackEndlessSource(PackReader.Read(folder))); }
+        EndlessRun? run = null;
+        try { run = EndlessRun.Create(Scene, new PackEndlessSource(PackReader.Read(folder))); }
         catch (PackException e) { Scene.Log.Error($"Endless run: the shipped pack cannot be read ({e.Message}); no endless run"); }
+        LobbyRuns.Create(Scene, null, run);
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>

@@ -11,6 +11,10 @@ public sealed partial class GameManager
     /// <summary>A stage was decided (true: cleared), before its advance is saved: the endless run moves its difficulty on this.</summary>
     public event Action<bool>? RunResult;
 
+    List<Engine.Scene.SceneObject> IStageRunHost.StageList { get => stageList; set => stageList = value; }
+
+    bool IStageRunHost.TutorialOff { get => NoTutorial; set => NoTutorial = value; }
+
     /// <summary>
     /// Decides the stage once: reports it, advances the stage and the skin progress after a win, moves
     /// the rank after a won PVP stage and keeps the clear's stars when they beat the stage's best (all

@@ -1,6 +1,6 @@
 using Flingfight.Engine.Scene;
-using Flingfight.Game.App;
 using Flingfight.Game.Content.Stages;
+using Flingfight.Game.Core;
 using Flingfight.Game.Data;
 
 namespace Flingfight.Game.Runs;
@@ -18,6 +18,11 @@ public sealed class EndlessRun : Component
     private IEndlessStageSource? source;
     private List<SceneObject>? campaignList;
     private bool campaignNoTutorial;
+
+    // The stage cycle and the part of it a run swaps, resolved once from the game's services and held.
+    private IStageCycle? cycle;
+    private IStageRunHost? host;
+    private IStageRunHost Host => GamePorts.Get(Scene, ref host);
 
     /// <summary>The source of the run's stages; null when the game has none (the lobby shows no ENDLESS button).</summary>
     public IEndlessStageSource? Source => source;
@@ -45,32 +50,32 @@ public sealed class EndlessRun : Component
     public void Enter()
     {
         if (Active || source == null) return;
-        var gm = GameManager.instance;
+        var h = Host;
         var template = Next();
         if (template == null) return;
-        campaignList = gm.stageList;
-        campaignNoTutorial = gm.NoTutorial;
-        gm.stageList = new List<SceneObject> { template };
-        gm.NoTutorial = true;
-        gm.RunResult += OnResult;
+        campaignList = h.StageList;
+        campaignNoTutorial = h.TutorialOff;
+        h.StageList = new List<SceneObject> { template };
+        h.TutorialOff = true;
+        h.RunResult += OnResult;
         Save.PlayEndless();
         World.Log.Info($"Endless run: band {Band}, {Current!.Name}");
-        gm.LoadStage();
+        GamePorts.Get(Scene, ref cycle).LoadStage();
     }
 
     /// <summary>Back to the campaign, on its saved stage.</summary>
     public void Leave()
     {
         if (campaignList == null) return;
-        var gm = GameManager.instance;
-        gm.RunResult -= OnResult;
-        gm.stageList = campaignList;
-        gm.NoTutorial = campaignNoTutorial;
+        var h = Host;
+        h.RunResult -= OnResult;
+        h.StageList = campaignList;
+        h.TutorialOff = campaignNoTutorial;
         campaignList = null;
         Current = null;
         Save.PlayCampaign();
         World.Log.Info("Endless run left: back to the campaign");
-        gm.LoadStage();
+        GamePorts.Get(Scene, ref cycle).LoadStage();
     }
 
     /// <summary>
@@ -87,7 +92,7 @@ public sealed class EndlessRun : Component
         e.bestStreak = Math.Max(e.bestStreak, e.streak);
         Save.SaveRuns();
         World.Log.Info($"Endless run: {(win ? "cleared" : "lost")}, band {e.band} next (streak {e.streak}, best {e.bestStreak})");
-        if (Next() is { } template) GameManager.instance.stageList[0] = template;
+        if (Next() is { } template) Host.StageList[0] = template;
     }
 
     /// <summary>The template of the source's next stage for the saved band, or null (logged) when it does not load.</summary>

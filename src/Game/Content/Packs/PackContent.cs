@@ -11,6 +11,13 @@ namespace Flingfight.Game.Content.Packs;
 /// </summary>
 public static class PackContent
 {
+    /// <summary>Registers the aim preview's template (as <see cref="StageContent.Load"/> does) and returns the pack's stage templates.</summary>
+    public static List<SceneObject> Load(Scene scene, StagePack pack)
+    {
+        scene.Resources.Register(StageContent.TrajectoryPath, StageContent.BuildTrajectory());
+        return Templates(scene, pack);
+    }
+
     public static List<SceneObject> Templates(Scene scene, StagePack pack)
     {
         var list = new List<SceneObject>(pack.Stages.Count);

@@ -18,13 +18,9 @@ public static class StageContent
     /// play order: the shipped ones, or only <paramref name="stageFile"/> when one is given (a file that
     /// cannot be built throws <see cref="StageFileException"/> naming the file and the entry).
     /// </summary>
-    public static List<SceneObject> Load(Scene scene, string assetsRoot, string? stageFile = null) => Load(scene, assetsRoot, stageFile, null);
-
-    /// <summary>As above; with <paramref name="pack"/> the stage list is the pack's stages in its order (a stage that cannot be built throws <see cref="Packs.PackException"/>).</summary>
-    public static List<SceneObject> Load(Scene scene, string assetsRoot, string? stageFile, Packs.StagePack? pack)
+    public static List<SceneObject> Load(Scene scene, string assetsRoot, string? stageFile = null)
     {
         scene.Resources.Register(TrajectoryPath, BuildTrajectory());
-        if (pack != null) return Packs.PackContent.Templates(scene, pack);
         if (stageFile != null) return new List<SceneObject> { StageLoader.LoadOne(scene, stageFile) };
         return StageLoader.LoadAll(scene, Path.Combine(assetsRoot, "stages"));
     }

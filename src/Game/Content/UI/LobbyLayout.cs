@@ -54,10 +54,10 @@ internal static class LobbyLayout
         lobby.runMark = Headline(root, "runMark", "", Top, new Vector2(0, -346), new Vector2(500, 32), 24);
         lobby.runTitle.gameObject.SetActive(false);
         lobby.runMark.gameObject.SetActive(false);
-        lobby.endlessButton = Button(root, "endlessButton", "ENDLESS", TopLeft, new Vector2(20, -118), new Vector2(150, 66),
-            UIStyle.Purple, Color.Lerp(UIStyle.Purple, UIStyle.Ink, 0.45f), 28);
-        lobby.campaignButton = Button(root, "campaignButton", "CAMPAIGN", TopLeft, new Vector2(20, -118), new Vector2(170, 66),
-            UIStyle.Blue, UIStyle.BlueBase, 28);
+        lobby.endlessButton = Button(root, "endlessButton", "ENDLESS", TopLeft, new Vector2(16, -190), new Vector2(128, 62),
+            UIStyle.Purple, Color.Lerp(UIStyle.Purple, UIStyle.Ink, 0.45f), 24);
+        lobby.campaignButton = Button(root, "campaignButton", "CAMPAIGN", TopLeft, new Vector2(16, -190), new Vector2(150, 62),
+            UIStyle.Blue, UIStyle.BlueBase, 24);
         lobby.endlessButton.gameObject.SetActive(false);
         lobby.campaignButton.gameObject.SetActive(false);
 

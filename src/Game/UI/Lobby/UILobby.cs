@@ -1,7 +1,5 @@
 using Flingfight.Engine.UI;
-using System.Globalization;
 using Flingfight.Game.Core;
-using Flingfight.Game.Runs;
 using Flingfight.Game.Stages;
 using Flingfight.Game.UI;
 
@@ -45,25 +43,24 @@ public sealed class UILobby : UIRoot
     /// <summary>The unproved mark's colour: a warm red that reads over the arena.</summary>
     private static readonly Engine.Render.Color UnprovedColor = Engine.Render.Color.FromHex("#FF8A8E");
 
-    private PackSession? pack;
-    private EndlessRun? endless;
-    private ProofMark shownMark;
-    private bool shownChecking;
+    // The runs' view for the lobby (pack title and mark, endless buttons), resolved once from the game's services and held.
+    private ILobbyRuns? runsPort;
+    private int shownVersion = -1;
 
     public override void Initialize()
     {
-        endlessButton?.onClick.AddListener(() => FindRuns().endless?.Enter());
-        campaignButton?.onClick.AddListener(() => FindRuns().endless?.Leave());
+        endlessButton?.onClick.AddListener(() => Runs?.EnterEndless());
+        campaignButton?.onClick.AddListener(() => Runs?.LeaveEndless());
         endlessOfferButton?.onClick.AddListener(() =>
         {
             endlessOffer?.SetActive(false);
-            FindRuns().endless?.MarkOffered();
-            endless?.Enter();
+            Runs?.AnswerOffer();
+            Runs?.EnterEndless();
         });
         endlessLaterButton?.onClick.AddListener(() =>
         {
             endlessOffer?.SetActive(false);
-            FindRuns().endless?.MarkOffered();
+            Runs?.AnswerOffer();
         });
         startButton?.onClick.AddListener(() => Cycle.SettingStart());
         inventoryButton?.onClick.AddListener(() => Screens.SetPopup(PopupType.Inventory, null));
@@ -76,67 +73,35 @@ public sealed class UILobby : UIRoot
         ShowRun();
     }
 
-    private (PackSession? pack, EndlessRun? endless) FindRuns()
-    {
-        pack ??= Scene!.FindFirst<PackSession>();
-        endless ??= Scene!.FindFirst<EndlessRun>();
-        return (pack, endless);
-    }
+    private ILobbyRuns? Runs => GamePorts.Find(Scene, ref runsPort);
 
     /// <summary>The pack's title and mark, or the endless run's band, and which of the run buttons show.</summary>
     public void ShowRun()
     {
-        var (p, e) = FindRuns();
-        var inEndless = e is { Active: true };
-        endlessButton?.gameObject.SetActive(e is { Source: not null } && !inEndless);
-        campaignButton?.gameObject.SetActive(inEndless);
-        endlessOffer?.SetActive(e != null && e.ShouldOffer(Cycle.StageCount));
-        if (p?.Pack is { } packRead)
-        {
-            SetRunText(packRead.Author.Length > 0 ? $"{packRead.Title.ToUpperInvariant()} BY {packRead.Author.ToUpperInvariant()}" : packRead.Title.ToUpperInvariant(), MarkText(p));
-        }
-        else if (inEndless)
-        {
-            var save = Data.UserDataManager.instance.Runs.endless;
-            SetRunText(string.Format(CultureInfo.InvariantCulture, "ENDLESS RUN - BAND {0} OF {1}", save.band, e!.Source!.Bands),
-                string.Format(CultureInfo.InvariantCulture, "STREAK {0} - BEST {1}", save.streak, save.bestStreak));
-        }
-        else SetRunText(null, null);
+        var runs = Runs;
+        endlessButton?.gameObject.SetActive(runs is { CanEnterEndless: true });
+        campaignButton?.gameObject.SetActive(runs is { InEndless: true });
+        endlessOffer?.SetActive(runs is { OffersEndless: true });
+        var title = runs?.Title;
+        runTitle?.gameObject.SetActive(title != null);
+        if (runTitle != null && title != null) runTitle.Text = title;
+        ShowMark(runs);
     }
 
-    /// <summary>The pack stage's mark, kept up to date while the lobby shows (the text changes only with the mark).</summary>
+    /// <summary>The stage's mark, made again only when it has changed (the background check answers while the lobby shows).</summary>
     protected override void OnUpdate()
     {
-        if (pack?.Proof == null || runMark == null || !runMark.gameObject.ActiveSelf) return;
-        var mark = pack.MarkOf(Cycle.CurrentStageNo);
-        if (mark == shownMark && pack.Proof.Checking == shownChecking) return;
-        runMark.Text = MarkText(pack);
+        if (runsPort is { } runs && runs.MarkVersion != shownVersion) ShowMark(runs);
     }
 
-    private string MarkText(PackSession p)
+    private void ShowMark(ILobbyRuns? runs)
     {
-        shownMark = p.MarkOf(Cycle.CurrentStageNo);
-        shownChecking = p.Proof.Checking;
-        var n = StageOrder.Index(Cycle.CurrentStageNo, p.Pack.Stages.Count) + 1;
-        var where = string.Format(CultureInfo.InvariantCulture, "STAGE {0} OF {1}", n, p.Pack.Stages.Count);
-        return shownMark switch
-        {
-            ProofMark.Proved => where + " - PROVED",
-            ProofMark.Unproved => where + " - UNPROVED",
-            _ => where + " - CHECKING...",
-        };
-    }
-
-    private void SetRunText(string? title, string? mark)
-    {
-        runTitle?.gameObject.SetActive(title != null);
+        shownVersion = runs?.MarkVersion ?? 0;
+        var mark = runs?.Mark;
         runMark?.gameObject.SetActive(mark != null);
-        if (runTitle != null && title != null) runTitle.Text = title;
-        if (runMark != null && mark != null)
-        {
-            runMark.Text = mark;
-            runMark.Color = mark.EndsWith("UNPROVED", StringComparison.Ordinal) ? UnprovedColor : Engine.Render.Color.White;
-        }
+        if (runMark == null || mark == null) return;
+        runMark.Text = mark;
+        runMark.Color = runs!.MarkWarns ? UnprovedColor : Engine.Render.Color.White;
     }
 
     /// <summary>The best stars of the stage in the lobby; the badge hides for a stage never cleared against par.</summary>
