@@ -52,9 +52,9 @@ public static class Program
             if (c.GenerateCount != null) return Generator.GenerateCommand.Run(c, error);
             var options = c.GameOptions();
             if (c.Bench != null) return BenchRunner.Run(c, options, Taps.For);
-            // The stage editor's VERIFY solves and rates in the background of the game that runs.
-            return c.Headless ? HeadlessRunner.Run(c, options, Taps.For, Editor.SolverStageVerifier.Register)
-                : WindowRunner.Run(c, options, Taps.For, Editor.SolverStageVerifier.Register);
+            // The stage editor's VERIFY and a pack's check work in the background of the game that runs.
+            return c.Headless ? HeadlessRunner.Run(c, options, Taps.For, HostServices.Register)
+                : WindowRunner.Run(c, options, Taps.For, HostServices.Register);
         }
         catch (Exception e) when (CommandLine.IsRefusal(e))
         {

@@ -20,6 +20,8 @@ public sealed partial class CommandLine
         ConsoleLevel = Verbose ? Flingfight.Engine.Platform.LogLevel.Info : Flingfight.Engine.Platform.LogLevel.Error,
         StageFile = StageFile,
         EditFile = EditFile,
+        PackPath = EditFile == null ? PackPath : null,
+        EditPack = EditFile != null ? PackPath : null,
         StartStageNo = StartStage,
     };
 
@@ -32,12 +34,13 @@ public sealed partial class CommandLine
     }
 
     /// <summary>True for the mistakes a run refuses with a message and exit 2: a bad command line or stage file.</summary>
-    public static bool IsRefusal(Exception e) => e is CommandLineException or StageFileException;
+    public static bool IsRefusal(Exception e) => e is CommandLineException or StageFileException or Flingfight.Game.Content.Packs.PackException;
 
     /// <summary>Writes why the run was refused (<paramref name="e"/>, a <see cref="IsRefusal">refusal</see>) to <paramref name="error"/>; the exit code, 2.</summary>
     public static int Refuse(Exception e, TextWriter error)
     {
         if (e is StageFileException) error.WriteLine($"flingfight: stage file {e.Message}");
+        else if (e is Flingfight.Game.Content.Packs.PackException) error.WriteLine($"flingfight: pack {e.Message}");
         else
         {
             error.WriteLine($"flingfight: {e.Message}");

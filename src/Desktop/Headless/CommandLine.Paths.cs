@@ -34,8 +34,19 @@ public sealed partial class CommandLine
         // A file to edit that is there must be a stage: the editor opens nothing else.
         if (EditFile != null && File.Exists(EditFile)) Flingfight.Game.Editor.StageDocument.CheckIsStage(EditFile);
         CheckInput("--rate", RatePath, InputFileKind.StageFile);
+        if (EditFile != null && PackPath != null) CheckEditPack(EditFile, PackPath);
         if (PlanPath != null && !File.Exists(PlanPath)) throw new CommandLineException($"--plan {PlanPath}: no such file");
         CheckInput("--plan", PlanPath, InputFileKind.Script);
+    }
+
+    /// <summary>--edit FILE --pack DIR: DIR is a folder and FILE lies in it, so the pack's order can name the stage.</summary>
+    private static void CheckEditPack(string file, string dir)
+    {
+        if (!Directory.Exists(dir)) throw new CommandLineException($"--pack {dir}: with --edit, the pack is a folder (made first: mkdir)");
+        var root = Flingfight.Game.Content.Packs.PackFolder.Real(dir);
+        var real = Flingfight.Game.Content.Packs.PackFolder.Real(file);
+        if (!Flingfight.Game.Content.Packs.PackFolder.Inside(real, root))
+            throw new CommandLineException($"--edit {file}: with --pack, the stage file lies in the pack folder {dir}");
     }
 
     /// <summary>A file the run will read must be a regular file within its kind's cap; a missing one is left to the reader.</summary>

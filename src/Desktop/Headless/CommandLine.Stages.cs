@@ -9,6 +9,9 @@ public sealed partial class CommandLine
     /// <summary>The stage file the editor opens (--edit), or null.</summary>
     public string? EditFile { get; private set; }
 
+    /// <summary>The stage pack to play (--pack), or, with --edit, the pack folder the saved stage joins; null for none.</summary>
+    public string? PackPath { get; private set; }
+
     /// <summary>The stage number to start on (--stage), or null for the saved one.</summary>
     public int? StartStage { get; private set; }
 
@@ -67,6 +70,8 @@ public sealed partial class CommandLine
     {
         if (StageFile != null && StartStage != null)
             throw new CommandLineException("give either --stage-file or --stage, not both");
+        if (PackPath != null && (StageFile != null || Solving || Bench != null))
+            throw new CommandLineException("--pack plays its own stages; leave out --stage-file, --bench and the solver's options");
         if (EditFile != null && (StageFile != null || StartStage != null || Solving || Bench != null))
             throw new CommandLineException("--edit opens the editor on its own file; leave out --stage-file, --stage, --bench and the solver's options");
         if ((SolvePath != null ? 1 : 0) + (SolveAll ? 1 : 0) + (RatePath != null ? 1 : 0) + (RateAll ? 1 : 0) + (GenerateCount != null ? 1 : 0) > 1)

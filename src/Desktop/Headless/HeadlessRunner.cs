@@ -12,6 +12,9 @@ public static class HeadlessRunner
     /// <summary>Longest real wait for background work (an HTTP answer) before a simulated frame.</summary>
     private static readonly TimeSpan BackgroundWait = TimeSpan.FromSeconds(60);
 
+    /// <summary>Longest real wait at the end of a run for a pack's background check before the state is written.</summary>
+    private static readonly TimeSpan ProofWait = TimeSpan.FromSeconds(120);
+
     /// <summary>
     /// Parses and plays one headless command line (its paths checked first) on the calling thread, in a
     /// game of its own: the exit code the executable would end with, refusals written to <paramref name="error"/>.
@@ -57,6 +60,8 @@ public static class HeadlessRunner
         var frames = c.Frames ?? (long)Math.Round(c.Seconds!.Value / driver.StepSeconds);
         for (long i = 0; i < frames && !stop.IsCancellationRequested; i++) driver.Step();
         recorder?.Dispose();
+        // A pack's check runs beside the frames in real time; the state waits for its marks (never the frames).
+        if (c.StatePath != null && !stop.IsCancellationRequested) scene.FindFirst<Flingfight.Game.Runs.PackSession>()?.Proof.Wait(ProofWait);
         if (c.StatePath != null) CommandLine.WriteState(c.StatePath, GameStateSnapshot.ToJson(app, frames));
         return scene.UnhandledExceptions > 0 ? 1 : 0;
     }

@@ -7,12 +7,15 @@ using Flingfight.Engine.Scene;
 using Flingfight.Game.Content.Data;
 using Flingfight.Game.Content.Effects;
 using Flingfight.Game.Content.Fighters;
+using Flingfight.Game.Content.Packs;
 using Flingfight.Game.Content.Stages;
 using Flingfight.Game.Content.UI;
 using Flingfight.Game.Content.Weapons;
 using Flingfight.Game.Control;
 using Flingfight.Game.Core;
+using Flingfight.Game.Data;
 using Flingfight.Game.Kit;
+using Flingfight.Game.Runs;
 using Flingfight.Game.Sdk;
 using Flingfight.Game.Sound;
 using Flingfight.Game.View;
@@ -108,14 +111,33 @@ public sealed class GameApp : IDisposable
         WeaponContent.Build(Scene);
         Scene.CreateObject(nameof(SoundManager)).AddComponent<SoundManager>();
         Scene.CreateObject(nameof(ImpactFeedback)).AddComponent<ImpactFeedback>();
-        gm.stageList = StageContent.Load(Scene, AssetsRoot, options.StageFile);
+        var pack = options.PackPath != null ? PackReader.Read(options.PackPath) : null;
+        gm.stageList = pack != null ? PackContent.Load(Scene, pack) : StageContent.Load(Scene, AssetsRoot, options.StageFile);
         gm.StartStageNo = options.StartStageNo;
-        gm.NoTutorial = options.StageFile != null;
+        gm.NoTutorial = options.StageFile != null || pack != null;
+        if (pack != null)
+        {
+            LobbyRuns.Create(Scene, PackSession.Create(Scene, pack), null);
+            // The save reads the pack's own progress, not the campaign's.
+            UserDataManager.instance.StartPackKey = pack.Key;
+        }
+        else if (options.StageFile == null) CreateEndlessRun();
         VornSettings.Debugging.DebuggerPrefab = VornDebuggerTemplate.Build(new DevTools.VornDebugger_new());
         Scene.CreateObject(nameof(StageFileReload)).AddComponent<StageFileReload>();
         Scene.CreateObject(nameof(KeyBindings)).AddComponent<KeyBindings>();
         var editor = Scene.CreateObject(nameof(Editor.StageEditor)).AddComponent<Editor.StageEditor>();
         if (options.EditFile != null) editor.OpenWhenReady(options.EditFile);
+        editor.PackFolder = options.EditPack;
+    }
+
+    /// <summary>The endless run over the shipped endless pack; without one (a broken or missing pack) the game has no endless run, and says why in the log.</summary>
+    private void CreateEndlessRun()
+    {
+        var folder = Path.Combine(AssetsRoot, PackEndlessSource.ShippedFolder);
+        EndlessRun? run = null;
+        try { run = EndlessRun.Create(Scene, new PackEndlessSource(PackReader.Read(folder))); }
+        catch (PackException e) { Scene.Log.Error($"Endless run: the shipped pack cannot be read ({e.Message}); no endless run"); }
+        LobbyRuns.Create(Scene, null, run);
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds (starting the game once the first frame has run).</summary>

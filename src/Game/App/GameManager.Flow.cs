@@ -15,7 +15,7 @@ namespace Flingfight.Game.App;
 /// <see cref="ICameraFlow"/>). It registers every port in its scene's services when it becomes the
 /// game's manager, and clears them when it is destroyed.
 /// </summary>
-public sealed partial class GameManager : IGameFlow, IStageFlow, IFightFlow, IPlayerFlow, ICameraFlow
+public sealed partial class GameManager : IGameFlow, IStageFlow, IFightFlow, IPlayerFlow, ICameraFlow, IStageRunHost
 {
     IPlayerStage? IPlayerFlow.CurrentPlayerStage => CurrentStage;
     IFighterStage? IFightFlow.CurrentFight => CurrentStage;
@@ -34,6 +34,7 @@ public sealed partial class GameManager : IGameFlow, IStageFlow, IFightFlow, IPl
     {
         GameFlow.Register(this);
         GamePorts.Register<IStageCycle>(this, this);
+        GamePorts.Register<IStageRunHost>(this, this);
         GamePorts.Register<IDevSwitches>(this, this);
         GamePorts.Register<IGameScheduler>(this, this);
         GamePorts.Register<IGameTuning>(this, this);

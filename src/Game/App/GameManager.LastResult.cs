@@ -33,5 +33,8 @@ public sealed partial class GameManager
     {
         var slot = StageRating.Slot(CurrentStage, stageNo, StageCount);
         if (LastResult is { Stars: > 0 } r && slot > 0) UserDataManager.instance.KeepStageStars(slot, r.Stars);
+        // A pack keeps each stage's fewest flings too (its place in the pack's list).
+        if (LastResult is { Clear: true, Flings: > 0 } won && StageCount > 0)
+            UserDataManager.instance.KeepBestFlings(Core.StageOrder.Index(stageNo, StageCount) + 1, won.Flings);
     }
 }

@@ -8,6 +8,13 @@ namespace Flingfight.Game.App;
 
 public sealed partial class GameManager
 {
+    /// <summary>A stage was decided (true: cleared), before its advance is saved: the endless run moves its difficulty on this.</summary>
+    public event Action<bool>? RunResult;
+
+    List<Engine.Scene.SceneObject> IStageRunHost.StageList { get => stageList; set => stageList = value; }
+
+    bool IStageRunHost.TutorialOff { get => NoTutorial; set => NoTutorial = value; }
+
     /// <summary>
     /// Decides the stage once: reports it, advances the stage and the skin progress after a win, moves
     /// the rank after a won PVP stage and keeps the clear's stars when they beat the stage's best (all
@@ -24,6 +31,7 @@ public sealed partial class GameManager
         CurrentGameStep = GameStep.Result;
         var s = CurrentStageNo;
         NoteResult(s, win);
+        RunResult?.Invoke(win);
         if (win)
         {
             var pvp = IsPVPStage;
@@ -34,6 +42,7 @@ public sealed partial class GameManager
             // moment leaves the stage unwon or the reward still owed (paid at the next start).
             using (user.BeginChange())
             {
+                user.CountRunResult(true);
                 KeepClearStars(s);
                 StageAdvance();
                 if (pvp && CurrentStage != null) user.CurrentRank = Saturating.Add(user.CurrentRank, -CurrentStage.GetRankUp);
@@ -48,6 +57,7 @@ public sealed partial class GameManager
         else
         {
             ReportStage(GAProgressionStatus.Fail, "StageFail", "Fail", s);
+            UserDataManager.instance.CountRunResult(false);
             PresentResult(false, () => AppLovinManager.instance.ShowInterAd(AdsType.Inter, _ =>
             {
                 UIManager.instance.SetResultLost();

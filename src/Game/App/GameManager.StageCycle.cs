@@ -76,6 +76,12 @@ public sealed partial class GameManager
     {
         var user = UserDataManager.instance;
         using var change = user.BeginChange();
+        // A pack or the endless run moves its own stage on; the skin gauge is the campaign's.
+        if (user.InRun)
+        {
+            user.CurrentStageNo = Saturating.Add(user.CurrentStageNo, 1);
+            return -1;
+        }
         var n = user.NewCharacterNo;
         if (DataManager.instance.GetCharacterData(n) != null) user.NewCharacterRatio = Saturating.Add(user.NewCharacterRatio, 1);
         user.CurrentStageNo = Saturating.Add(user.CurrentStageNo, 1);

@@ -58,8 +58,11 @@ public sealed partial class GameManager : SceneSingleton<GameManager>
 
     public int StageCount => stageList.Count;
 
-    /// <summary>Every characterUnlockStage-th stage is a PVP stage (names, flags, rank change).</summary>
-    public bool IsPVPStage => characterUnlockStage > 0 && CurrentStageNo % characterUnlockStage == 0;
+    /// <summary>
+    /// Every characterUnlockStage-th stage of the campaign is a PVP stage (names, flags, rank change); a
+    /// pack's or the endless run's stages never are: the rank ladder is the campaign's.
+    /// </summary>
+    public bool IsPVPStage => characterUnlockStage > 0 && !UserDataManager.instance.InRun && CurrentStageNo % characterUnlockStage == 0;
 
     protected override void Init()
     {

@@ -32,6 +32,12 @@ public sealed record GameOptions
     /// <summary>Play only this stage file (the stage list is that one file, and its tutorial never starts); null plays the shipped list.</summary>
     public string? StageFile { get; init; }
 
+    /// <summary>Play this stage pack (a folder holding pack.json, or a .zip of one) as the stage list; null plays the shipped list.</summary>
+    public string? PackPath { get; init; }
+
+    /// <summary>With <see cref="EditFile"/>: the pack folder whose pack.json order gains the stage when the editor saves it.</summary>
+    public string? EditPack { get; init; }
+
     /// <summary>Open this stage file in the stage editor once the game is up (a new empty stage when there is none); null plays.</summary>
     public string? EditFile { get; init; }
 

@@ -78,6 +78,7 @@ public static partial class GameStateSnapshot
         WriteDevTools(w, gm, ui);
         WriteReplay(w, app, gm);
         WriteEditor(w, scene);
+        WriteRuns(w, scene);
         w.WriteNumber("stages", scene.FindAll<Stages.Stage>().Count);
         w.WriteNumber("errors", scene.Log.ErrorCount);
         w.WriteNumber("unhandledExceptions", scene.UnhandledExceptions);

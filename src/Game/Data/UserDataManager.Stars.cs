@@ -5,13 +5,14 @@ namespace Flingfight.Game.Data;
 /// <summary>
 /// The best stars of each stage, by its place in the stage list (1-based): a clear rated against the
 /// stage's par keeps its stars when they beat the stored ones, so a worse clear later never lowers them.
+/// While a pack or the endless run is played, the stars are that run's own (<see cref="ActiveRun"/>).
 /// </summary>
 public sealed partial class UserDataManager
 {
     /// <summary>The best stars stage <paramref name="stage"/> of the list was cleared with; 0 when never rated.</summary>
     public int StageStars(int stage)
     {
-        var stars = userData.stageStars;
+        var stars = activeRun?.stars ?? userData.stageStars;
         return stars != null && stage >= 1 && stage <= stars.Count ? stars[stage - 1] : 0;
     }
 
@@ -23,7 +24,7 @@ public sealed partial class UserDataManager
     public bool KeepStageStars(int stage, int stars)
     {
         if (stage < 1 || stars < 1 || stars > StarRating.Max || stars <= StageStars(stage)) return false;
-        var list = userData.stageStars ??= new List<int>();
+        var list = activeRun?.stars ?? (userData.stageStars ??= new List<int>());
         while (list.Count < stage) list.Add(0);
         list[stage - 1] = stars;
         Save();

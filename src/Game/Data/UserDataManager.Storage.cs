@@ -26,6 +26,7 @@ public sealed partial class UserDataManager
         if (!saveKeyUsable || DeferSave()) return;
         var text = JsonSerializer.Serialize(userData, json);
         Prefs.SetString(GameDataKey, AES256Cipher.AES_encrypt(text, SaveKey));
+        Prefs.SetString(RunsKey, RunsText());
         WriteStore();
     }
 
@@ -43,6 +44,7 @@ public sealed partial class UserDataManager
         if (prefs == null) return;
         prefs.SetString(GameDataKey, "");
         prefs.SetString(EtcInfoKey, "");
+        prefs.SetString(RunsKey, "");
         try { prefs.Save(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

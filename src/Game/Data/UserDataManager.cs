@@ -33,10 +33,16 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         set { userData.currentRank = value < 2 ? 1 : value; Save(); }
     }
 
+    /// <summary>The stage to play: the campaign's, or the pack's or endless run's own while one is played (<see cref="ActiveRun"/>).</summary>
     public int CurrentStageNo
     {
-        get => userData.currentStageNo;
-        set { userData.currentStageNo = value; Save(); }
+        get => activeRun?.stageNo ?? userData.currentStageNo;
+        set
+        {
+            if (activeRun != null) activeRun.stageNo = Math.Max(1, value);
+            else userData.currentStageNo = value;
+            Save();
+        }
     }
 
     public int CurrentCharacterNo
@@ -78,6 +84,8 @@ public sealed partial class UserDataManager : SceneSingleton<UserDataManager>
         var stored = ReadStoredRecord();
         userData = stored ?? new UserData();
         Repair(userData, stored != null ? storedNotes : null);
+        // Before the load's write, which stores the runs with the record.
+        LoadRuns();
         using (BeginChange())
         {
             PayPendingRewardAtStart();

@@ -116,6 +116,7 @@ public sealed partial class StageEditor
         History.MarkSaved();
         World.Log.Info($"Stage editor: saved {FilePath}");
         KeepVerified(text, before);
+        AddToPack(FilePath);
         return true;
     }
 

@@ -47,6 +47,9 @@ public class LayerOrderTests
         ["Game.Content.Data", "Game.Content.Effects", "Game.Content.Arena"],
         ["Game.Content.Weapons", "Game.Content.Fighters"],
         ["Game.Content.Stages", "Game.Content.UI"],
+        // stage packs over the stage loader, then the stage lists played beside the campaign (packs, the endless run)
+        ["Game.Content.Packs"],
+        ["Game.Runs"],
         // the stage editor's model and commands, over the stage loader
         ["Game.Editor"],
         // the wiring: start-up, the stage cycle, the state snapshot

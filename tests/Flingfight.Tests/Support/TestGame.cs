@@ -41,7 +41,8 @@ public sealed class TestGame : IDisposable
 
     /// <summary>Starts a game. Pass <paramref name="dataDir"/> to reuse a folder (a second start of the same player).</summary>
     public static TestGame Start(int seed = 1, string? dataDir = null, bool develop = false,
-        IReadOnlyDictionary<string, string>? settings = null, bool rethrow = true, string? assetsRoot = null, string? stageFile = null)
+        IReadOnlyDictionary<string, string>? settings = null, bool rethrow = true, string? assetsRoot = null, string? stageFile = null,
+        string? packPath = null)
     {
         var owns = dataDir == null;
         dataDir ??= Path.Combine(Path.GetTempPath(), "flingfight-test-" + Guid.NewGuid().ToString("N"));
@@ -54,6 +55,7 @@ public sealed class TestGame : IDisposable
             SettingOverrides = settings,
             RethrowHookExceptions = rethrow,
             StageFile = stageFile,
+            PackPath = packPath,
         });
         return new TestGame(app, dataDir, owns);
     }
@@ -90,9 +92,10 @@ public sealed class TestGame : IDisposable
 
     /// <summary>Starts the game and runs until the first stage waits in its lobby.</summary>
     public static TestGame StartInLobby(int seed = 1, string? dataDir = null, bool develop = false,
-        IReadOnlyDictionary<string, string>? settings = null, string? assetsRoot = null, string? stageFile = null)
+        IReadOnlyDictionary<string, string>? settings = null, string? assetsRoot = null, string? stageFile = null,
+        string? packPath = null)
     {
-        var g = Start(seed, dataDir, develop, settings, assetsRoot: assetsRoot, stageFile: stageFile);
+        var g = Start(seed, dataDir, develop, settings, assetsRoot: assetsRoot, stageFile: stageFile, packPath: packPath);
         g.RunUntil(() => g.Log.Count("GameManager Complete") > 0 && GameManager.instance.CurrentStage != null, 15);
         return g;
     }

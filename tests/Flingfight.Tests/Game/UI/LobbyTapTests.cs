@@ -38,7 +38,7 @@ public class LobbyTapTests
         using var game = TestGame.StartInLobby();
         game.RunFrames(2);
         var names = UISystem.VisibleButtons(game.Scene).Select(b => b.Name).ToList();
-        Assert.Equal(new[] { "inventoryButton", "optionButton", "startButton" }, names.Order());
+        Assert.Equal(new[] { "endlessButton", "inventoryButton", "optionButton", "startButton" }, names.Order());
         Assert.All(UISystem.VisibleButtons(game.Scene), b =>
         {
             Assert.InRange(b.X, 0, 540 - b.Width);
