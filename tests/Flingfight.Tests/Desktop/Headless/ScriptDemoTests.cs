@@ -165,10 +165,11 @@ public sealed class ScriptDemoTests : IDisposable
         Assert.Equal(new[] { true }, s.GetProperty("doors").EnumerateArray().Select(d => d.GetBoolean()).ToArray());
         var played = s.GetProperty("sound").GetProperty("played");
         Assert.Equal((1, 1), (played.GetProperty("key").GetInt32(), played.GetProperty("door").GetInt32()));
-        // Beyond the door: the player reached the rival's side and hurt it.
+        // Through the open doorway: the quick rival (it started behind the door, at x -5.5) came out
+        // to the player's side, and the third fling hurt it.
         var rival = Assert.Single(s.GetProperty("enemies").EnumerateArray().ToList());
         Assert.True(rival.GetProperty("hp").GetInt32() < rival.GetProperty("maxHp").GetInt32());
-        Assert.True(s.GetProperty("player").GetProperty("hip")[0].GetDouble() < -2);
+        Assert.True(rival.GetProperty("hip")[0].GetDouble() > -2);
         Assert.Equal(0, s.GetProperty("errors").GetInt32());
     }
 
