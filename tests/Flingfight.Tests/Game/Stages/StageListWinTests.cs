@@ -1,5 +1,6 @@
 using Flingfight.Tests.Support;
 using Xunit.Abstractions;
+using Flingfight.Tests.Desktop.Headless;
 
 namespace Flingfight.Tests.Game.Stages;
 
@@ -12,14 +13,14 @@ namespace Flingfight.Tests.Game.Stages;
 public class StageListWinTests(ITestOutputHelper output)
 {
     /// <summary>
-    /// Stage 1 falls to the first way and most stages do; a stage the first way loses is retried the
-    /// other ways, as a player retries, and at most two may beat every way (the physics may shift).
-    /// Eleven stages keep a rival walled in, so that waiting never wins, and the first way's low arc
-    /// rarely clears those walls: up to half the stages may need a retry, as long as the list is not
-    /// one the aimer mostly loses.
+    /// Stage 1, the tutorial, falls to the first way, and the next two, which teach the drag, fall to a
+    /// player who only aims at the rivals, on a retry if not at once. From stage 4 on a stage is built
+    /// around its idea (a key, a sticky wall, a hazard, a weapon, ...), so an aimer who ignores it may
+    /// lose it every way; each such stage keeps a committed solution that wins it (the solution replays
+    /// prove it), so the list never holds a stage nobody can clear.
     /// </summary>
     [Fact]
-    public void An_aiming_player_wins_the_first_stage_most_at_once_and_the_rest_on_a_retry()
+    public void An_aiming_player_wins_the_first_stages_and_every_stage_it_loses_has_a_winning_solution()
     {
         var count = StageWinOutcomes.StageCount();
         var ways = Enumerable.Range(1, count).Select(no => (no, way: StageWinOutcomes.WinningTry(no, output))).ToList();
@@ -27,7 +28,10 @@ public class StageListWinTests(ITestOutputHelper output)
         var still = ways.Where(s => s.way < 0).Select(s => s.no).ToList();
         output.WriteLine($"lost the first way: {string.Join(" ", lost)}; lost every way: {string.Join(" ", still)}");
         Assert.DoesNotContain(1, lost);
-        Assert.True(lost.Count <= count / 2, $"the aimer lost {lost.Count} of {count} stages the first way: {string.Join(" ", lost)}");
-        Assert.True(still.Count <= 2, $"stages lost every way: {string.Join(" ", still)}");
+        Assert.DoesNotContain(2, still);
+        Assert.DoesNotContain(3, still);
+        var solutions = Path.Combine(HeadlessProcess.RepoRoot(), "scripts", "solutions");
+        var unsolved = still.Where(no => !File.Exists(Path.Combine(solutions, no.ToString("D2", System.Globalization.CultureInfo.InvariantCulture) + ".txt"))).ToList();
+        Assert.True(unsolved.Count == 0, $"stages the aimer loses every way without a solution: {string.Join(" ", unsolved)}");
     }
 }
