@@ -85,7 +85,8 @@ public sealed class StageReferee : IFightReferee
     /// <summary>The time limit ran out: won when every rival is down, otherwise lost on time.</summary>
     public void ClockRanOut()
     {
-        if (Cycle is { } gm) Decide(gm, stage.CheckAllDie(), LossReason.TimeUp);
+        // On a coin-bonus stage the rivals down are not yet a clear: a coin left when the clock runs out loses.
+        if (Cycle is { } gm) Decide(gm, stage.CheckAllDie() && stage.CheckAllCoin(), LossReason.TimeUp);
     }
 
     /// <summary>

@@ -162,4 +162,27 @@ public class StageRefereeTests
         Assert.Equal(1, Logged(f.Game, "Fail : level001"));
         Assert.Equal(1, Logged(f.Game, "Clear : level001"));
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void On_a_coin_bonus_stage_the_clock_with_every_rival_down_wins_only_with_every_coin_taken(bool coinTaken, bool won)
+    {
+        Coin? coin = null;
+        using var f = new PlayerFight(enemies: 1, startFight: false, stageSetup: s =>
+        {
+            s.coinBonusStage = true;
+            s.limitTime = 5;
+            coin = AddCoin(s, new Vector3(6, 6, 0));
+        });
+        var gm = GameManager.instance;
+        // Down in the lobby, where a death decides nothing: only the clock decides.
+        f.Stage.EnemyControllers[0].OnDamage(null, 1000);
+        f.Game.RunSeconds(4);
+        gm.SettingStart();
+        if (coinTaken) coin!.Collect();
+        f.Game.RunUntil(() => gm.CurrentGameStep != GameStep.InGame, 10);
+        Assert.Equal(won, f.Stage.Referee.PlayerWon);
+        Assert.Equal(won ? LossReason.None : LossReason.TimeUp, gm.LossReason);
+    }
 }
