@@ -19,8 +19,6 @@ public class ShippedStageIdleTests
     [InlineData(12, 3, "EnemyInThePen")]
     // The pit islands: the nook's wall and ceiling keep its rival from leaping into the abyss.
     [InlineData(14, 1, "EnemyNook")]
-    // The falling bridge: the bridge's rival may drop itself, the tower's rival cannot fall.
-    [InlineData(23, 1, "EnemyOnTheTower")]
     // The platforms: the lip at the high ledge's open end keeps its calm rival from the pit below.
     [InlineData(2, 1, "EnemyOnTheLedge")]
     [InlineData(2, 4, "EnemyOnTheLedge")]
@@ -62,6 +60,8 @@ public class ShippedStageIdleTests
     [InlineData(20, 1, "EnemyInThePen")]
     [InlineData(20, 2, "EnemyInThePen")]
     [InlineData(20, 3, "EnemyInThePen")]
+    // The falling bridge against the clock: the bridge's rival may drop itself, the tower's rival cannot fall.
+    [InlineData(23, 1, "EnemyOnTheTower")]
     public void A_stage_against_the_clock_left_alone_is_lost_on_time_with_its_walled_in_rival_unhurt(int stageNo, int seed, string safeRival)
         => LeftAloneForAMinute(stageNo, seed, safeRival, (gm, limitTime) =>
         {
