@@ -51,6 +51,8 @@ public sealed class GeneratorTests
             Assert.Contains("02.txt", first.Keys);
             Assert.Contains("\"order\"", first["pack.json"]);
             Assert.Contains("| 02 |", first["README.md"]);
+            // The written stages are the candidates judged: crate towers, as --ideas asked.
+            Assert.All(new[] { "01.json", "02.json" }, f => Assert.Contains("Crate tower:", first[f]));
 
             var again = Path.Combine(root, "again");
             Generate(Tiny(again, 1));
