@@ -19,11 +19,17 @@ public sealed class CandidateJudge
 
     private readonly GenerateOptions options;
 
-    public CandidateJudge(GenerateOptions options) => this.options = options;
+    private readonly IStageIdea[] pool;
+
+    public CandidateJudge(GenerateOptions options)
+    {
+        this.options = options;
+        pool = StageIdeas.Pick(options.Ideas);
+    }
 
     public Verdict? Judge(long index, string tempDir, CancellationToken stop)
     {
-        var (idea, sketch) = StageIdeas.Candidate(options.Seed, index);
+        var (idea, sketch) = StageIdeas.Candidate(options.Seed, index, pool);
         if (sketch == null) return new Verdict(index, idea.Name, "layout", $"no layout fitted in {StageIdeas.Draws} draws");
         var file = Path.Combine(tempDir, FormattableString.Invariant($"candidate-{index}.json"));
         File.WriteAllText(file, sketch.ToJson(StageIdeas.Name(options.Seed, index)));
@@ -35,6 +41,11 @@ public sealed class CandidateJudge
             var r = new StageRater(["--stage-file", file], options.Rater, TextWriter.Null, stop).Rate(sketch.Ideas, 1);
             if (stop.IsCancellationRequested) return null;
             return Decide(index, idea.Name, r);
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            // The run's budget ran out (or the pack was made) part way through the rating.
+            return null;
         }
         finally
         {

@@ -4,8 +4,8 @@ using Flingfight.Desktop.Headless;
 namespace Flingfight.Desktop.Generator;
 
 /// <summary>
-/// flingfight --generate N --out DIR [--seed S] [--difficulty LOW-HIGH] [--budget SECONDS] [--threads T]
-/// [--shard K/N]: makes a pack of N proved and rated stages (see <see cref="StageGenerator"/>). Exit 0
+/// flingfight --generate N --out DIR [--seed S] [--difficulty LOW-HIGH] [--ideas A,B] [--budget SECONDS]
+/// [--threads T] [--shard K/N]: makes a pack of N proved and rated stages (see <see cref="StageGenerator"/>). Exit 0
 /// with the pack written; 1 when the budget ran out first (the stages found so far are written); 2 for
 /// a band no stage can rate in. A shard writes only its verdicts (DIR/judged); copying every shard's
 /// judged folder into one and running the same command there without --shard writes the pack.
@@ -15,7 +15,12 @@ public static class GenerateCommand
     public static int Run(CommandLine c, TextWriter err)
     {
         DifficultyBand band;
-        try { band = c.Difficulty == null ? DifficultyBand.All : DifficultyBand.Parse(c.Difficulty); }
+        string[]? ideas = null;
+        try
+        {
+            band = c.Difficulty == null ? DifficultyBand.All : DifficultyBand.Parse(c.Difficulty);
+            if (c.Ideas != null) ideas = StageIdeas.Pick(c.Ideas.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)).Select(i => i.Name).ToArray();
+        }
         catch (ArgumentException e)
         {
             err.WriteLine("flingfight: " + e.Message);
@@ -25,6 +30,7 @@ public static class GenerateCommand
         {
             Count = c.GenerateCount!.Value, OutDir = c.OutPath ?? "generated", Seed = c.Seed, Band = band,
             Budget = c.Budget, Threads = c.Threads, Shard = (c.Shard ?? (1, 1)).K, Shards = (c.Shard ?? (1, 1)).N,
+            Ideas = ideas,
         };
         if (options.Band.Impossible(options.Rater.MaxFlings) is { } why)
         {
@@ -44,7 +50,7 @@ public static class GenerateCommand
     {
         Directory.CreateDirectory(options.OutDir);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        err.WriteLine(Invariant($"generate: {options.Count} stage(s), seed {options.Seed}, difficulty {options.Band}, {options.Threads} core(s), budget {options.Budget:0} s{(options.Sharded ? Invariant($", shard {options.Shard}/{options.Shards}") : "")}"));
+        err.WriteLine(Invariant($"generate: {options.Count} stage(s), seed {options.Seed}, difficulty {options.Band}, {options.Threads} core(s), budget {options.Budget:0} s{(options.Ideas == null ? "" : ", ideas " + string.Join(",", options.Ideas))}{(options.Sharded ? Invariant($", shard {options.Shard}/{options.Shards}") : "")}"));
         var outcome = new StageGenerator(options, err).Run();
         var reasons = PackWriter.Reasons(outcome.Judged).ToList();
         err.WriteLine(Invariant($"generate: {outcome.Accepted.Count} of {outcome.Judged.Count} candidates taken; rejected: {(reasons.Count == 0 ? "none" : string.Join(", ", reasons))}; {clock.Elapsed.TotalSeconds:0} s{(outcome.Accepted.Count == 0 ? "" : Invariant($", {clock.Elapsed.TotalSeconds / outcome.Accepted.Count:0} s per stage taken"))}"));

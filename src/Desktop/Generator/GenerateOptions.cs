@@ -40,8 +40,12 @@ public sealed record GenerateOptions
     /// <summary>The least aim tolerance a generated stage needs, in pixels.</summary>
     public int MinTolerance { get; init; } = 10;
 
+    /// <summary>The ideas the candidates are drawn from (--ideas, in <see cref="StageIdeas.All"/>'s order); null for every idea.</summary>
+    public IReadOnlyList<string>? Ideas { get; init; }
+
     public bool Sharded => Shards > 1;
 
     /// <summary>Everything that changes what a candidate's verdict is: stored verdicts made otherwise are judged again.</summary>
-    public string Key => string.Format(CultureInfo.InvariantCulture, "seed {0}, band {1}, tolerance {2}, generator 1; {3}", Seed, Band, MinTolerance, Rater.Key);
+    public string Key => string.Format(CultureInfo.InvariantCulture, "seed {0}, band {1}, tolerance {2}, generator 1{4}; {3}", Seed, Band, MinTolerance, Rater.Key,
+        Ideas == null ? "" : ", ideas " + string.Join(",", StageIdeas.Pick(Ideas).Select(i => i.Name)));
 }

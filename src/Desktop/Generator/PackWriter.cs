@@ -22,7 +22,7 @@ public static class PackWriter
         {
             var v = order[n];
             var nn = (n + 1).ToString("D2", CultureInfo.InvariantCulture);
-            var (_, sketch) = StageIdeas.Candidate(options.Seed, v.Index);
+            var (_, sketch) = StageIdeas.Candidate(options.Seed, v.Index, StageIdeas.Pick(options.Ideas));
             var json = sketch!.ToJson(StageIdeas.Name(options.Seed, v.Index), v.Flings);
             Save(Path.Combine(options.OutDir, nn + ".json"), json);
             var header = new SolutionHeader(v.Flings, v.EnemyHp, 0, v.Tries, FlingPlan.Seconds(v.EndTick));

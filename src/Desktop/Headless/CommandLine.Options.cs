@@ -78,6 +78,8 @@ public sealed partial class CommandLine
             (c, v) => c.GenerateCount = (int)Whole("--generate", v, 1, 99)),
         new("--difficulty", "LOW-HIGH", "(--generate) the band of difficulty scores (0 to 100) the stages must rate in", "0-100",
             (c, v) => c.Difficulty = v),
+        new("--ideas", "LIST", "(--generate) draw the candidates from these ideas only, e.g. KeyAndDoor,CrateTower", "every idea",
+            (c, v) => c.Ideas = v),
         new("--out", "PATH", "(--solve) the input script to write; (--solve-all, --rate-all, --generate) the folder", "scripts/solutions with --solve-all and --rate-all",
             (c, v) => c.OutPath = Path("--out", v)),
         new("--budget", "SECONDS", "(--solve, --solve-all, --rate, --rate-all) search time per stage in real seconds, 1 to 86400; (--generate) for the whole run", "120",

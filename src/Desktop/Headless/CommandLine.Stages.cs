@@ -63,6 +63,9 @@ public sealed partial class CommandLine
     /// <summary>--difficulty: the band of difficulty scores generated stages must rate in, as given ("LOW-HIGH"; the generator reads it).</summary>
     public string? Difficulty { get; private set; }
 
+    /// <summary>--ideas: the ideas generated candidates are drawn from, as given ("A,B"; the generator reads it).</summary>
+    public string? Ideas { get; private set; }
+
     /// <summary>True when this run is the solver, the stage rater or the generator rather than the game.</summary>
     public bool Solving => SolvePath != null || SolveAll || RatePath != null || RateAll || GenerateCount != null;
 
@@ -78,6 +81,7 @@ public sealed partial class CommandLine
             throw new CommandLineException(SolvePath != null && SolveAll ? "give either --solve or --solve-all, not both" : "give one of --solve, --solve-all, --rate, --rate-all and --generate");
         if (GenerateCount != null && OutPath == null) throw new CommandLineException("--generate needs --out DIR");
         if (GenerateCount == null && Difficulty != null) throw new CommandLineException("--difficulty goes with --generate");
+        if (GenerateCount == null && Ideas != null) throw new CommandLineException("--ideas goes with --generate");
         if (SolvePath != null && OutPath == null)
             throw new CommandLineException("--solve needs --out SCRIPT");
         if (Solving && (Headless || ScriptPath != null || StageFile != null || StartStage != null))

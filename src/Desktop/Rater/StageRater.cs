@@ -32,12 +32,14 @@ public sealed class StageRater
     /// <summary>
     /// Rates the stage; <paramref name="ideas"/> are the entry types its file names as its idea, and
     /// <paramref name="known"/> a winning plan from elsewhere (the committed solution, --plan): while it
-    /// still wins it is the best plan when the search finds none or one with more flings.
+    /// still wins it is the best plan when the search finds none or one with more flings. Once the
+    /// constructor's stop token is cancelled the runs under way stop and <see cref="OperationCanceledException"/>
+    /// ends the rating.
     /// </summary>
     public StageRating Rate(IReadOnlyList<string> ideas, int parallel, FlingPlan? known = null)
     {
         using var runner = new TryRunner(stageArgs, parallel);
-        return Rate(ideas, runner, CancellationToken.None, null, known);
+        return Rate(ideas, runner, stop, null, known);
     }
 
     /// <summary>
